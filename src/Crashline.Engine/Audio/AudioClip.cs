@@ -1,0 +1,21 @@
+namespace Crashline.Engine.Audio;
+
+/// <summary>A sound made from samples (mono, −1 to 1) at a sample rate.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0)
+            throw new ArgumentOutOfRangeException(nameof(sampleRate));
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+    public float[] Samples { get; }
+    public int SampleRate { get; }
+
+    /// <summary>Length in real seconds.</summary>
+    public float Length => (float)Samples.Length / SampleRate;
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Crashline.Engine.Rendering;
+
+/// <summary>An axis-aligned rectangle; in screen space the origin is top left and y grows downward.</summary>
+public readonly record struct RectF(float X, float Y, float Width, float Height)
+{
+    public Vector2 Min => new(X, Y);
+    public Vector2 Max => new(X + Width, Y + Height);
+    public Vector2 Center => new(X + Width / 2f, Y + Height / 2f);
+
+    public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
+}

@@ -1,0 +1,374 @@
+using Crashline.Engine.Scenes;
+
+namespace Crashline.Engine;
+
+// The object model of the runtime: membership, activation, component lists and destroys.
+public sealed partial class GameRuntime
+{
+    private readonly List<GameObject> roots = [];
+    private readonly List<Component> live = [];
+    private readonly List<Component> pendingStarts = [];
+    private readonly List<Component> startBatch = [];
+    private readonly List<object> pendingDestroys = [];
+    private readonly List<(GameObject Target, float At)> timedDestroys = [];
+    private readonly Stack<List<Component>> activationLists = new();
+    private Component[] broadcastBuffer = new Component[256];
+    private bool broadcasting;
+
+    public IReadOnlyList<GameObject> Roots => roots;
+
+    /// <summary>Number of components that receive updates now (enabled and active).</summary>
+    public int LiveComponentCount => live.Count;
+
+    /// <summary>Puts a detached object into the running scene as a root; it wakes if active.</summary>
+    public GameObject Add(GameObject gameObject)
+    {
+        if (gameObject.Runtime == this)
+            return gameObject;
+        if (gameObject.Transform.Parent is not null)
+            throw new InvalidOperationException($"'{gameObject.Name}' has a parent; add its root instead.");
+        gameObject.SetRuntime(this);
+        roots.Add(gameObject);
+        if (gameObject.ActiveSelf)
+            Activate(gameObject);
+        return gameObject;
+    }
+
+    /// <summary>Makes a new empty object in the scene, under a parent if given.</summary>
+    public GameObject Create(string name, Transform? parent = null)
+    {
+        var gameObject = new GameObject(name);
+        if (parent is null)
+            Add(gameObject);
+        else
+            gameObject.Transform.SetParent(parent, worldPositionStays: false);
+        return gameObject;
+    }
+
+    /// <summary>Keeps a root object alive across scene loads.</summary>
+    public void DontDestroyOnLoad(GameObject gameObject)
+    {
+        var root = gameObject;
+        while (root.Transform.Parent is not null)
+            root = root.Transform.Parent.GameObject;
+        root.Persistent = true;
+    }
+
+    internal int RootIndexOf(GameObject gameObject) => roots.IndexOf(gameObject);
+    internal void RemoveRoot(GameObject gameObject) => roots.Remove(gameObject);
+
+    internal void AddRoot(GameObject gameObject)
+    {
+        if (!roots.Contains(gameObject))
+            roots.Add(gameObject);
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var root in roots)
+        {
+            if (FindActive(root, g => g.Tag == tag) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public List<GameObject> FindGameObjectsWithTag(string tag)
+    {
+        var list = new List<GameObject>();
+        foreach (var root in roots)
+            CollectActive(root, g => g.Tag == tag, list);
+        return list;
+    }
+
+    /// <summary>The first active object with that name anywhere in the scene.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var root in roots)
+        {
+            if (FindActive(root, g => g.Name == name) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var root in roots)
+        {
+            if (root.GetComponentInChildren<T>(includeInactive) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var root in roots)
+            root.CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private static GameObject? FindActive(GameObject gameObject, Func<GameObject, bool> match)
+    {
+        if (!gameObject.ActiveInHierarchy)
+            return null;
+        if (match(gameObject))
+            return gameObject;
+        foreach (var child in gameObject.Transform.Children)
+        {
+            if (FindActive(child.GameObject, match) is { } found)
+                return found;
+        }
+        return null;
+    }
+
+    private static void CollectActive(GameObject gameObject, Func<GameObject, bool> match, List<GameObject> list)
+    {
+        if (!gameObject.ActiveInHierarchy)
+            return;
+        if (match(gameObject))
+            list.Add(gameObject);
+        foreach (var child in gameObject.Transform.Children)
+            CollectActive(child.GameObject, match, list);
+    }
+
+    /// <summary>Wakes and enables everything under <paramref name="root"/> that has just become active.</summary>
+    internal void Activate(GameObject root)
+    {
+        var batch = activationLists.Count > 0 ? activationLists.Pop() : [];
+        CollectActivated(root, batch);
+        batch.Sort(ExecutionOrders.Compare);
+        foreach (var component in batch)
+        {
+            if (!component.Exists || !component.GameObject.ActiveInHierarchy)
+                continue;
+            if (!component.Awoken)
+            {
+                component.Awoken = true;
+                Invoke(component, static c => c.Awake());
+            }
+            if (component.Enabled && component.Exists && component.GameObject.ActiveInHierarchy)
+                EnableComponent(component);
+        }
+        batch.Clear();
+        activationLists.Push(batch);
+    }
+
+    private static void CollectActivated(GameObject gameObject, List<Component> batch)
+    {
+        if (!gameObject.ComputeActiveInHierarchy() || gameObject.ActiveInHierarchy)
+            return;
+        gameObject.ActiveInHierarchy = true;
+        batch.AddRange(gameObject.Components);
+        foreach (var child in gameObject.Transform.Children)
+            CollectActivated(child.GameObject, batch);
+    }
+
+    /// <summary>Disables everything under <paramref name="root"/> that was active.</summary>
+    internal void Deactivate(GameObject root)
+    {
+        var batch = activationLists.Count > 0 ? activationLists.Pop() : [];
+        CollectDeactivated(root, batch);
+        foreach (var component in batch)
+            DisableComponent(component);
+        batch.Clear();
+        activationLists.Push(batch);
+    }
+
+    private static void CollectDeactivated(GameObject gameObject, List<Component> batch)
+    {
+        if (!gameObject.ActiveInHierarchy)
+            return;
+        gameObject.ActiveInHierarchy = false;
+        batch.AddRange(gameObject.Components);
+        foreach (var child in gameObject.Transform.Children)
+            CollectDeactivated(child.GameObject, batch);
+    }
+
+    /// <summary>A component was added to an active object: it wakes and enables at once.</summary>
+    internal void WakeAdded(Component component)
+    {
+        component.Awoken = true;
+        Invoke(component, static c => c.Awake());
+        if (component.Enabled && component.Exists && component.GameObject.ActiveInHierarchy)
+            EnableComponent(component);
+    }
+
+    internal void EnableComponent(Component component)
+    {
+        if (component.Live)
+            return;
+        component.Live = true;
+        var index = live.BinarySearch(component, ComponentOrder.Instance);
+        live.Insert(index < 0 ? ~index : index, component);
+        if (!component.Started)
+            pendingStarts.Add(component);
+        Invoke(component, static c => c.OnEnable());
+    }
+
+    internal void DisableComponent(Component component)
+    {
+        if (!component.Live)
+            return;
+        component.Live = false;
+        var index = live.BinarySearch(component, ComponentOrder.Instance);
+        if (index >= 0)
+            live.RemoveAt(index);
+        component.StopAllRoutines();
+        Invoke(component, static c => c.OnDisable());
+    }
+
+    private void RunStarts()
+    {
+        while (pendingStarts.Count > 0)
+        {
+            startBatch.AddRange(pendingStarts);
+            pendingStarts.Clear();
+            startBatch.Sort(ExecutionOrders.Compare);
+            foreach (var component in startBatch)
+            {
+                if (component.Started || !component.Live)
+                    continue;
+                component.Started = true;
+                Invoke(component, static c => c.Start());
+            }
+            startBatch.Clear();
+        }
+    }
+
+    /// <summary>Calls one callback on every live component in execution order; components may come and go meanwhile.</summary>
+    internal void Broadcast(Action<Component> call)
+    {
+        var count = live.Count;
+        // Phases never nest, but a callback that runs a broadcast of its own gets a buffer of its own.
+        var buffer = broadcasting ? new Component[count] : EnsureBroadcastBuffer(count);
+        live.CopyTo(buffer);
+        var outer = broadcasting;
+        broadcasting = true;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var component = buffer[i];
+                if (component.Live)
+                    Invoke(component, call);
+            }
+        }
+        finally
+        {
+            broadcasting = outer;
+            Array.Clear(buffer, 0, count);
+        }
+    }
+
+    private Component[] EnsureBroadcastBuffer(int count)
+    {
+        if (broadcastBuffer.Length < count)
+            broadcastBuffer = new Component[Math.Max(count, broadcastBuffer.Length * 2)];
+        return broadcastBuffer;
+    }
+
+    internal void Invoke(Component component, Action<Component> call)
+    {
+        try
+        {
+            call(component);
+        }
+        catch (Exception e)
+        {
+            ReportException(component, e);
+        }
+    }
+
+    /// <summary>Destroys an object at the end of this frame, or after <paramref name="delay"/> scaled seconds.</summary>
+    public void Destroy(GameObject target, float delay = 0f)
+    {
+        if (!target.Exists || target.DestroyRequested)
+            return;
+        if (delay > 0f)
+        {
+            timedDestroys.Add((target, Time.Time + delay));
+            return;
+        }
+        target.DestroyRequested = true;
+        pendingDestroys.Add(target);
+    }
+
+    public void Destroy(Component target)
+    {
+        if (!target.Exists || target.DestroyRequested)
+            return;
+        target.DestroyRequested = true;
+        pendingDestroys.Add(target);
+    }
+
+    /// <summary>Destroys at once; for scene unloads and tests, never from inside a callback that iterates.</summary>
+    internal void DestroyNow(GameObject target)
+    {
+        if (!target.Exists)
+            return;
+        if (target.ActiveInHierarchy)
+            Deactivate(target);
+        DestroyTree(target);
+        if (target.Transform.Parent is not null)
+            target.Transform.SetParent(null, worldPositionStays: false);
+        roots.Remove(target);
+    }
+
+    private void DestroyTree(GameObject gameObject)
+    {
+        foreach (var child in gameObject.Transform.Children)
+            DestroyTree(child.GameObject);
+        foreach (var component in gameObject.Components)
+        {
+            if (!component.Exists)
+                continue;
+            if (component.Awoken)
+                Invoke(component, static c => c.OnDestroy());
+            component.MarkDestroyed();
+        }
+        gameObject.MarkDestroyed();
+    }
+
+    private void RunTimedDestroys()
+    {
+        for (var i = timedDestroys.Count - 1; i >= 0; i--)
+        {
+            if (timedDestroys[i].At > Time.Time)
+                continue;
+            var target = timedDestroys[i].Target;
+            timedDestroys.RemoveAt(i);
+            Destroy(target);
+        }
+    }
+
+    private void RunDestroys()
+    {
+        for (var i = 0; i < pendingDestroys.Count; i++)
+        {
+            switch (pendingDestroys[i])
+            {
+                case GameObject gameObject:
+                    DestroyNow(gameObject);
+                    break;
+                case Component component when component.Exists:
+                    DisableComponent(component);
+                    if (component.Awoken)
+                        Invoke(component, static c => c.OnDestroy());
+                    component.MarkDestroyed();
+                    component.GameObject.RemoveComponent(component);
+                    break;
+            }
+        }
+        pendingDestroys.Clear();
+    }
+
+    private sealed class ComponentOrder : IComparer<Component>
+    {
+        public static readonly ComponentOrder Instance = new();
+
+        public int Compare(Component? a, Component? b) => ExecutionOrders.Compare(a!, b!);
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Crashline.Engine.Scenes;
+
+/// <summary>
+/// Position, rotation and scale of an object relative to its parent, and its ordered children.
+/// The game is side-on: rotations are about z, but kept as quaternions because the rules read q.z.
+/// </summary>
+public class Transform
+{
+    private readonly List<Transform> children = [];
+    private Vector3 localPosition;
+    private Quaternion localRotation = Quaternion.Identity;
+    private Vector3 localScale = Vector3.One;
+
+    internal Transform(GameObject gameObject) => GameObject = gameObject;
+
+    public GameObject GameObject { get; }
+
+    public Transform? Parent { get; private set; }
+
+    public int ChildCount => children.Count;
+
+    /// <summary>Bumped on every change of this transform, so caches (physics sync) can tell it moved.</summary>
+    internal int Version { get; private set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set { localPosition = value; Version++; }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set { localRotation = value; Version++; }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set { localScale = value; Version++; }
+    }
+
+    public Vector3 Position
+    {
+        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+    }
+
+    public Quaternion Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
+    }
+
+    /// <summary>World scale, ignoring the skew a rotated non-uniform parent would give.</summary>
+    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+
+    /// <summary>Rotation about z in degrees, in [0, 360).</summary>
+    public float EulerZ
+    {
+        get => Angles.ZDegrees(Rotation);
+        set => Rotation = Angles.FromZDegrees(value);
+    }
+
+    public float LocalEulerZ
+    {
+        get => Angles.ZDegrees(localRotation);
+        set => LocalRotation = Angles.FromZDegrees(value);
+    }
+
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public Transform GetChild(int index) => children[index];
+
+    public IReadOnlyList<Transform> Children => children;
+
+    public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Runtime?.RootIndexOf(GameObject) ?? 0;
+
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent is null)
+            return;
+        Parent.children.Remove(this);
+        Parent.children.Insert(Math.Clamp(index, 0, Parent.children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>The direct child with that name, or a path of names separated by '/'.</summary>
+    public Transform? Find(string path)
+    {
+        var current = this;
+        foreach (var part in path.Split('/'))
+        {
+            Transform? next = null;
+            foreach (var child in current.children)
+            {
+                if (child.GameObject.Name == part)
+                {
+                    next = child;
+                    break;
+                }
+            }
+            if (next is null)
+                return null;
+            current = next;
+        }
+        return current;
+    }
+
+    public bool IsChildOf(Transform other)
+    {
+        for (var t = this; t is not null; t = t.Parent)
+        {
+            if (t == other)
+                return true;
+        }
+        return false;
+    }
+
+    public Vector3 TransformPoint(Vector3 local) =>
+        Position + Vector3.Transform(local * LossyScale, Rotation);
+
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        Vector3.Transform(world - Position, Quaternion.Inverse(Rotation)) / NonZero(LossyScale);
+
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>
+    /// Moves this transform under another (or to the scene root with null). With
+    /// <paramref name="worldPositionStays"/> the world pose is kept, otherwise the local one.
+    /// </summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == Parent)
+            return;
+        if (parent is not null && parent.IsChildOf(this))
+            throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
+
+        var worldPosition = Position;
+        var worldRotation = Rotation;
+        var worldScale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        Parent?.children.Remove(this);
+        if (Parent is null)
+            GameObject.Runtime?.RemoveRoot(GameObject);
+        Parent = parent;
+        parent?.children.Add(this);
+
+        if (worldPositionStays)
+        {
+            Position = worldPosition;
+            Rotation = worldRotation;
+            LocalScale = Parent is null ? worldScale : worldScale / NonZero(Parent.LossyScale);
+        }
+        Version++;
+        GameObject.OnParentChanged(wasActive);
+    }
+
+    private static Vector3 NonZero(Vector3 v) => new(
+        v.X == 0 ? 1 : v.X, v.Y == 0 ? 1 : v.Y, v.Z == 0 ? 1 : v.Z);
+
+    internal void CopyLocalFrom(Transform source)
+    {
+        localPosition = source.localPosition;
+        localRotation = source.localRotation;
+        localScale = source.localScale;
+        Version++;
+    }
+}

@@ -1,0 +1,66 @@
+namespace Crashline.Engine.Time;
+
+/// <summary>
+/// The game's time service. Rules read time only from here. <see cref="Time"/> is scaled seconds since
+/// the application started and is not reset by scene loads. During fixed steps <see cref="DeltaTime"/>
+/// reports the fixed step.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Longest frame the clock accepts, so a stall cannot spiral into endless fixed steps.</summary>
+    public const float MaximumDeltaTime = 1f / 3f;
+
+    private double lastRealTime = double.NaN;
+    private double fixedAccumulator;
+    private float frameDelta;
+
+    /// <summary>Scaled seconds since start.</summary>
+    public float Time { get; private set; }
+
+    /// <summary>Scaled seconds of the current frame, or the fixed step while fixed steps run.</summary>
+    public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Real seconds since start, capped per frame like every other reading.</summary>
+    public float UnscaledTime { get; private set; }
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Scaled seconds simulated by one physics step; slow motion sets 0.002.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Scaled time of the fixed step being run (or last run).</summary>
+    public float FixedTime { get; private set; }
+
+    public int FrameCount { get; private set; }
+
+    public int TargetFrameRate { get; set; } = 60;
+
+    public bool InFixedStep { get; internal set; }
+
+    /// <summary>Starts a frame from the real time now; the first frame has a zero delta.</summary>
+    internal void BeginFrame(double realNow)
+    {
+        var real = double.IsNaN(lastRealTime) ? 0.0 : realNow - lastRealTime;
+        lastRealTime = realNow;
+        UnscaledDeltaTime = (float)Math.Clamp(real, 0.0, MaximumDeltaTime);
+        UnscaledTime += UnscaledDeltaTime;
+        frameDelta = UnscaledDeltaTime * Math.Max(0f, TimeScale);
+        Time += frameDelta;
+        fixedAccumulator += frameDelta;
+    }
+
+    /// <summary>Takes one fixed step out of the banked time, if a whole one is there.</summary>
+    internal bool TryConsumeFixedStep()
+    {
+        var step = FixedDeltaTime;
+        if (step <= 0f || fixedAccumulator + 1e-7 < step)
+            return false;
+        fixedAccumulator = Math.Max(0.0, fixedAccumulator - step);
+        FixedTime += step;
+        return true;
+    }
+
+    internal void EndFrame() => FrameCount++;
+}
