@@ -19,11 +19,15 @@ internal static class Cloner
     {
         var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
         var clone = CloneTree(source, map, source.Name + "(Clone)");
+        // Copying records adds to the map, so take the component pairs first.
+        var pairs = new List<(Component From, Component To)>();
         foreach (var (original, copy) in map)
         {
             if (original is Component from && copy is Component to)
-                CopyFields(from, to, map);
+                pairs.Add((from, to));
         }
+        foreach (var (from, to) in pairs)
+            CopyFields(from, to, map);
         return clone;
     }
 

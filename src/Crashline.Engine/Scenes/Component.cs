@@ -128,8 +128,9 @@ public abstract class Component
     {
         if (routines is null)
             return;
-        foreach (var r in routines)
-            r.Stop();
+        // Stopping a routine removes it from this list.
+        for (var i = routines.Count - 1; i >= 0; i--)
+            routines[i].Stop();
         routines.Clear();
     }
 
