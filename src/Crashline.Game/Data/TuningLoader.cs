@@ -123,7 +123,7 @@ public static class TuningLoader
         var index = 0;
         foreach (var item in value.EnumerateArray())
         {
-            object? entry = isInt ? ReadInt(item) : ReadFloat(item);
+            object? entry = isInt ? ReadInt(item) : (object?)ReadFloat(item);
             if (entry is null)
                 throw new TuningException(
                     $"{path}: field \"{field.Name}\" entry {index} must be {(isInt ? "a whole number" : "a number")}, found {Kind(item)}.");
