@@ -1,9 +1,14 @@
 namespace Crashline.Engine.Audio;
 
-/// <summary>Audio sources and listeners of the scene over one backend. (Being built.)</summary>
+/// <summary>
+/// Audio sources and listeners of the scene over one backend. What is playing is tracked here from clip
+/// lengths in unscaled time, so a backend with no device changes nothing but the sound.
+/// </summary>
 public sealed class AudioSystem
 {
     private readonly GameRuntime runtime;
+    private readonly List<AudioSource> sources = [];
+    private readonly List<AudioListener> listeners = [];
 
     internal AudioSystem(GameRuntime runtime, IAudioBackend backend)
     {
@@ -13,9 +18,42 @@ public sealed class AudioSystem
 
     public IAudioBackend Backend { get; }
 
+    /// <summary>True while at least one <see cref="AudioListener"/> is enabled in the scene.</summary>
+    public bool HasListener => listeners.Count > 0;
+
+    /// <summary>Real seconds by which clip ends are measured.</summary>
+    internal float Now => runtime.Time.UnscaledTime;
+
+    internal void SourceEnabled(AudioSource source) => sources.Add(source);
+
+    internal void SourceDisabled(AudioSource source) => sources.Remove(source);
+
+    internal void ListenerEnabled(AudioListener listener)
+    {
+        var had = HasListener;
+        listeners.Add(listener);
+        if (!had)
+            ReapplyVolumes();
+    }
+
+    internal void ListenerDisabled(AudioListener listener)
+    {
+        if (listeners.Remove(listener) && !HasListener)
+            ReapplyVolumes();
+    }
+
+    /// <summary>Once per frame after LateUpdate: ends voices whose clip has run out, then feeds the backend.</summary>
     internal void Update()
     {
-        _ = runtime;
+        var now = Now;
+        foreach (var source in sources)
+            source.ExpireVoices(now);
         Backend.Update();
+    }
+
+    private void ReapplyVolumes()
+    {
+        foreach (var source in sources)
+            source.ApplyVolume();
     }
 }

@@ -1,0 +1,158 @@
+using System.Text.Json;
+
+namespace Crashline.Engine.Services;
+
+/// <summary>
+/// Notifications for a desktop without a notifier: channels and scheduled notifications are kept in a
+/// JSON file in the data folder, and a notification that comes due is written to the log (also those
+/// that came due while the game was closed, on the next start).
+/// </summary>
+public sealed class LocalNotifications : INotificationService, IDisposable
+{
+    public const string FileName = "notifications.json";
+
+    // a timer cannot wait much longer than this; it simply wakes and waits again
+    private static readonly TimeSpan LongestWait = TimeSpan.FromDays(1);
+    private static readonly JsonSerializerOptions Json = new() { WriteIndented = true };
+
+    private readonly object gate = new();
+    private readonly ILog log;
+    private readonly TimeProvider time;
+    private readonly ITimer timer;
+    private NotificationState state;
+
+    public LocalNotifications(string filePath, ILog log, TimeProvider? time = null)
+    {
+        FilePath = Path.GetFullPath(filePath);
+        this.log = log;
+        this.time = time ?? TimeProvider.System;
+        state = Load();
+        timer = this.time.CreateTimer(_ => ReportDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        ReportDue();
+    }
+
+    public string FilePath { get; }
+
+    public IReadOnlyList<ScheduledNotification> Scheduled
+    {
+        get { lock (gate) return state.Scheduled.Select(e => e.Notification).ToArray(); }
+    }
+
+    public IReadOnlyList<ScheduledNotification> Displayed
+    {
+        get { lock (gate) return state.Displayed.Select(e => e.Notification).ToArray(); }
+    }
+
+    public void CreateChannel(NotificationChannel channel)
+    {
+        lock (gate)
+        {
+            state.Channels.RemoveAll(c => c.Id == channel.Id);
+            state.Channels.Add(channel);
+            Save();
+        }
+    }
+
+    public int Schedule(ScheduledNotification notification)
+    {
+        if (notification.RepeatInterval is { } every && every <= TimeSpan.Zero)
+            throw new ArgumentOutOfRangeException(nameof(notification), "A repeat interval must be positive.");
+        int id;
+        lock (gate)
+        {
+            id = state.NextId++;
+            state.Scheduled.Add(new NotificationEntry(id, notification));
+            Save();
+        }
+        ReportDue();
+        return id;
+    }
+
+    public void CancelAllDisplayed()
+    {
+        lock (gate)
+        {
+            if (state.Displayed.Count == 0)
+                return;
+            state.Displayed.Clear();
+            Save();
+        }
+    }
+
+    /// <summary>Shows (logs) every notification whose time has come, then waits for the next one.</summary>
+    public void ReportDue()
+    {
+        lock (gate)
+        {
+            var now = time.GetUtcNow();
+            var changed = false;
+            for (var i = state.Scheduled.Count - 1; i >= 0; i--)
+            {
+                var entry = state.Scheduled[i];
+                var n = entry.Notification;
+                if (n.FireTime > now)
+                    continue;
+                var channel = state.Channels.FirstOrDefault(c => c.Id == n.ChannelId)?.Name ?? n.ChannelId;
+                log.Info($"Notification [{channel}] {n.Title}: {n.Text}");
+                state.Displayed.Add(entry);
+                if (n.RepeatInterval is { } every)
+                {
+                    // one showing for all the repeats that were missed
+                    var missed = (long)((now - n.FireTime).Ticks / every.Ticks) + 1;
+                    state.Scheduled[i] = entry with { Notification = n with { FireTime = n.FireTime + every * missed } };
+                }
+                else
+                {
+                    state.Scheduled.RemoveAt(i);
+                }
+                changed = true;
+            }
+            if (changed)
+                Save();
+            Arm(now);
+        }
+    }
+
+    public void Dispose() => timer.Dispose();
+
+    private void Arm(DateTimeOffset now)
+    {
+        if (state.Scheduled.Count == 0)
+        {
+            timer.Change(Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+            return;
+        }
+        var wait = state.Scheduled.Min(e => e.Notification.FireTime) - now;
+        timer.Change(wait < LongestWait ? wait : LongestWait, Timeout.InfiniteTimeSpan);
+    }
+
+    private NotificationState Load()
+    {
+        if (!File.Exists(FilePath))
+            return new NotificationState();
+        try
+        {
+            return JsonSerializer.Deserialize<NotificationState>(File.ReadAllText(FilePath), Json) ?? new NotificationState();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            log.Warning($"Notifications file '{FilePath}' cannot be read ({e.Message}); starting with none scheduled.");
+            return new NotificationState();
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            var temp = FilePath + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(state, Json));
+            File.Move(temp, FilePath, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Notifications cannot be saved to '{FilePath}': {e.Message}");
+        }
+    }
+}

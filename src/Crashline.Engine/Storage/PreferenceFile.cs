@@ -1,0 +1,125 @@
+using System.Globalization;
+using Crashline.Engine.Services;
+
+namespace Crashline.Engine.Storage;
+
+/// <summary>
+/// The preference store on disk: <c>prefs.json</c>, <c>{"ints": {key: int}, "floats": {key: number}}</c>.
+/// Saved by writing <c>prefs.json.tmp</c>, flushing it to disk and renaming it over the old file, so
+/// the file on disk is always one complete save.
+/// </summary>
+internal sealed class PreferenceFile
+{
+    public const string FileName = "prefs.json";
+
+    private readonly ILog log;
+    private bool failing;
+
+    private PreferenceFile(string folder, ILog log)
+    {
+        this.log = log;
+        Path = System.IO.Path.Combine(folder, FileName);
+        TempPath = Path + ".tmp";
+    }
+
+    public string Path { get; }
+    public string TempPath { get; }
+
+    /// <summary>Null (and a logged error) when the folder cannot be made.</summary>
+    public static PreferenceFile? Open(string folder, ILog log)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new PreferenceFile(System.IO.Path.GetFullPath(folder), log);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"Preferences cannot be kept in '{folder}': {e.Message} The game goes on, but settings and progress will be lost when it closes.");
+            return null;
+        }
+    }
+
+    /// <summary>The last complete save, or empty contents for a new install or a damaged file.</summary>
+    public PreferenceContents Load()
+    {
+        RemoveUnfinishedWrite();
+        if (!File.Exists(Path))
+            return new PreferenceContents();
+        try
+        {
+            return PreferenceJson.Read(File.ReadAllBytes(Path));
+        }
+        catch (FormatException e)
+        {
+            MoveAside(e.Message);
+        }
+        catch (IOException e)
+        {
+            log.Error($"Preferences file '{Path}' cannot be read: {e.Message} Starting from defaults.");
+        }
+        return new PreferenceContents();
+    }
+
+    /// <summary>True when the values are on disk; a failure is logged once until a save works again.</summary>
+    public bool Save(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    {
+        var bytes = PreferenceJson.Write(ints, floats);
+        try
+        {
+            using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(TempPath, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!failing)
+                log.Error($"Preferences cannot be saved to '{Path}': {e.Message} Changes are kept in memory and saving is retried.");
+            failing = true;
+            TryDelete(TempPath);
+            return false;
+        }
+        if (failing)
+            log.Info($"Preferences saved again to '{Path}'.");
+        failing = false;
+        return true;
+    }
+
+    private void RemoveUnfinishedWrite()
+    {
+        if (!File.Exists(TempPath))
+            return;
+        log.Warning($"Ignoring unfinished preference write '{TempPath}'; using the last complete save.");
+        TryDelete(TempPath);
+    }
+
+    private void MoveAside(string reason)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = Path + ".damaged-" + stamp;
+        try
+        {
+            File.Move(Path, aside);
+            log.Error($"Preferences file '{Path}' is damaged ({reason}); moved it to '{aside}' and started from defaults.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences file '{Path}' is damaged ({reason}) and cannot be moved aside ({e.Message}); starting from defaults, the next save replaces it.");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // a leftover temporary file is ignored on the next start anyway
+        }
+    }
+}

@@ -1,0 +1,87 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace Crashline.Engine.Storage;
+
+/// <summary>Reads and writes the preference file's JSON. Non-finite floats are kept as "NaN", "Infinity", "-Infinity".</summary>
+internal static class PreferenceJson
+{
+    private const string IntsName = "ints";
+    private const string FloatsName = "floats";
+
+    /// <summary>Throws <see cref="FormatException"/> with the reason when the bytes are not a preference file.</summary>
+    public static PreferenceContents Read(byte[] bytes)
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(bytes);
+        }
+        catch (JsonException e)
+        {
+            throw new FormatException("not valid JSON: " + e.Message, e);
+        }
+
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new FormatException($"the top level is {root.ValueKind}, not an object");
+            var contents = new PreferenceContents();
+            foreach (var (key, value) in Section(root, IntsName))
+            {
+                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
+                    throw new FormatException($"int \"{key}\" is {value.GetRawText()}");
+                contents.Ints[key] = i;
+            }
+            foreach (var (key, value) in Section(root, FloatsName))
+                contents.Floats[key] = ReadFloat(key, value);
+            return contents;
+        }
+    }
+
+    public static byte[] Write(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
+    {
+        using var buffer = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartObject(IntsName);
+            foreach (var (key, value) in ints.OrderBy(p => p.Key, StringComparer.Ordinal))
+                writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+            writer.WriteStartObject(FloatsName);
+            foreach (var (key, value) in floats.OrderBy(p => p.Key, StringComparer.Ordinal))
+            {
+                if (float.IsFinite(value))
+                    writer.WriteNumber(key, value);
+                else
+                    writer.WriteString(key, value.ToString(CultureInfo.InvariantCulture));
+            }
+            writer.WriteEndObject();
+            writer.WriteEndObject();
+        }
+        return buffer.ToArray();
+    }
+
+    private static IEnumerable<(string Key, JsonElement Value)> Section(JsonElement root, string name)
+    {
+        if (!root.TryGetProperty(name, out var section))
+            yield break;
+        if (section.ValueKind != JsonValueKind.Object)
+            throw new FormatException($"\"{name}\" is {section.ValueKind}, not an object");
+        foreach (var property in section.EnumerateObject())
+            yield return (property.Name, property.Value);
+    }
+
+    private static float ReadFloat(string key, JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f))
+            return f;
+        if (value.ValueKind == JsonValueKind.String &&
+            value.GetString() is "NaN" or "Infinity" or "-Infinity" &&
+            float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named))
+            return named;
+        throw new FormatException($"float \"{key}\" is {value.GetRawText()}");
+    }
+}

@@ -1,0 +1,88 @@
+using System.Text.Json;
+using Crashline.Engine.Services;
+using Crashline.Engine.Tests.Storage;
+
+namespace Crashline.Engine.Tests.Services;
+
+public sealed class AnalyticsAndRemoteConfigTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly MemoryLog log = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public async Task Events_are_appended_as_json_lines_after_a_successful_check()
+    {
+        var analytics = new LocalAnalytics(Path.Combine(folder.Path, "data", "analytics.jsonl"), log);
+
+        Assert.True(await analytics.CheckDependenciesAsync());
+        analytics.LogEvent("level_start");
+        analytics.LogEvent("level_end", new Dictionary<string, object> { ["map"] = 3, ["win"] = true });
+
+        var lines = File.ReadAllLines(analytics.FilePath).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(["level_start", "level_end"], lines.Select(l => l.GetProperty("event").GetString()));
+        Assert.Equal(3, lines[1].GetProperty("parameters").GetProperty("map").GetInt32());
+        Assert.True(lines[1].GetProperty("parameters").GetProperty("win").GetBoolean());
+        Assert.True(DateTimeOffset.TryParse(lines[0].GetProperty("time").GetString(), out _));
+    }
+
+    [Fact]
+    public async Task The_check_fails_where_the_file_cannot_be_written()
+    {
+        File.WriteAllText(folder.File("blocker"), "");
+        var analytics = new LocalAnalytics(Path.Combine(folder.File("blocker"), "analytics.jsonl"), log);
+
+        Assert.False(await analytics.CheckDependenciesAsync());
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public async Task Fetched_values_apply_only_after_activation_and_read_as_each_kind()
+    {
+        File.WriteAllText(folder.File("remote-config.json"),
+            """{"TimeShowAds": 30.5, "buy_map": "1", "RateType": 2, "show_ads": true, "name": "spring"}""");
+        var config = new FileRemoteConfig([folder.File("remote-config.json")], log);
+
+        Assert.True(await config.FetchAsync());
+        Assert.Equal(45f, config.GetFloat("TimeShowAds", 45f));
+        Assert.True(config.Activate());
+
+        Assert.Equal(30.5f, config.GetFloat("TimeShowAds", 45f));
+        Assert.Equal(30, config.GetInt("TimeShowAds"));
+        Assert.Equal(1, config.GetInt("buy_map"));
+        Assert.Equal(2, config.GetInt("RateType"));
+        Assert.True(config.GetBool("show_ads"));
+        Assert.True(config.GetBool("buy_map"));
+        Assert.Equal("spring", config.GetString("name"));
+        Assert.Equal(7, config.GetInt("name", 7));
+        Assert.Equal("none", config.GetString("missing", "none"));
+        Assert.False(config.Activate());
+    }
+
+    [Fact]
+    public async Task A_user_file_wins_over_the_default_and_a_broken_one_is_reported()
+    {
+        File.WriteAllText(folder.File("default.json"), """{"buy_map": 0}""");
+        File.WriteAllText(folder.File("user.json"), """{"buy_map": 1}""");
+        var config = new FileRemoteConfig([folder.File("user.json"), folder.File("default.json")], log);
+        Assert.True(await config.FetchAsync());
+        config.Activate();
+        Assert.Equal(1, config.GetInt("buy_map"));
+
+        File.WriteAllText(folder.File("user.json"), """{"buy_map": [1]}""");
+        Assert.False(await config.FetchAsync());
+        Assert.Contains(folder.File("user.json"), Assert.Single(log.Lines));
+        Assert.Equal(1, config.GetInt("buy_map"));
+    }
+
+    [Fact]
+    public async Task The_shipped_default_configuration_reads()
+    {
+        var services = new ServiceSet();
+
+        Assert.True(await services.RemoteConfig.FetchAsync());
+        Assert.True(services.RemoteConfig.Activate());
+        Assert.Equal(45f, services.RemoteConfig.GetFloat("TimeShowAds"));
+    }
+}
