@@ -36,7 +36,7 @@ public sealed class DataFolders(string persistent, string cache)
         return new DataFolders(Path.Combine(root, "data"), Path.Combine(root, "cache"));
     }
 
-    // The base directory specification says relative values are to be ignored.
+    // XDG base directories must be absolute; relative values are ignored.
     private static string XdgBase(Func<string, string?> environment, string variable, string home, params string[] fallback)
     {
         var value = environment(variable);
