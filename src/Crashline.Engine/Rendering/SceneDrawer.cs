@@ -1,15 +1,136 @@
+using Crashline.Engine.UI;
+
 namespace Crashline.Engine.Rendering;
 
-/// <summary>Draws the world through the active camera, then the canvas. (Being built.)</summary>
+/// <summary>
+/// Draws a frame: clears with the main camera's background, draws the enabled sprite renderers by
+/// sorting order (off-screen ones skipped), then every enabled canvas by its sort order.
+/// </summary>
 public sealed class SceneDrawer
 {
     private readonly GameRuntime runtime;
+    private readonly List<Camera> cameras = [];
+    private readonly List<SpriteRenderer> sprites = [];
+    private readonly List<Canvas> canvases = [];
+    private ShapePainter? painter;
+    private long enableSequence;
+    private bool spritesUnsorted;
+    private bool canvasesUnsorted;
 
     internal SceneDrawer(GameRuntime runtime) => this.runtime = runtime;
 
+    /// <summary>The enabled camera tagged "MainCamera", else the first enabled camera; null if none.</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            foreach (var camera in cameras)
+            {
+                if (camera.CompareTag(Camera.MainCameraTag))
+                    return camera;
+            }
+            return cameras.Count > 0 ? cameras[0] : null;
+        }
+    }
+
+    /// <summary>Sprites drawn in the last frame (after culling).</summary>
+    public int SpritesDrawn { get; private set; }
+
+    /// <summary>Enabled canvases, lowest sort order first.</summary>
+    internal List<Canvas> Canvases
+    {
+        get
+        {
+            if (canvasesUnsorted)
+            {
+                canvases.Sort(CanvasOrder.Instance);
+                canvasesUnsorted = false;
+            }
+            return canvases;
+        }
+    }
+
+    internal void AddCamera(Camera camera) => cameras.Add(camera);
+    internal void RemoveCamera(Camera camera) => cameras.Remove(camera);
+
+    internal void AddSprite(SpriteRenderer sprite)
+    {
+        sprite.EnableSequence = ++enableSequence;
+        sprites.Add(sprite);
+        spritesUnsorted = true;
+    }
+
+    internal void RemoveSprite(SpriteRenderer sprite) => sprites.Remove(sprite);
+
+    internal void MarkUnsorted() => spritesUnsorted = true;
+
+    internal void AddCanvas(Canvas canvas)
+    {
+        canvas.EnableSequence = ++enableSequence;
+        canvases.Add(canvas);
+        canvasesUnsorted = true;
+    }
+
+    internal void RemoveCanvas(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void MarkCanvasesUnsorted() => canvasesUnsorted = true;
+
     internal void Draw(IRenderer renderer)
     {
-        _ = runtime;
-        _ = renderer;
+        if (painter is null || painter.Renderer != renderer)
+            painter = new ShapePainter(renderer);
+        var camera = MainCamera;
+        renderer.Clear(camera?.BackgroundColor ?? Color.Black);
+        SpritesDrawn = 0;
+        if (camera is not null)
+            DrawSprites(camera);
+        foreach (var canvas in Canvases)
+            canvas.Draw(painter);
+    }
+
+    private void DrawSprites(Camera camera)
+    {
+        if (spritesUnsorted)
+        {
+            sprites.Sort(SpriteOrder.Instance);
+            spritesUnsorted = false;
+        }
+        var worldToPixels = camera.WorldToPixels();
+        var screen = new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height);
+        foreach (var sprite in sprites)
+        {
+            if (sprite.Sprite is not { } art || sprite.Color.A <= 0f)
+                continue;
+            var toPixels = sprite.LocalToWorld() * worldToPixels;
+            if (!Overlaps(ShapePainter.Bounds(art.Bounds, toPixels), screen))
+                continue;
+            art.Draw(painter!, toPixels, sprite.Color);
+            SpritesDrawn++;
+        }
+    }
+
+    private static bool Overlaps(RectF a, RectF b) =>
+        a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
+
+    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    {
+        public static readonly SpriteOrder Instance = new();
+
+        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
+        {
+            var byOrder = a!.SortingOrder.CompareTo(b!.SortingOrder);
+            return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
+        }
+    }
+
+    private sealed class CanvasOrder : IComparer<Canvas>
+    {
+        public static readonly CanvasOrder Instance = new();
+
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            var byOrder = a!.SortOrder.CompareTo(b!.SortOrder);
+            return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
+        }
     }
 }

@@ -39,6 +39,7 @@ public sealed partial class GameRuntime
         Audio = new AudioSystem(this, options.Audio);
         Ui = new UiEventSystem(this);
         Drawer = new SceneDrawer(this);
+        Gui = new ImmediateGui(this);
         Services = options.Services;
     }
 
@@ -55,6 +56,9 @@ public sealed partial class GameRuntime
     public AudioSystem Audio { get; }
     public UiEventSystem Ui { get; }
     public SceneDrawer Drawer { get; }
+
+    /// <summary>Immediate-mode controls for <c>OnGUI</c>.</summary>
+    public ImmediateGui Gui { get; }
     public IRenderer Renderer { get; }
     public ServiceSet Services { get; }
 
