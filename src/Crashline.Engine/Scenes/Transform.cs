@@ -13,6 +13,12 @@ public class Transform
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
 
+    // World pose cache. A clean transform always has a clean parent, so marking stops at the first dirty one.
+    private bool worldDirty = true;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
+
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
@@ -27,35 +33,50 @@ public class Transform
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; Version++; }
+        set { localPosition = value; Changed(); }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; Version++; }
+        set { localRotation = value; Changed(); }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { localScale = value; Version++; }
+        set { localScale = value; Changed(); }
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            EnsureWorld();
+            return worldPosition;
+        }
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Parent.Rotation * localRotation;
+        get
+        {
+            EnsureWorld();
+            return worldRotation;
+        }
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
     /// <summary>World scale, ignoring the skew a rotated non-uniform parent would give.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            EnsureWorld();
+            return worldScale;
+        }
+    }
 
     /// <summary>Rotation about z in degrees, in [0, 360).</summary>
     public float EulerZ
@@ -142,9 +163,9 @@ public class Transform
         if (parent is not null && parent.IsChildOf(this))
             throw new InvalidOperationException($"'{GameObject.Name}' cannot become a child of its own descendant.");
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        var keptPosition = Position;
+        var keptRotation = Rotation;
+        var keptScale = LossyScale;
         var wasActive = GameObject.ActiveInHierarchy;
 
         Parent?.children.Remove(this);
@@ -153,11 +174,12 @@ public class Transform
         Parent = parent;
         parent?.children.Add(this);
 
+        MarkWorldDirty();
         if (worldPositionStays)
         {
-            Position = worldPosition;
-            Rotation = worldRotation;
-            LocalScale = Parent is null ? worldScale : worldScale / NonZero(Parent.LossyScale);
+            Position = keptPosition;
+            Rotation = keptRotation;
+            LocalScale = Parent is null ? keptScale : keptScale / NonZero(Parent.LossyScale);
         }
         Version++;
         GameObject.OnParentChanged(wasActive);
@@ -171,6 +193,41 @@ public class Transform
         localPosition = source.localPosition;
         localRotation = source.localRotation;
         localScale = source.localScale;
+        Changed();
+    }
+
+    private void Changed()
+    {
         Version++;
+        MarkWorldDirty();
+    }
+
+    private void MarkWorldDirty()
+    {
+        if (worldDirty)
+            return;
+        worldDirty = true;
+        foreach (var child in children)
+            child.MarkWorldDirty();
+    }
+
+    private void EnsureWorld()
+    {
+        if (!worldDirty)
+            return;
+        if (Parent is null)
+        {
+            worldPosition = localPosition;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            Parent.EnsureWorld();
+            worldScale = Parent.worldScale * localScale;
+            worldRotation = Parent.worldRotation * localRotation;
+            worldPosition = Parent.worldPosition + Vector3.Transform(localPosition * Parent.worldScale, Parent.worldRotation);
+        }
+        worldDirty = false;
     }
 }
