@@ -66,10 +66,10 @@ public abstract class Collider : Component
                 var p = Transform.Position;
                 return new Bounds(new(p.X, p.Y), new(p.X, p.Y));
             }
-            Fixture.GetAABB(out var box, 0);
+            Fixture.ChildBox(0, out var box);
             for (var i = 1; i < Fixture.ProxyCount; i++)
             {
-                Fixture.GetAABB(out var child, i);
+                Fixture.ChildBox(i, out var child);
                 box.Combine(ref child);
             }
             return new Bounds(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());

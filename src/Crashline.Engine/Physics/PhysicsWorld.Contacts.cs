@@ -70,8 +70,8 @@ public sealed partial class PhysicsWorld
                 sum = (sum + points[1]) * 0.5f;
             return sum.ToNumerics();
         }
-        contact.FixtureA.GetAABB(out var boxA, contact.ChildIndexA);
-        contact.FixtureB.GetAABB(out var boxB, contact.ChildIndexB);
+        contact.FixtureA.ChildBox(contact.ChildIndexA, out var boxA);
+        contact.FixtureB.ChildBox(contact.ChildIndexB, out var boxB);
         return OverlapCenter(boxA.LowerBound.ToNumerics(), boxA.UpperBound.ToNumerics(),
             boxB.LowerBound.ToNumerics(), boxB.UpperBound.ToNumerics());
     }

@@ -48,7 +48,7 @@ public sealed partial class PhysicsWorld
             fixture.Body.GetTransform(out input.TransformB);
             for (var child = 0; child < fixture.ProxyCount; child++)
             {
-                fixture.GetAABB(out var childBox, child);
+                fixture.ChildBox(child, out var childBox);
                 if (!AABB.TestOverlap(ref box, ref childBox))
                     continue;
                 input.ProxyB = ProxyOf(collider, child);
@@ -150,7 +150,7 @@ public sealed partial class PhysicsWorld
             };
             for (var child = 0; child < fixture.ProxyCount; child++)
             {
-                fixture.GetAABB(out var childBox, child);
+                fixture.ChildBox(child, out var childBox);
                 if (!AABB.TestOverlap(ref swept, ref childBox))
                     continue;
                 toiInput.ProxyB = ProxyOf(collider, child);

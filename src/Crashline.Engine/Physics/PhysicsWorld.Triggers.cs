@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
         var fixture = self.Fixture!;
         for (var child = 0; child < fixture.ProxyCount; child++)
         {
-            fixture.GetAABB(out var box, child);
+            fixture.ChildBox(child, out var box);
             candidates.Clear();
             world.QueryAABB(collectCandidate, ref box);
             foreach (var candidate in candidates)
@@ -71,13 +71,13 @@ public sealed partial class PhysicsWorld
     {
         var fa = a.Fixture!;
         var fb = b.Fixture!;
-        fa.GetAABB(out var boxA, childA);
+        fa.ChildBox(childA, out var boxA);
         fa.Body.GetTransform(out var xfA);
         fb.Body.GetTransform(out var xfB);
         var input = new DistanceInput { ProxyA = ProxyOf(a, childA), TransformA = xfA, TransformB = xfB, UseRadii = true };
         for (var childB = 0; childB < fb.ProxyCount; childB++)
         {
-            fb.GetAABB(out var boxB, childB);
+            fb.ChildBox(childB, out var boxB);
             if (!AABB.TestOverlap(ref boxA, ref boxB))
                 continue;
             input.ProxyB = ProxyOf(b, childB);
@@ -98,7 +98,7 @@ public sealed partial class PhysicsWorld
 
     private static Bounds Bounds(Fixture fixture, int child)
     {
-        fixture.GetAABB(out var box, child);
+        fixture.ChildBox(child, out var box);
         return new Bounds(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
     }
 
