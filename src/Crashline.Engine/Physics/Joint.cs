@@ -8,25 +8,35 @@ namespace Crashline.Engine.Physics;
 
 /// <summary>
 /// Ties this object's <see cref="Rigidbody"/> to <see cref="ConnectedBody"/>, or to the world when that is
-/// null. The joint is made once both bodies exist (placed from their poses at that moment) and removed
-/// with either. After each step the reaction is checked against <see cref="BreakForce"/> (N) and
+/// null. The joint is made at the first step once both bodies exist, placed from their poses then, so
+/// settings made right after adding the component count; it is removed with either body. After each step the reaction is checked against <see cref="BreakForce"/> (N) and
 /// <see cref="BreakTorque"/> (N·m): a joint that breaks is removed, <c>OnJointBreak</c> goes to the
 /// components of its object and the joint component is destroyed.
 /// </summary>
 public abstract class Joint : Component
 {
     private bool enableCollision;
+    private Rigidbody? connectedBody;
+    private Vector2 anchor;
 
     [NotCloned] internal AetherJoint? Native;
     [NotCloned] internal Body? NativeBodyA;
     [NotCloned] internal Body? NativeBodyB;
     [NotCloned] internal bool Broken;
 
-    /// <summary>The other body, or null for the world.</summary>
-    public Rigidbody? ConnectedBody { get; set; }
+    /// <summary>The other body, or null for the world. A change remakes the joint at the next step.</summary>
+    public Rigidbody? ConnectedBody
+    {
+        get => connectedBody;
+        set { connectedBody = value; Reconnect(); }
+    }
 
-    /// <summary>The joint point, local to this object's body.</summary>
-    public Vector2 Anchor { get; set; }
+    /// <summary>The joint point, local to this object's body. A change remakes the joint at the next step.</summary>
+    public Vector2 Anchor
+    {
+        get => anchor;
+        set { anchor = value; Reconnect(); }
+    }
 
     /// <summary>Newtons; may be changed at any time.</summary>
     public float BreakForce { get; set; } = float.PositiveInfinity;
@@ -46,7 +56,7 @@ public abstract class Joint : Component
         }
     }
 
-    /// <summary>The joint is in the world now.</summary>
+    /// <summary>The joint is in the world now; it is made at the first step after both bodies exist.</summary>
     public bool IsConnected => Native is not null;
 
     /// <summary>Reaction force of the last step (N), zero while not connected.</summary>
@@ -61,4 +71,10 @@ public abstract class Joint : Component
     protected internal override void OnEnable() => Runtime.Physics.AddJoint(this);
 
     protected internal override void OnDisable() => Runtime.Physics.RemoveJoint(this);
+
+    private void Reconnect()
+    {
+        if (Native is not null)
+            Runtime.Physics.Disconnect(this);
+    }
 }

@@ -11,11 +11,7 @@ public sealed partial class PhysicsWorld
     private float currentBreakForce;
     private Action<Component> jointBreakCall = null!;
 
-    internal void AddJoint(Joint joint)
-    {
-        joints.Add(joint);
-        TryConnect(joint);
-    }
+    internal void AddJoint(Joint joint) => joints.Add(joint);
 
     internal void RemoveJoint(Joint joint)
     {
@@ -52,7 +48,7 @@ public sealed partial class PhysicsWorld
         joint.NativeBodyB = other;
     }
 
-    private void Disconnect(Joint joint)
+    internal void Disconnect(Joint joint)
     {
         if (joint.Native is { } native && native.World == world)
             world.Remove(native);
