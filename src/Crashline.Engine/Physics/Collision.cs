@@ -11,8 +11,12 @@ public readonly struct Collision(Collider collider, Vector3 relativeVelocity, Ve
     public Transform Transform => Collider.Transform;
     public string Tag => Collider.GameObject.Tag;
 
-    /// <summary>Velocity of the other body relative to this one at the start of the contact.</summary>
+    /// <summary>The other collider's body, or null when it is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    /// <summary>Velocity of the other body relative to this one at the start of the contact (m/s).</summary>
     public Vector3 RelativeVelocity { get; } = relativeVelocity;
 
+    /// <summary>A world point of the contact.</summary>
     public Vector3 Point { get; } = point;
 }

@@ -1,20 +1,102 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Dynamics;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Crashline.Engine.Physics;
 
-/// <summary>The scene's physics: bodies, contacts, joints and queries. (Being built.)</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The scene's physics: bodies, contacts, joints, layers and queries, on one Aether world (metres = world units).
+/// Each fixed step: transforms moved by code are pushed into their bodies, the world steps, joints are checked
+/// for breaking, bodies write their poses back (parents first), trigger overlaps the library cannot see are
+/// tracked, and contact, trigger and joint-break callbacks are delivered. No game code runs while the world is
+/// locked, so whatever callbacks change (activation, destroys, body type, mass) is applied at once and safely.
+/// </summary>
+public sealed partial class PhysicsWorld
 {
     private readonly GameRuntime runtime;
+    private readonly World world;
+    private readonly Body worldBody;
+    private readonly List<Rigidbody> rigidbodies = [];
+    private readonly List<Collider> colliders = [];
+    private readonly List<Joint> joints = [];
+    private readonly int[] collisionMasks = new int[32];
+    private bool rigidbodiesUnsorted;
+    private int bulletCount;
 
-    internal PhysicsWorld(GameRuntime runtime) => this.runtime = runtime;
+    internal PhysicsWorld(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+        worldBody = world.CreateBody(default, 0f, BodyType.Static);
+        Array.Fill(collisionMasks, ~0);
+        world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.EndContact = OnEndContact;
+        InitQueries();
+        InitDelivery();
+    }
 
-    public Vector2 Gravity { get; set; } = new(0f, -9.81f);
+    /// <summary>Metres per second squared.</summary>
+    public Vector2 Gravity
+    {
+        get => world.Gravity.ToNumerics();
+        set => world.Gravity = value.ToAether();
+    }
 
-    /// <summary>One fixed step: sync moved transforms in, step, sync bodies out, deliver callbacks, apply queued changes.</summary>
+    /// <summary>Whether queries report trigger colliders.</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Bodies in the world now, the world's own anchor body excluded.</summary>
+    public int BodyCount => world.BodyList.Count - 1;
+
+    /// <summary>Joints in the world now.</summary>
+    public int JointCount => world.JointList.Count;
+
+    /// <summary>Stops or restarts collision between two layers, for existing colliders too.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (ignore)
+        {
+            collisionMasks[layerA] &= ~(1 << layerB);
+            collisionMasks[layerB] &= ~(1 << layerA);
+        }
+        else
+        {
+            collisionMasks[layerA] |= 1 << layerB;
+            collisionMasks[layerB] |= 1 << layerA;
+        }
+        foreach (var collider in colliders)
+            ApplyFilter(collider);
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
+
+    /// <summary>One fixed step of <paramref name="dt"/> scaled seconds.</summary>
     internal void Step(float dt)
     {
-        _ = runtime;
-        _ = dt;
+        SyncTransformsIn();
+        ConnectWaitingJoints();
+        // Continuous collision allocates on every step it runs, so it is on only while a bullet exists.
+        AetherSettings.ContinuousPhysics = bulletCount > 0;
+        world.Step(dt);
+        CheckJointBreaks(dt);
+        WriteTransformsOut();
+        TrackKinematicTriggers();
+        DeliverEvents();
     }
+
+    private void ApplyFilter(Collider collider)
+    {
+        if (collider.Fixture is not { } fixture)
+            return;
+        var layer = collider.GameObject.Layer & 31;
+        collider.AppliedLayer = layer;
+        fixture.CollisionCategories = (Category)(1 << layer);
+        fixture.CollidesWith = (Category)collisionMasks[layer];
+    }
+
+    private bool LayersCollide(Collider a, Collider b) =>
+        (collisionMasks[a.AppliedLayer] & (1 << b.AppliedLayer)) != 0 &&
+        (collisionMasks[b.AppliedLayer] & (1 << a.AppliedLayer)) != 0;
+
+    private static Collider? ColliderOf(Fixture fixture) => fixture.Tag as Collider;
 }

@@ -1,0 +1,178 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Crashline.Engine.Scenes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+using Vector3 = System.Numerics.Vector3;
+
+namespace Crashline.Engine.Physics;
+
+// Contacts: noted inside the step, counted per collider pair, delivered after it.
+public sealed partial class PhysicsWorld
+{
+    // A chain or a many-part shape touches through several child contacts; callbacks speak of collider pairs.
+    private readonly Dictionary<ColliderPair, PairState> pairs = [];
+    private readonly List<ContactRecord> records = [];
+    private readonly List<Delivery> deliveries = [];
+    private long stepCount;
+    private Collision currentCollision;
+    private Collider? currentOther;
+    private Action<Component> collisionEnterCall = null!;
+    private Action<Component> collisionStayCall = null!;
+    private Action<Component> collisionExitCall = null!;
+    private Action<Component> triggerEnterCall = null!;
+    private Action<Component> triggerStayCall = null!;
+    private Action<Component> triggerExitCall = null!;
+
+    private void InitDelivery()
+    {
+        // Made once: a lambda per delivery would allocate on every contact of every step.
+        collisionEnterCall = c => c.OnCollisionEnter(currentCollision);
+        collisionStayCall = c => c.OnCollisionStay(currentCollision);
+        collisionExitCall = c => c.OnCollisionExit(currentCollision);
+        triggerEnterCall = c => c.OnTriggerEnter(currentOther!);
+        triggerStayCall = c => c.OnTriggerStay(currentOther!);
+        triggerExitCall = c => c.OnTriggerExit(currentOther!);
+        jointBreakCall = c => c.OnJointBreak(currentBreakForce);
+    }
+
+    private bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (ColliderOf(fa) is not { } a || ColliderOf(fb) is not { } b)
+            return true;
+        var trigger = fa.IsSensor || fb.IsSensor;
+        var point = ContactPoint(contact, trigger);
+        var p = point.ToAether();
+        var relative = fb.Body.GetLinearVelocityFromWorldPoint(p) - fa.Body.GetLinearVelocityFromWorldPoint(p);
+        records.Add(new ContactRecord(a, b, true, trigger, relative.ToNumerics(), point));
+        // Returning false would leave the contact half-alive; layers filter instead.
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        if (ColliderOf(contact.FixtureA) is not { } a || ColliderOf(contact.FixtureB) is not { } b)
+            return;
+        records.Add(new ContactRecord(a, b, false, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, default, default));
+    }
+
+    private static Vector2 ContactPoint(Contact contact, bool trigger)
+    {
+        if (!trigger && contact.Manifold.PointCount > 0)
+        {
+            contact.GetWorldManifold(out _, out FixedArray2<nkast.Aether.Physics2D.Common.Vector2> points);
+            var sum = points[0];
+            if (contact.Manifold.PointCount > 1)
+                sum = (sum + points[1]) * 0.5f;
+            return sum.ToNumerics();
+        }
+        contact.FixtureA.ChildBox(contact.ChildIndexA, out var boxA);
+        contact.FixtureB.ChildBox(contact.ChildIndexB, out var boxB);
+        return OverlapCenter(boxA.LowerBound.ToNumerics(), boxA.UpperBound.ToNumerics(),
+            boxB.LowerBound.ToNumerics(), boxB.UpperBound.ToNumerics());
+    }
+
+    private static Vector2 OverlapCenter(Vector2 minA, Vector2 maxA, Vector2 minB, Vector2 maxB) =>
+        (Vector2.Max(minA, minB) + Vector2.Min(maxA, maxB)) * 0.5f;
+
+    /// <summary>Turns the notes of the step into callbacks, then delivers what those callbacks ended in turn.</summary>
+    private void DeliverEvents()
+    {
+        stepCount++;
+        CountRecords();
+        AddStays();
+        DeliverAll();
+        // Callbacks may deactivate or destroy colliders; their exits go out now rather than a step late.
+        for (var round = 0; round < 8 && records.Count > 0; round++)
+        {
+            CountRecords();
+            DeliverAll();
+        }
+        DeliverJointBreaks();
+    }
+
+    private void CountRecords()
+    {
+        foreach (var r in records)
+        {
+            var key = ColliderPair.Of(r.A, r.B);
+            if (r.Began)
+            {
+                ref var state = ref CollectionsMarshal.GetValueRefOrAddDefault(pairs, key, out _);
+                if (state.Count++ > 0)
+                    continue;
+                state.A = r.A;
+                state.B = r.B;
+                state.Trigger = r.Trigger;
+                state.RelativeVelocity = r.RelativeVelocity;
+                state.Point = r.Point;
+                state.EnteredStep = stepCount;
+                deliveries.Add(new Delivery(DeliveryKind.Enter, r.A, r.B, r.Trigger, r.RelativeVelocity, r.Point));
+            }
+            else
+            {
+                ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
+                if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref state) || --state.Count > 0)
+                    continue;
+                deliveries.Add(new Delivery(DeliveryKind.Exit, state.A, state.B, state.Trigger, state.RelativeVelocity, state.Point));
+                pairs.Remove(key);
+            }
+        }
+        records.Clear();
+    }
+
+    // Every step while touching, sleeping bodies too: game rules read "still touching" from stays.
+    private void AddStays()
+    {
+        foreach (var entry in pairs)
+        {
+            var s = entry.Value;
+            if (s.EnteredStep == stepCount)
+                continue;
+            deliveries.Add(new Delivery(DeliveryKind.Stay, s.A, s.B, s.Trigger, s.RelativeVelocity, s.Point));
+        }
+    }
+
+    private void DeliverAll()
+    {
+        for (var i = 0; i < deliveries.Count; i++)
+        {
+            var d = deliveries[i];
+            if (d.Kind != DeliveryKind.Exit && (d.A.Fixture is null || d.B.Fixture is null))
+                continue;
+            DeliverSide(d, d.A, d.B, d.RelativeVelocity);
+            DeliverSide(d, d.B, d.A, -d.RelativeVelocity);
+        }
+        deliveries.Clear();
+    }
+
+    /// <summary>Callbacks to the components of <paramref name="self"/>'s object and of its body's object.</summary>
+    private void DeliverSide(in Delivery d, Collider self, Collider other, Vector2 relativeVelocity)
+    {
+        var call = d.Trigger
+            ? d.Kind switch { DeliveryKind.Enter => triggerEnterCall, DeliveryKind.Stay => triggerStayCall, _ => triggerExitCall }
+            : d.Kind switch { DeliveryKind.Enter => collisionEnterCall, DeliveryKind.Stay => collisionStayCall, _ => collisionExitCall };
+        currentOther = other;
+        currentCollision = new Collision(other, new Vector3(relativeVelocity, 0f), new Vector3(d.Point, 0f));
+        var owner = self.GameObject;
+        InvokeAll(owner, call);
+        if (self.Attached?.GameObject is { } bodyObject && bodyObject != owner)
+            InvokeAll(bodyObject, call);
+    }
+
+    private void InvokeAll(GameObject target, Action<Component> call)
+    {
+        if (!target.ActiveInHierarchy)
+            return;
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i].Exists)
+                runtime.Invoke(components[i], call);
+        }
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Crashline.Engine.Scenes;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Crashline.Engine.Physics;
+
+// Transforms and bodies: code moves reach the bodies before a step, bodies move the transforms after it.
+public sealed partial class PhysicsWorld
+{
+    private void SyncTransformsIn()
+    {
+        SortRigidbodies();
+        foreach (var rb in rigidbodies)
+        {
+            var t = rb.Transform;
+            var version = WorldVersion(t);
+            if (version == rb.SyncedVersion)
+                continue;
+            var p = t.Position;
+            var position = new Vector2(p.X, p.Y);
+            var angle = Angles.ZRadians(t.Rotation);
+            if (position != rb.SyncedPosition || angle != rb.SyncedAngle)
+            {
+                var body = rb.Body!;
+                body.SetTransform(position.ToAether(), angle);
+                body.Awake = true;
+            }
+            rb.SyncedVersion = version;
+            rb.SyncedPosition = position;
+            rb.SyncedAngle = angle;
+        }
+
+        foreach (var collider in colliders)
+        {
+            if (collider.GameObject.Layer != collider.AppliedLayer)
+                ApplyFilter(collider);
+            if (collider.StaticBody is not { } body)
+                continue;
+            var t = collider.Transform;
+            var version = WorldVersion(t);
+            if (version == collider.SyncedVersion)
+                continue;
+            collider.SyncedVersion = version;
+            var p = t.Position;
+            body.SetTransform(new(p.X, p.Y), Angles.ZRadians(t.Rotation));
+        }
+    }
+
+    private void WriteTransformsOut()
+    {
+        // Depth order: a parent is written before its children, whose world poses depend on it.
+        foreach (var rb in rigidbodies)
+        {
+            var body = rb.Body!;
+            var t = rb.Transform;
+            var moved = body.BodyType == BodyType.Dynamic
+                ? body.Awake
+                : body.LinearVelocity != default || body.AngularVelocity != 0f;
+            // A parent written earlier in this pass has carried this transform off its body.
+            if (!moved && WorldVersion(t) == rb.SyncedVersion)
+                continue;
+            var position = body.Position.ToNumerics();
+            var angle = body.Rotation;
+            var z = t.Position.Z;
+            t.Position = new Vector3(position, z);
+            t.Rotation = Angles.FromZRadians(angle);
+            rb.SyncedVersion = WorldVersion(t);
+            rb.SyncedPosition = position;
+            rb.SyncedAngle = Angles.ZRadians(t.Rotation);
+        }
+    }
+
+    private static void MarkSynced(Rigidbody rb)
+    {
+        var t = rb.Transform;
+        var p = t.Position;
+        rb.SyncedVersion = WorldVersion(t);
+        rb.SyncedPosition = new Vector2(p.X, p.Y);
+        rb.SyncedAngle = Angles.ZRadians(t.Rotation);
+    }
+}

@@ -1,0 +1,107 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Crashline.Engine.Physics;
+
+// The library makes no contact between two bodies that are not dynamic, yet a kinematic zone must see
+// static zones (the view zone sees the finish line): those trigger overlaps are tracked here.
+public sealed partial class PhysicsWorld
+{
+    private Dictionary<ColliderPair, (Collider A, Collider B)> overlapsNow = [];
+    private Dictionary<ColliderPair, (Collider A, Collider B)> overlapsBefore = [];
+    private readonly List<Fixture> candidates = [];
+    private QueryReportFixtureDelegate collectCandidate = null!;
+
+    private void TrackKinematicTriggers()
+    {
+        foreach (var rb in rigidbodies)
+        {
+            if (rb.Body is not { BodyType: BodyType.Kinematic } body || !body.Enabled)
+                continue;
+            foreach (var collider in rb.Colliders)
+                FindStaticOverlaps(collider);
+        }
+
+        foreach (var entry in overlapsBefore)
+        {
+            if (!overlapsNow.ContainsKey(entry.Key))
+                records.Add(new ContactRecord(entry.Value.A, entry.Value.B, false, true, default, default));
+        }
+        (overlapsBefore, overlapsNow) = (overlapsNow, overlapsBefore);
+        overlapsNow.Clear();
+    }
+
+    private void FindStaticOverlaps(Collider self)
+    {
+        var fixture = self.Fixture!;
+        for (var child = 0; child < fixture.ProxyCount; child++)
+        {
+            fixture.ChildBox(child, out var box);
+            candidates.Clear();
+            world.QueryAABB(collectCandidate, ref box);
+            foreach (var candidate in candidates)
+            {
+                if (candidate.Body == fixture.Body || candidate.Body.BodyType == BodyType.Dynamic ||
+                    !fixture.IsSensor && !candidate.IsSensor || ColliderOf(candidate) is not { } other ||
+                    !LayersCollide(self, other))
+                    continue;
+                var key = ColliderPair.Of(self, other);
+                if (overlapsNow.ContainsKey(key) || !Overlaps(self, child, other))
+                    continue;
+                overlapsNow.Add(key, (self, other));
+                if (!overlapsBefore.ContainsKey(key))
+                {
+                    var a = Bounds(fixture, child);
+                    var b = other.Bounds;
+                    records.Add(new ContactRecord(self, other, true, true, RelativeVelocity(fixture.Body, candidate.Body),
+                        OverlapCenter(a.Min, a.Max, b.Min, b.Max)));
+                }
+            }
+        }
+    }
+
+    private bool CollectCandidate(Fixture fixture)
+    {
+        candidates.Add(fixture);
+        return true;
+    }
+
+    /// <summary>Exact test of one child of <paramref name="a"/> against every child of <paramref name="b"/>.</summary>
+    private static bool Overlaps(Collider a, int childA, Collider b)
+    {
+        var fa = a.Fixture!;
+        var fb = b.Fixture!;
+        fa.ChildBox(childA, out var boxA);
+        fa.Body.GetTransform(out var xfA);
+        fb.Body.GetTransform(out var xfB);
+        var input = new DistanceInput { ProxyA = ProxyOf(a, childA), TransformA = xfA, TransformB = xfB, UseRadii = true };
+        for (var childB = 0; childB < fb.ProxyCount; childB++)
+        {
+            fb.ChildBox(childB, out var boxB);
+            if (!AABB.TestOverlap(ref boxA, ref boxB))
+                continue;
+            input.ProxyB = ProxyOf(b, childB);
+            Distance.ComputeDistance(out var output, out _, input);
+            if (output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Distance proxies of a collider's children, made once per fixture.</summary>
+    internal static DistanceProxy ProxyOf(Collider collider, int child)
+    {
+        var fixture = collider.Fixture!;
+        var proxies = collider.Proxies ??= new DistanceProxy?[fixture.ProxyCount];
+        return proxies[child] ??= new DistanceProxy(fixture.Shape, child);
+    }
+
+    private static Bounds Bounds(Fixture fixture, int child)
+    {
+        fixture.ChildBox(child, out var box);
+        return new Bounds(box.LowerBound.ToNumerics(), box.UpperBound.ToNumerics());
+    }
+
+    private static System.Numerics.Vector2 RelativeVelocity(Body a, Body b) =>
+        (b.LinearVelocity - a.LinearVelocity).ToNumerics();
+}
