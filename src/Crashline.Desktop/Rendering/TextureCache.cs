@@ -36,6 +36,8 @@ public sealed class TextureCache : IDisposable
             gpu = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(gpu, TextureFilter.Bilinear);
+        // Clamped, or filtering blends each edge with the opposite one.
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         entries[texture] = (gpu, texture.Version);
         return gpu;
     }

@@ -15,7 +15,8 @@ public sealed class FontFace : IDisposable
     private readonly string name;
     private readonly byte[]? data;
     private readonly ILog log;
-    private readonly HashSet<int> loaded = [];
+    private readonly HashSet<int> requested = [];
+    private HashSet<int> inAtlas = [];
     private Font font;
     private bool ownsFont;
 
@@ -51,20 +52,23 @@ public sealed class FontFace : IDisposable
 
     public bool Covers(int codepoint) => Info?.Covers(codepoint) ?? false;
 
+    /// <summary>True once the atlas really holds a glyph for the code point (not the built-in stand-in).</summary>
+    public bool HasGlyph(int codepoint) => inAtlas.Contains(codepoint) && Covers(codepoint);
+
     /// <summary>Makes sure these code points are in the atlas, reloading it if any are new.</summary>
     public void Require(IEnumerable<int> codepoints)
     {
         if (data is null)
             return;
-        var before = loaded.Count;
-        loaded.UnionWith(codepoints);
-        if (loaded.Count == before)
+        var before = requested.Count;
+        requested.UnionWith(codepoints);
+        if (requested.Count == before)
             return;
 
-        // Code points stay in the set even if the load fails, so a bad font is not retried every frame.
-        var all = loaded.ToArray();
-        var next = Raylib.LoadFontFromMemory(".ttf", data, BaseSize, all, all.Length);
-        if (next.Texture.Id == Raylib.GetFontDefault().Texture.Id)
+        // Requested code points stay requested even if the load fails, so a bad font is not retried every frame.
+        var all = requested.ToArray();
+        var loadedFont = GlyphAtlas.Load(data, BaseSize, all);
+        if (loadedFont is not { } next || next.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Warning($"font {name} failed to load {all.Length} glyphs; keeping the previous atlas.");
             return;
@@ -74,6 +78,7 @@ public sealed class FontFace : IDisposable
         Release();
         font = next;
         ownsFont = true;
+        inAtlas = [.. all];
     }
 
     public void Dispose() => Release();
@@ -83,6 +88,7 @@ public sealed class FontFace : IDisposable
         if (ownsFont)
             Raylib.UnloadFont(font);
         ownsFont = false;
+        inAtlas = [];
         font = Raylib.GetFontDefault();
     }
 }

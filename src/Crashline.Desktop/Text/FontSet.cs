@@ -12,7 +12,7 @@ namespace Crashline.Desktop.Text;
 public sealed class FontSet : IDisposable
 {
     private readonly List<FontFace> faces;
-    private readonly HashSet<int>[] wanted;
+    private readonly HashSet<int> wanted = [];
 
     /// <param name="faces">In order of preference; the first also draws code points no face covers.</param>
     public FontSet(IEnumerable<FontFace> faces)
@@ -20,7 +20,6 @@ public sealed class FontSet : IDisposable
         this.faces = [.. faces];
         if (this.faces.Count == 0)
             throw new ArgumentException("A font set needs at least one face.", nameof(faces));
-        wanted = [.. this.faces.Select(_ => new HashSet<int>())];
     }
 
     /// <summary>The game's fonts from the content folder: DejaVu Sans for Latin, Droid Sans Fallback for CJK.</summary>
@@ -69,8 +68,8 @@ public sealed class FontSet : IDisposable
             face.Dispose();
     }
 
-    // Splits text into lines of same-face runs and loads any glyphs the faces are missing.
-    private List<List<(FontFace Face, string Text)>> Prepare(string text)
+    /// <summary>Splits text into lines of same-face runs, without loading anything.</summary>
+    internal List<List<(FontFace Face, string Text)>> Layout(string text)
     {
         var lines = new List<List<(FontFace, string)>>();
         foreach (var line in text.Replace("\r", "").Split('\n'))
@@ -81,7 +80,6 @@ public sealed class FontSet : IDisposable
             foreach (var rune in line.EnumerateRunes())
             {
                 var next = FaceFor(rune.Value);
-                wanted[faces.IndexOf(next)].Add(rune.Value);
                 if (face is not null && next != face)
                 {
                     runs.Add((face, current.ToString()));
@@ -94,11 +92,23 @@ public sealed class FontSet : IDisposable
                 runs.Add((face, current.ToString()));
             lines.Add(runs);
         }
+        return lines;
+    }
 
-        for (var i = 0; i < faces.Count; i++)
+    // Lays the text out and loads any glyphs its faces do not have yet.
+    private List<List<(FontFace Face, string Text)>> Prepare(string text)
+    {
+        var lines = Layout(text);
+        foreach (var face in faces)
         {
-            faces[i].Require(wanted[i]);
-            wanted[i].Clear();
+            wanted.Clear();
+            foreach (var (runFace, run) in lines.SelectMany(l => l))
+            {
+                if (runFace == face)
+                    wanted.UnionWith(run.EnumerateRunes().Select(r => r.Value));
+            }
+            if (wanted.Count > 0)
+                face.Require(wanted);
         }
         return lines;
     }
