@@ -8,7 +8,7 @@ using RayColor = Raylib_cs.Color;
 
 namespace Crashline.Desktop.Rendering;
 
-/// <summary>Draws the engine's calls into the raylib window. Must be made after the window is open.</summary>
+/// <summary>Draws the engine's calls into the raylib window. Made after the window opens; owns the font set.</summary>
 public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
 {
     private readonly TextureCache textures = new();
