@@ -1,0 +1,92 @@
+using System.Globalization;
+using Crashline.Game;
+
+namespace Crashline.Desktop;
+
+/// <summary>The command line, parsed. <see cref="Parse"/> never throws; a bad line comes back as an error.</summary>
+public sealed class DesktopOptions
+{
+    public const string Usage = """
+        usage: crashline-havoc [options]
+          --headless          run without a window, as fast as possible (1/60 s per frame, no sound)
+          --frames N          stop after N frames
+          --screenshot FILE   write a PNG of the last frame (needs a window)
+          --data-dir DIR      folder for saved state (default: $XDG_DATA_HOME/crashline-havoc)
+          --seed S            seed of the game's random source
+          --map N             start on map N
+          --vehicle V         drive vehicle V
+          --autoplay          a bot holds the throttle
+          --loop K            run K races back to back
+          --help              show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public int? Map { get; private set; }
+    public int? Vehicle { get; private set; }
+    public bool Autoplay { get; private set; }
+    public int? Loop { get; private set; }
+
+    /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
+    public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        var options = new DesktopOptions();
+        string? problem = null;
+        for (var i = 0; i < args.Count && problem is null; i++)
+        {
+            var name = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    return args[++i];
+                problem = $"{name} needs a value.";
+                return null;
+            }
+            int? Number(int min)
+            {
+                var text = Value();
+                if (text is null)
+                    return null;
+                if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min)
+                    return n;
+                problem = $"{name} takes a whole number of at least {min}, not '{text}'.";
+                return null;
+            }
+
+            switch (name)
+            {
+                case "--headless": options.Headless = true; break;
+                case "--help" or "-h": options.Help = true; break;
+                case "--autoplay": options.Autoplay = true; break;
+                case "--frames": options.Frames = Number(1); break;
+                case "--screenshot": options.Screenshot = Value(); break;
+                case "--data-dir": options.DataDirectory = Value(); break;
+                case "--seed": options.Seed = Number(int.MinValue) ?? options.Seed; break;
+                case "--map": options.Map = Number(0); break;
+                case "--vehicle": options.Vehicle = Number(0); break;
+                case "--loop": options.Loop = Number(1); break;
+                default: problem = $"unknown option '{name}'."; break;
+            }
+        }
+
+        if (problem is null && options.Headless && options.Screenshot is not null)
+            problem = "--screenshot needs a window; it cannot be used with --headless.";
+        error = problem;
+        return problem is null ? options : null;
+    }
+
+    /// <summary>What the game itself is told at start.</summary>
+    public StartupOptions ToStartupOptions(string? contentDirectory) => new()
+    {
+        Map = Map,
+        Vehicle = Vehicle,
+        Autoplay = Autoplay,
+        Loop = Loop,
+        DataDirectory = DataDirectory,
+        ContentDirectory = contentDirectory,
+    };
+}
