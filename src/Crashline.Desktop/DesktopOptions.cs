@@ -80,13 +80,12 @@ public sealed class DesktopOptions
     }
 
     /// <summary>What the game itself is told at start.</summary>
-    public StartupOptions ToStartupOptions(string? contentDirectory) => new()
+    public StartupOptions ToStartupOptions() => new()
     {
         Map = Map,
         Vehicle = Vehicle,
         Autoplay = Autoplay,
         Loop = Loop,
         DataDirectory = DataDirectory,
-        ContentDirectory = contentDirectory,
     };
 }

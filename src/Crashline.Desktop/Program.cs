@@ -1,4 +1,6 @@
+using Crashline.Engine.Resources;
 using Crashline.Engine.Services;
+using Crashline.Game;
 
 namespace Crashline.Desktop;
 
@@ -6,10 +8,11 @@ namespace Crashline.Desktop;
 public static class Program
 {
     public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable);
+        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, ContentFolder.Find());
 
     /// <summary>Exit codes: 0 done, 1 could not run (no display, no screenshot), 2 bad command line.</summary>
-    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, Func<string, string?> environment)
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error,
+        Func<string, string?> environment, string? contentFolder)
     {
         var options = DesktopOptions.Parse(args, out var problem);
         if (options is null)
@@ -25,9 +28,19 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        var content = ContentLocator.Find(AppContext.BaseDirectory);
+        GameContent game;
+        try
+        {
+            game = GameContent.Load(contentFolder);
+        }
+        catch (ContentException e)
+        {
+            // A broken data file is the player's to fix: one plain sentence, no stack trace.
+            error.WriteLine("crashline-havoc: " + e.Message);
+            return 1;
+        }
         if (options.Headless)
-            return HeadlessHost.Run(options, content, log);
+            return HeadlessHost.Run(options, game, log);
 
         // Opening a window with no display crashes inside GLFW, past any exception handler.
         if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
@@ -36,6 +49,6 @@ public static class Program
                 "xvfb-run -a -s \"-screen 0 1280x720x24\" crashline-havoc …, or add --headless.");
             return 1;
         }
-        return WindowHost.Run(options, content, log, error);
+        return WindowHost.Run(options, game, log, error);
     }
 }

@@ -14,14 +14,11 @@ namespace Crashline.Desktop;
 /// <summary>The game in a resizable raylib window with sound, real time and the mouse acting as touch.</summary>
 public static class WindowHost
 {
-    public const int Width = 1280;
-    public const int Height = 720;
-
-    public static int Run(DesktopOptions options, string? content, ILog log, TextWriter error)
+    public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(Width, Height, GameInfo.Title);
+        Raylib.InitWindow(HostRuntime.Width, HostRuntime.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("crashline-havoc: the window could not be opened.");
@@ -33,20 +30,11 @@ public static class WindowHost
         Raylib.SetWindowMinSize(320, 180);
 
         var audio = new RaylibAudioBackend(log);
-        var renderer = new RaylibRenderer(FontSet.FromContent(content, log));
+        var renderer = new RaylibRenderer(FontSet.FromContent(game.Directory, log));
         try
         {
-            var runtime = new GameRuntime(new RuntimeOptions
-            {
-                Clock = new SystemClock(),
-                Input = new RaylibInput(),
-                Renderer = renderer,
-                Audio = audio,
-                Log = log,
-                Seed = options.Seed,
-                ScreenSize = new Vector2(Width, Height),
-            });
-            GameStartup.Start(runtime, options.ToStartupOptions(content));
+            var runtime = HostRuntime.Create(options, game.Directory, log, new SystemClock(), new RaylibInput(), renderer, audio);
+            GameStartup.Start(runtime, game, options.ToStartupOptions());
             RunLoop(runtime, renderer, options);
         }
         finally

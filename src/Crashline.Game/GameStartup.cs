@@ -2,11 +2,11 @@ using Crashline.Engine;
 
 namespace Crashline.Game;
 
-/// <summary>Builds the game's first scene into a fresh runtime; the host calls it once before the first frame.</summary>
+/// <summary>Builds the game into a fresh runtime; the host calls it once before the first frame.</summary>
 public static class GameStartup
 {
-    public static void Start(GameRuntime runtime, StartupOptions options)
+    public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
-        runtime.Log.Info($"{GameInfo.Title}: starting (content: {options.ContentDirectory ?? "not found"}).");
+        runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
     }
 }

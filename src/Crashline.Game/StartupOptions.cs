@@ -17,7 +17,4 @@ public sealed class StartupOptions
 
     /// <summary>Where saved state, logs and layout files go.</summary>
     public string? DataDirectory { get; init; }
-
-    /// <summary>The folder holding the game's data files (tuning, catalogue, maps, fonts), if found.</summary>
-    public string? ContentDirectory { get; init; }
 }

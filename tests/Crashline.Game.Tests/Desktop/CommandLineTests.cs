@@ -1,3 +1,4 @@
+using Crashline.Engine.Resources;
 using Crashline.Desktop;
 
 namespace Crashline.Game.Tests.Desktop;
@@ -22,9 +23,9 @@ public sealed class CommandLineTests
         Assert.Equal(screenshot, options.Screenshot);
         Assert.Equal(seed, options.Seed);
         Assert.Equal((map, vehicle, autoplay, loop), (options.Map, options.Vehicle, options.Autoplay, options.Loop));
-        var startup = options.ToStartupOptions("/c");
+        var startup = options.ToStartupOptions();
         Assert.Equal((map, vehicle, autoplay, loop), (startup.Map, startup.Vehicle, startup.Autoplay, startup.Loop));
-        Assert.Equal(("/c", options.DataDirectory), (startup.ContentDirectory, startup.DataDirectory));
+        Assert.Equal(options.DataDirectory, startup.DataDirectory);
     }
 
     [Theory]
@@ -69,13 +70,36 @@ public sealed class CommandLineTests
         Assert.Contains("--headless", errors);
     }
 
+    [Fact]
+    public void A_broken_tuning_file_stops_start_up_with_one_plain_sentence()
+    {
+        var content = Directory.CreateTempSubdirectory("crashline-content-").FullName;
+        try
+        {
+            var lines = File.ReadAllLines(Path.Combine(ContentFolder.Find()!, "tuning.json"));
+            File.WriteAllLines(Path.Combine(content, "tuning.json"), lines.Where(l => !l.Contains("\"bombForce\"")));
+
+            var (code, _, errors) = Run("--headless --frames 1", display: null, content);
+
+            Assert.Equal(1, code);
+            Assert.Contains("tuning.json", errors);
+            Assert.Contains("bombForce", errors);
+            Assert.DoesNotContain("   at ", errors);
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
     private static string[] Split(string line) => line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
 
-    private static (int Code, string Output, string Errors) Run(string line, string? display)
+    private static (int Code, string Output, string Errors) Run(string line, string? display, string? content = null)
     {
         var output = new StringWriter();
         var errors = new StringWriter();
-        var code = Program.Run(Split(line), output, errors, name => name == "DISPLAY" ? display : null);
+        var code = Program.Run(Split(line), output, errors, name => name == "DISPLAY" ? display : null,
+            content ?? ContentFolder.Find());
         return (code, output.ToString(), errors.ToString().Replace("\r", ""));
     }
 }

@@ -1,3 +1,4 @@
+using Crashline.Engine.Resources;
 using Crashline.Desktop;
 using Crashline.Desktop.Text;
 using Crashline.Engine.Services;
@@ -7,7 +8,7 @@ namespace Crashline.Game.Tests.Desktop;
 /// <summary>Which shipped font draws which characters; read from the fonts' own character maps, no window needed.</summary>
 public sealed class FontChoiceTests
 {
-    private static readonly string Fonts = Path.Combine(ContentLocator.Find(AppContext.BaseDirectory)!, "fonts");
+    private static readonly string Fonts = Path.Combine(ContentFolder.Find()!, "fonts");
 
     private readonly FontFace latin = FontFace.Open(Path.Combine(Fonts, "DejaVuSans.ttf"), new MemoryLog());
     private readonly FontFace cjk = FontFace.Open(Path.Combine(Fonts, "DroidSansFallbackFull.ttf"), new MemoryLog());

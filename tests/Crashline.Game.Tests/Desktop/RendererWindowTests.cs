@@ -1,3 +1,4 @@
+using Crashline.Engine.Resources;
 using Crashline.Desktop;
 using Crashline.Desktop.Rendering;
 using Crashline.Desktop.Text;
@@ -26,7 +27,7 @@ public sealed class RendererWindowTests(XDisplay display) : IDisposable
         float[] edges;
         try
         {
-            var fonts = FontSet.FromContent(ContentLocator.Find(AppContext.BaseDirectory), log);
+            var fonts = FontSet.FromContent(ContentFolder.Find(), log);
             var renderer = new RaylibRenderer(fonts);
             var runtime = new GameRuntime(new RuntimeOptions { Renderer = renderer, Log = log });
             runtime.Create("pattern").AddComponent<TestPattern>();

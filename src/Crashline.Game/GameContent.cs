@@ -1,0 +1,28 @@
+namespace Crashline.Game;
+
+/// <summary>
+/// The data files the game runs on, read and checked once before the first frame, so a broken file
+/// stops start-up with a plain message instead of failing mid-race.
+/// </summary>
+public sealed class GameContent
+{
+    private GameContent(string directory, Data tuning)
+    {
+        Directory = directory;
+        Tuning = tuning;
+    }
+
+    public string Directory { get; }
+
+    /// <summary>The tuning record as loaded; each scene copies it into its own object tagged "Data".</summary>
+    public Data Tuning { get; }
+
+    /// <summary>Reads everything from the content folder; throws <see cref="ContentException"/> on any fault.</summary>
+    public static GameContent Load(string? directory)
+    {
+        if (directory is null || !System.IO.Directory.Exists(directory))
+            throw new ContentException("The game's content folder was not found next to the program or above it.");
+        var tuning = TuningLoader.Load(Path.Combine(directory, "tuning.json"));
+        return new GameContent(directory, tuning);
+    }
+}
