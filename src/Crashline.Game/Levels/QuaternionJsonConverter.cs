@@ -4,24 +4,13 @@ using System.Text.Json.Serialization;
 
 namespace Crashline.Game.Levels;
 
-/// <summary>Writes a rotation as {"x","y","z","w"}; members left out read as 0.</summary>
+/// <summary>Writes a rotation as {"x","y","z","w"}; every member is required.</summary>
 internal sealed class QuaternionJsonConverter : JsonConverter<Quaternion>
 {
     public override Quaternion Read(ref Utf8JsonReader reader, Type typeToConvert, JsonSerializerOptions options)
     {
-        var q = default(Quaternion);
-        CoordinateReader.ReadObject(ref reader, (name, value) =>
-        {
-            switch (name)
-            {
-                case "x": q.X = value; return true;
-                case "y": q.Y = value; return true;
-                case "z": q.Z = value; return true;
-                case "w": q.W = value; return true;
-                default: return false;
-            }
-        });
-        return q;
+        var q = CoordinateReader.ReadObject(ref reader, "xyzw");
+        return new Quaternion(q[0], q[1], q[2], q[3]);
     }
 
     public override void Write(Utf8JsonWriter writer, Quaternion value, JsonSerializerOptions options)

@@ -67,6 +67,7 @@ public class JsonHelperTests
     [Theory]
     [InlineData("""{"Items":[{"name":"Ball","position":{"x":"1"}}]}""")]
     [InlineData("""{"Items":[{"name":"Ball","position":{"q":1}}]}""")]
+    [InlineData("""{"Items":[{"name":"Ball","position":{"x":1,"y":2}}]}""")]
     [InlineData("""{"Items":[""")]
     public void RejectsTextThatIsNotALayout(string json)
     {
