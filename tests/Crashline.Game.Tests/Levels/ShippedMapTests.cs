@@ -155,6 +155,22 @@ public class ShippedMapTests
 
     [Theory]
     [MemberData(nameof(Orders))]
+    public void RedZonesEndBeforeTheFinishAndFollowTheirWarning(int order)
+    {
+        var map = ShippedMaps.All[order - 1];
+        var items = map.Groups.SelectMany(g => g.Items).ToList();
+        var warnings = items.Where(i => i.name == MapTemplateNames.RedZoneStart).Select(i => i.position.X).ToList();
+
+        foreach (var zone in items.Where(i => i.name == MapTemplateNames.RedZone))
+        {
+            var x = zone.position.X;
+            Assert.InRange(x + MapTemplateNames.RedZoneUnitLength * zone.scale.X, x + 20, map.Finish.X);
+            Assert.Contains(warnings, w => w < x && w > x - 40);
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Orders))]
     public void ItemsUseOnlyKnownTemplates(int order)
     {
         var map = ShippedMaps.All[order - 1];
