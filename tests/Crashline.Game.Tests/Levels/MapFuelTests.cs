@@ -25,7 +25,7 @@ public class MapFuelTests
     [InlineData(15, 16f)]
     public void ASteadyDriverNeverRunsDry(int order, float speed)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
         var cans = map.Groups.SelectMany(g => g.Items)
             .Where(i => i.name == MapTemplateNames.FuelTank)
             .Select(i => i.position.X)
@@ -46,7 +46,7 @@ public class MapFuelTests
     [Fact]
     public void PathLengthFollowsTheGroundAndCrossesHoles()
     {
-        var map = ShippedMaps.All[0];
+        var map = ShippedMaps.Get(1);
         var lip = map.Terrain[0][^1];
         var landing = map.Terrain[1][0];
         var across = MathF.Sqrt(MathF.Pow(landing.X - lip.X, 2) + MathF.Pow(landing.Y - lip.Y, 2));

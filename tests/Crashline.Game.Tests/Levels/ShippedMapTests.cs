@@ -47,7 +47,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void EveryHoleHasAnAbyssBelowIt(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
 
         foreach (var (lip, landing) in Holes(map))
         {
@@ -60,7 +60,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void AbyssesLieOffBothEndsOfTheGround(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
         var first = map.Terrain[0][0];
         var last = map.Terrain[^1][^1];
 
@@ -72,7 +72,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void NoAbyssReachesUpToTheRoad(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
 
         foreach (var abyss in map.Abyss)
         {
@@ -88,7 +88,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void JumpsHaveARampAHoleOfFourToTwelveMetresAndADownhillLanding(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
 
         for (var s = 1; s < map.Terrain.Length; s++)
         {
@@ -107,7 +107,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void GroundStaysInBoundsAndMostlyUnderThirtyDegrees(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
         var points = map.Terrain.SelectMany(s => s).ToList();
         var pieces = map.Terrain.SelectMany(s => s.Zip(s.Skip(1))).ToList();
 
@@ -121,7 +121,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void StartEndAndFinishSitOnTheCourse(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
 
         Assert.Equal(map.GroundHeightAt(map.Start.X)!.Value, map.Start.Y, OnGround);
         Assert.Equal(map.GroundHeightAt(map.End.X)!.Value, map.End.Y, OnGround);
@@ -134,7 +134,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void EveryItemStandsOnTheGroundWithinTheCourse(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
 
         foreach (var item in map.Groups.SelectMany(g => g.Items))
         {
@@ -157,7 +157,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void RedZonesEndBeforeTheFinishAndFollowTheirWarning(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
         var items = map.Groups.SelectMany(g => g.Items).ToList();
         var warnings = items.Where(i => i.name == MapTemplateNames.RedZoneStart).Select(i => i.position.X).ToList();
 
@@ -173,7 +173,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void ItemsUseOnlyKnownTemplates(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
 
         Assert.All(map.Groups.SelectMany(g => g.Items), i => Assert.Contains(i.name, MapTemplateNames.Obstacles));
         Assert.All(map.Scenery, i => Assert.Contains(i.name, MapTemplateNames.Props));
@@ -183,7 +183,7 @@ public class ShippedMapTests
     [MemberData(nameof(Orders))]
     public void GroupsComeEvery40To80MetresFromTheirFirstItem(int order)
     {
-        var map = ShippedMaps.All[order - 1];
+        var map = ShippedMaps.Get(order);
         var xs = map.Groups.Select(g => g.Position.X).ToList();
 
         Assert.InRange(xs[0] - map.Start.X, 40f, 80f);
@@ -196,7 +196,7 @@ public class ShippedMapTests
     public void BombsLieCloseEnoughToSetEachOtherOff(int order)
     {
         // the last blast ring reaches 1.6 m
-        var bombs = ShippedMaps.All[order - 1].Groups.SelectMany(g => g.Items).Where(i => i.name == MapTemplateNames.Bomb).ToList();
+        var bombs = ShippedMaps.Get(order).Groups.SelectMany(g => g.Items).Where(i => i.name == MapTemplateNames.Bomb).ToList();
 
         Assert.All(bombs, b => Assert.Contains(bombs, o => o != b && (o.position - b.position).Length() <= 1.6f));
     }

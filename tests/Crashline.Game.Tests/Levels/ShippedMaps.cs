@@ -13,9 +13,12 @@ internal static class ShippedMaps
 
     public static string PathOf(int order) => Path.Combine(Folder, $"map-{order:00}.json");
 
-    public static MapFile Load(int order) => MapFileLoader.Load(PathOf(order));
+    // loaded once each, and apart, so that a broken file fails only the checks that read it
+    private static readonly Lazy<MapFile>[] Loaded = Orders.Select(n => new Lazy<MapFile>(() => MapFileLoader.Load(PathOf(n)))).ToArray();
 
-    public static IReadOnlyList<MapFile> All { get; } = Orders.Select(Load).ToList();
+    public static MapFile Get(int order) => Loaded[order - 1].Value;
+
+    public static IReadOnlyList<MapFile> All => Orders.Select(Get).ToList();
 
     private static string FindFolder()
     {
