@@ -1,3 +1,5 @@
+using Crashline.Game.Levels;
+
 namespace Crashline.Game;
 
 /// <summary>
@@ -6,10 +8,11 @@ namespace Crashline.Game;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string directory, Data tuning)
+    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps)
     {
         Directory = directory;
         Tuning = tuning;
+        Maps = maps;
     }
 
     public string Directory { get; }
@@ -17,12 +20,18 @@ public sealed class GameContent
     /// <summary>The tuning record as loaded; each scene copies it into its own object tagged "Data".</summary>
     public Data Tuning { get; }
 
+    /// <summary>The maps by map index: entry n is "Map/" + (n + 1), read from content/maps/map-NN.json.</summary>
+    public IReadOnlyList<MapFile> Maps { get; }
+
     /// <summary>Reads everything from the content folder; throws <see cref="ContentException"/> on any fault.</summary>
     public static GameContent Load(string? directory)
     {
         if (directory is null || !System.IO.Directory.Exists(directory))
             throw new ContentException("The game's content folder was not found next to the program or above it.");
         var tuning = TuningLoader.Load(Path.Combine(directory, "tuning.json"));
-        return new GameContent(directory, tuning);
+        var maps = new List<MapFile>();
+        for (var index = 0; index < tuning.mapMoney.Length; index++)
+            maps.Add(MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{index + 1:00}.json")));
+        return new GameContent(directory, tuning, maps);
     }
 }
