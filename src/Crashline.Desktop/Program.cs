@@ -28,27 +28,28 @@ public static class Program
         }
 
         var log = new ConsoleLog();
-        GameContent game;
         try
         {
-            game = GameContent.Load(contentFolder);
+            var game = GameContent.Load(contentFolder);
+            if (options.Headless)
+                return HeadlessHost.Run(options, game, log, output);
+            if (!HasDisplay(environment))
+            {
+                error.WriteLine("crashline-havoc: no display (DISPLAY and WAYLAND_DISPLAY are unset). Run it under " +
+                    "xvfb-run -a -s \"-screen 0 1280x720x24\" crashline-havoc …, or add --headless.");
+                return 1;
+            }
+            return WindowHost.Run(options, game, log, error);
         }
-        catch (ContentException e)
+        catch (StartupException e)
         {
-            // A broken data file is the player's to fix: one plain sentence, no stack trace.
+            // A broken data file or an impossible request is the player's to fix: one plain sentence, no stack trace.
             error.WriteLine("crashline-havoc: " + e.Message);
             return 1;
         }
-        if (options.Headless)
-            return HeadlessHost.Run(options, game, log);
-
-        // Opening a window with no display crashes inside GLFW, past any exception handler.
-        if (string.IsNullOrEmpty(environment("DISPLAY")) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
-        {
-            error.WriteLine("crashline-havoc: no display (DISPLAY and WAYLAND_DISPLAY are unset). Run it under " +
-                "xvfb-run -a -s \"-screen 0 1280x720x24\" crashline-havoc …, or add --headless.");
-            return 1;
-        }
-        return WindowHost.Run(options, game, log, error);
     }
+
+    // Opening a window with no display crashes inside GLFW, past any exception handler.
+    private static bool HasDisplay(Func<string, string?> environment) =>
+        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 }

@@ -23,11 +23,11 @@ public sealed class GameContent
     /// <summary>The maps by map index: entry n is "Map/" + (n + 1), read from content/maps/map-NN.json.</summary>
     public IReadOnlyList<MapFile> Maps { get; }
 
-    /// <summary>Reads everything from the content folder; throws <see cref="ContentException"/> on any fault.</summary>
+    /// <summary>Reads everything from the content folder; throws <see cref="StartupException"/> on any fault.</summary>
     public static GameContent Load(string? directory)
     {
         if (directory is null || !System.IO.Directory.Exists(directory))
-            throw new ContentException("The game's content folder was not found next to the program or above it.");
+            throw new StartupException("The game's content folder was not found next to the program or above it.");
         var tuning = TuningLoader.Load(Path.Combine(directory, "tuning.json"));
         var maps = new List<MapFile>();
         for (var index = 0; index < tuning.mapMoney.Length; index++)

@@ -12,6 +12,31 @@ public static class GameStartup
     {
         runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
-        runtime.Scenes.LoadImmediately(BootScene);
+
+        if (AskForRace(runtime, content, options))
+            runtime.Scenes.LoadImmediately(GameScene); // straight into the race, the way a reload does
+        else
+            runtime.Scenes.LoadImmediately(BootScene);
+    }
+
+    /// <summary>Writes what --map and --vehicle ask for into saved state; true if a race was asked for.</summary>
+    private static bool AskForRace(GameRuntime runtime, GameContent content, StartupOptions options)
+    {
+        if (options.Map is null && options.Vehicle is null)
+            return false;
+        if (options.Map is { } map)
+        {
+            if (map >= content.Maps.Count)
+                throw new StartupException($"--map {map}: there are {content.Maps.Count} maps, numbered 0 to {content.Maps.Count - 1}.");
+            runtime.Prefs.SetInt("load_map", map);
+        }
+        if (options.Vehicle is { } vehicle)
+        {
+            if (vehicle >= TuningLoader.VehicleCount)
+                throw new StartupException($"--vehicle {vehicle}: there are {TuningLoader.VehicleCount} vehicles, numbered 0 to {TuningLoader.VehicleCount - 1}.");
+            runtime.Prefs.SetInt("vehicle_used", vehicle);
+        }
+        runtime.Prefs.SetInt("play_game", 1);
+        return true;
     }
 }

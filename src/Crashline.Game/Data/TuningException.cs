@@ -1,4 +1,4 @@
 namespace Crashline.Game;
 
 /// <summary>The tuning file cannot be used; <see cref="Exception.Message"/> is one sentence naming the file and the field.</summary>
-public sealed class TuningException(string message) : ContentException(message);
+public sealed class TuningException(string message) : StartupException(message);

@@ -1,7 +1,7 @@
 namespace Crashline.Game.Levels;
 
 /// <summary>A map file that cannot be read or breaks a rule; names the file and the field.</summary>
-public sealed class MapFileException : ContentException
+public sealed class MapFileException : StartupException
 {
     public MapFileException(string fileName, string field, string problem, Exception? inner = null)
         : base($"{fileName}: {field}: {problem}", inner)

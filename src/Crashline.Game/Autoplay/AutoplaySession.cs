@@ -1,0 +1,92 @@
+using Crashline.Engine;
+using Crashline.Engine.Input;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Autoplay;
+
+/// <summary>
+/// One race driven by the bot, watched from the outside: the host calls <see cref="BeforeFrame"/>, runs the
+/// frame, then <see cref="AfterFrame"/> with what the frame cost, until <see cref="Summary"/> is set.
+/// </summary>
+public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, float timeLimitSeconds = 300f)
+{
+    private readonly AutoplayBot bot = new(input);
+    private readonly FrameTimes times = new();
+    private GameController? race;
+    private float startedAt;
+
+    public RaceSummary? Summary { get; private set; }
+
+    public void BeforeFrame()
+    {
+        race ??= FindRace();
+        if (race is not null && startedAt == 0f)
+            startedAt = runtime.Time.Time;
+        bot.Steer(race?.vehicleScript);
+    }
+
+    public void AfterFrame(double simMilliseconds, long allocatedBytes)
+    {
+        if (race is null || Summary is not null)
+            return;
+        if (!race.Exists)
+        {
+            // The scene was reloaded (an exit was taken): the next race is watched afresh.
+            race = null;
+            startedAt = 0f;
+            return;
+        }
+        times.Add(simMilliseconds, allocatedBytes);
+
+        var seconds = runtime.Time.Time - startedAt;
+        var resultsShown = race.endGame.GameObject.ActiveInHierarchy;
+        if (resultsShown)
+            Finish(ReasonText(race.endReason), seconds);
+        else if (seconds > timeLimitSeconds)
+            Finish("timeout", seconds);
+    }
+
+    /// <summary>Ends the watch now, as a time-out, if the race has started and has no summary yet.</summary>
+    public void Stop()
+    {
+        if (race is not null && race.Exists && Summary is null)
+            Finish("timeout", runtime.Time.Time - startedAt);
+    }
+
+    private GameController? FindRace()
+    {
+        var controller = runtime.FindWithTag("GameController")?.GetComponent<GameController>();
+        return controller is not null && controller.IsActiveAndEnabled ? controller : null;
+    }
+
+    private void Finish(string reason, float seconds)
+    {
+        input.ReleaseAll();
+        var race = this.race!;
+        Summary = new RaceSummary(
+            Map: runtime.Prefs.GetInt("load_map"),
+            Vehicle: race.vehicleScript.id,
+            EndReason: reason,
+            Traveled: race.distance.traveled,
+            Stickman: race.stickman,
+            Brick: race.brick,
+            Ball: race.ball,
+            Car: race.car,
+            Bomb: race.bomb,
+            Score: race.uiCtrl.score,
+            Frames: times.Count,
+            GameSeconds: Math.Round(seconds, 2),
+            SimMsMean: Math.Round(times.Mean, 4),
+            SimMsP99: Math.Round(times.Percentile(0.99), 4),
+            AllocBytesPerFrame: Math.Round(times.BytesPerFrame, 1));
+    }
+
+    private static string ReasonText(RaceEndReason reason) => reason switch
+    {
+        RaceEndReason.Finish => "finish",
+        RaceEndReason.Fuel => "fuel",
+        RaceEndReason.Abyss => "abyss",
+        RaceEndReason.Tipped => "tipped",
+        _ => "timeout",
+    };
+}

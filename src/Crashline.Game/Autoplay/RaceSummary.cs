@@ -1,0 +1,31 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Crashline.Game.Autoplay;
+
+/// <summary>What one autoplayed race did, printed as one JSON line.</summary>
+public sealed record RaceSummary(
+    int Map,
+    int Vehicle,
+    string EndReason,
+    int Traveled,
+    int Stickman,
+    int Brick,
+    int Ball,
+    int Car,
+    int Bomb,
+    int Score,
+    int Frames,
+    double GameSeconds,
+    double SimMsMean,
+    double SimMsP99,
+    double AllocBytesPerFrame)
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        NumberHandling = JsonNumberHandling.Strict,
+    };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+}
