@@ -121,6 +121,8 @@ internal sealed class RaceFixture
 
     public void RunFrame() => Runtime.RunFrame();
 
+    public void RunFrames(int count) => Runtime.RunFrames(count);
+
     private void BuildRace()
     {
         var canvas = GameObject.CreateUI("canvas");
