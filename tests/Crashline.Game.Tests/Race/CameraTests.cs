@@ -17,7 +17,7 @@ public class CameraTests
 
         Assert.Equal(width, race.Camera.box.Size.X, 3);
         Assert.Equal(21.6f, race.Camera.box.Size.Y);
-        Assert.Equal(new Vector3(anchorX, 9.1f, 10f).X, race.Game.fuelUIPos.LocalPosition.X, 3);
+        Assert.Equal(anchorX, race.Game.fuelUIPos.LocalPosition.X, 3);
         Assert.Equal(9.1f, race.Game.fuelUIPos.LocalPosition.Y);
         Assert.Equal(10f, race.Game.fuelUIPos.LocalPosition.Z);
     }
