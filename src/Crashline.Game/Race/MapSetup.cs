@@ -46,7 +46,8 @@ public sealed class MapSetup : Component
         gameCtrl = FindWithTag("GameController")!.GetComponent<GameController>()!;
         data = gameCtrl.data;
         distanceActive = data.distanceActive;
-        vehicle = RaceSetup.ChosenVehicle(Prefs, gameCtrl.vehicle, Log).Transform;
+        // The controller has already reported a stored id that names no vehicle.
+        vehicle = RaceSetup.ChosenVehicle(Prefs, gameCtrl.vehicle, log: null).Transform;
         StartRoutine(DisActiveGroup());
     }
 
