@@ -1,3 +1,4 @@
+using Crashline.Game.Levels;
 using System.Collections;
 using System.Numerics;
 using Crashline.Engine.Routines;
