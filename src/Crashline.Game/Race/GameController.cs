@@ -1,0 +1,137 @@
+using System.Collections;
+using Crashline.Engine.Audio;
+using Crashline.Engine.Physics;
+using Crashline.Engine.Routines;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+
+namespace Crashline.Game.Race;
+
+/// <summary>
+/// Sets one race up when the race objects are switched on (map, vehicle, obstacle healths, hit damage,
+/// wiring) and holds the race-wide state: destruction counters, the out-of-fuel flag, slow motion and the
+/// race's sound switch. Found by the tag "GameController".
+/// </summary>
+[ExecutionOrder(-100)]
+public sealed class GameController : Component
+{
+    public Transform canvasHealthbar = null!;
+    public GameObject healthbarProtos = null!;
+    public UIController uiCtrl = null!;
+    public DistanceTraveled distance = null!;
+    public EndGame endGame = null!;
+    public MainCamera mainCamera = null!;
+    public RemainingPetrol petrol = null!;
+    public Vehicle vehicleScript = null!;
+    public ShowSpeed showSpeed = null!;
+    public Data data = null!;
+    public MapSetup mapSetup = null!;
+    public AudioSource slowMotion_audio = null!;
+    public bool slowMotion;
+    public Rigidbody vehicleRb = null!;
+    /// <summary>One entry per vehicle id; child 0 the standard skin, child 1 the alternative one.</summary>
+    public List<GameObject> vehicle = [];
+    public int stickman;
+    public int brick;
+    public int ball;
+    public int car;
+    public int bomb;
+    public bool outOfGas;
+    /// <summary>Hinge joints of the non-driver stick-figure parts; null where the part is a driver's.</summary>
+    public List<HingeJoint?> joint = [];
+    public int vehicleDamge;
+    public Transform fuelUIPos = null!;
+    public GameObject plus5 = null!;
+    public List<AudioSource> buttonAudio = [];
+    public AudioSource purchaseAudio = null!;
+    public Slider soundSlider = null!;
+    public GameObject soundOFF = null!;
+    public List<AudioListener> listener = [];
+    public GameObject tutorial = null!;
+    /// <summary>Why the race ended; set once, by the first end rule that fires.</summary>
+    public RaceEndReason endReason;
+
+    public void PlayAudioButton() => buttonAudio[0].Play();
+
+    /// <summary>Slow motion for <paramref name="timeEnd"/> real seconds; the caller runs the routine.</summary>
+    public IEnumerator SlowMotion(float timeEnd)
+    {
+        if (Prefs.GetInt("sound") == 0)
+            slowMotion_audio.Play();
+        SetJointBreakLimits(data.breakForce * 5f);
+        vehicleRb.Mass *= 30f;
+        Time.TimeScale = 0.1f;
+        Time.FixedDeltaTime = 0.002f;
+        yield return new WaitForSeconds(timeEnd / 10f);
+        SetJointBreakLimits(data.breakForce);
+        vehicleRb.Mass /= 30f;
+        Time.TimeScale = 1f;
+        Time.FixedDeltaTime = 0.02f;
+    }
+
+    public void AudioON(string name)
+    {
+        Prefs.SetInt(name, 0);
+        AudioUpdate();
+    }
+
+    public void AudioOFF(string name)
+    {
+        Prefs.SetInt(name, 1);
+        AudioUpdate();
+    }
+
+    /// <summary>Applies "sound" (0 on, anything else off) to listeners, click and reward sounds and the switch.</summary>
+    public void AudioUpdate()
+    {
+        var on = Prefs.GetInt("sound") == 0;
+        foreach (var ear in listener)
+            ear.Enabled = on;
+        foreach (var source in buttonAudio)
+            source.Mute = !on;
+        purchaseAudio.Mute = !on;
+        soundSlider.Value = on ? 1f : 0f;
+        soundOFF.SetActive(on);
+    }
+
+    /// <summary>Records why the race ends; only the first reason counts.</summary>
+    public void NoteEndReason(RaceEndReason reason)
+    {
+        if (endReason == RaceEndReason.None)
+            endReason = reason;
+    }
+
+    protected override void Awake() => RaceSetup.Run(this);
+
+    protected override void Start()
+    {
+        if (Prefs.GetInt("play_amount") == 0)
+        {
+            tutorial.SetActive(true);
+            Prefs.SetInt("play_amount", 1);
+        }
+        CollectJoints();
+        AudioUpdate();
+        var screen = Runtime.Screen;
+        fuelUIPos.LocalPosition = new((float)screen.Width / screen.Height / 1.7777778f * 19.2f - 1.2f, 9.1f, 10f);
+    }
+
+    private void CollectJoints()
+    {
+        var parts = Runtime.FindObjectsOfType<IStickmanJoint>();
+        joint = new List<HingeJoint?>(parts.Count);
+        foreach (var part in parts)
+            joint.Add(part.IsDriver ? null : part.Joint);
+    }
+
+    private void SetJointBreakLimits(float limit)
+    {
+        foreach (var hinge in joint)
+        {
+            if (hinge is not { Exists: true })
+                continue;
+            hinge.BreakForce = limit;
+            hinge.BreakTorque = limit;
+        }
+    }
+}

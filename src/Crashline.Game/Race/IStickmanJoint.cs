@@ -1,0 +1,14 @@
+using Crashline.Engine.Physics;
+
+namespace Crashline.Game.Race;
+
+/// <summary>
+/// A stick-figure part as the race controller sees it: whether its figure drives a vehicle, and the
+/// hinge joint that slow motion strengthens. Parts implement it; the controller collects the active ones.
+/// </summary>
+public interface IStickmanJoint
+{
+    bool IsDriver { get; }
+
+    HingeJoint Joint { get; }
+}

@@ -1,0 +1,147 @@
+using System.Collections;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Routines;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+
+namespace Crashline.Game.Race;
+
+/// <summary>
+/// The race HUD: score, move buttons, pause, the end of the race and the three ways out of it
+/// (home, restart, upgrade screen), each of which reloads scene 1.
+/// </summary>
+public sealed class UIController : Component
+{
+    /// <summary>"play_game" values the reloaded scene continues with.</summary>
+    public const int PlayHome = 0;
+    public const int PlayRace = 1;
+    public const int PlayGarage = 2;
+
+    public GameController gameCtrl = null!;
+    public Data data = null!;
+    public MapSetup map = null!;
+    public Vehicle vehicle = null!;
+    public EndGame endGame = null!;
+    public int score;
+    public Label scoreText = null!;
+    /// <summary>Its state "end_game" brings up the results screen.</summary>
+    public AnimationPlayer anim = null!;
+    /// <summary>One marker per distance bonus (7), shown when the bonus was paid in an earlier race.</summary>
+    public List<GameObject> bonusImage = [];
+    /// <summary>Full-distance markers (4): entry 0 the default, 1 to 3 for a bonus of that size.</summary>
+    public List<GameObject> bonus100 = [];
+    public GameObject loading = null!;
+    public AnimationPlayer tutorialAnim = null!;
+
+    public void MoveLeft()
+    {
+        vehicle.MoveLeft();
+        PlayTutorial();
+    }
+
+    public void MoveRight()
+    {
+        vehicle.MoveRight();
+        PlayTutorial();
+    }
+
+    public void MoveStop() => vehicle.MoveStop();
+
+    /// <summary>0 pauses, 1 resumes.</summary>
+    public void PauseGame(int a) => Time.TimeScale = a;
+
+    /// <summary>Brings up the results screen after a frame-scaled 2 s.</summary>
+    public void EndGame() => StartRoutine(DelayEndGame());
+
+    public void LoadHome() => Leave(PlayHome);
+
+    public void Reset() => Leave(PlayRace);
+
+    public void LoadUpgrade() => Leave(PlayGarage);
+
+    /// <summary>Shows the score plus <paramref name="a"/>; the score itself stays.</summary>
+    public void ScorePlus(int a) => scoreText.Text = (score + a).ToString();
+
+    public IEnumerator LoadYourAsyncScene()
+    {
+        var operation = Runtime.Scenes.LoadSceneAsync(1);
+        while (!operation.IsDone)
+            yield return null;
+    }
+
+    public IEnumerator DelayEndGame()
+    {
+        yield return new WaitFrameScaled(2f);
+        endGame.score = score;
+        anim.Play("end_game");
+    }
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        score = 0;
+        scoreText.Text = "0";
+        var m = map.mapOrder;
+        if (BonusTable(m) is { } table)
+            endGame.bonus = table;
+        var k = endGame.bonus[6];
+        if (k is >= 1 and <= 3)
+        {
+            bonus100[0].SetActive(false);
+            bonus100[k].SetActive(true);
+        }
+        else
+        {
+            k = 0;
+        }
+        bonusImage[6] = bonus100[k].Transform.GetChild(0).GameObject;
+        endGame.bonusImage[6] = bonus100[k];
+        for (var i = 0; i < 7; i++)
+        {
+            if (Prefs.GetInt("bonus_map_" + m + "_" + i) == 1)
+                bonusImage[i].SetActive(true);
+        }
+    }
+
+    private int[]? BonusTable(int mapOrder) => mapOrder switch
+    {
+        1 => data.map1,
+        2 => data.map2,
+        3 => data.map3,
+        4 => data.map4,
+        5 => data.map5,
+        6 => data.map6,
+        7 => data.map7,
+        8 => data.map8,
+        9 => data.map9,
+        10 => data.map10,
+        11 => data.map11,
+        12 => data.map12,
+        13 => data.map13,
+        14 => data.map14,
+        15 => data.map15,
+        _ => null,
+    };
+
+    private void PlayTutorial()
+    {
+        if (tutorialAnim.GameObject.ActiveInHierarchy)
+            tutorialAnim.Play("tutorial");
+    }
+
+    private void Leave(int playGame)
+    {
+        gameCtrl.PlayAudioButton();
+        Prefs.SetInt("play_game", playGame);
+        if (FindWithTag("Loading") is not { } overlay)
+        {
+            Log.Warning("No object tagged \"Loading\"; the race is not left");
+            return;
+        }
+        loading = overlay.Transform.GetChild(0).GameObject;
+        loading.SetActive(true);
+        Time.TimeScale = 1f;
+        Prefs.SetInt("bonus_distance_traveled", 0);
+        StartRoutine(LoadYourAsyncScene());
+    }
+}
