@@ -12,12 +12,12 @@ internal sealed class ContentRig
 {
     public static string ContentDirectory { get; } = ContentFolder.Find() ?? throw new DirectoryNotFoundException("content/");
 
-    private static readonly Lazy<Crashline.Game.Data> Tuning = new(() => TuningLoader.Load(Path.Combine(ContentDirectory, "tuning.json")));
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentDirectory));
 
     public ContentRig()
     {
         Runtime = new GameRuntime(new RuntimeOptions { Input = Input });
-        Items = GameScene.Register(Runtime, Tuning.Value, ContentDirectory);
+        Items = GameScene.Register(Runtime, Content.Value);
     }
 
     public ScriptedInput Input { get; } = new();

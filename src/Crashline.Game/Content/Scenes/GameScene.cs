@@ -24,14 +24,13 @@ public static class GameScene
     public const string CrashEffectPath = "FX/oc vit";
 
     /// <summary>Registers the scene and its resources; returns the map item registry so later content can add names.</summary>
-    /// <param name="tuning">Loaded once by the caller; each build of the scene copies its values.</param>
-    public static ItemTemplates Register(GameRuntime runtime, Data tuning, string contentDirectory)
+    /// <param name="content">Loaded once at start; each build of the scene copies the tuning values.</param>
+    public static ItemTemplates Register(GameRuntime runtime, GameContent content)
     {
-        var vehicles = VehicleFileLoader.Load(contentDirectory);
         var items = ItemTemplates.WithDefaults(runtime.Log);
-        MapResources.Register(runtime, contentDirectory, items);
+        MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(CrashEffectPath, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, tuning, vehicles));
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content.Tuning, content.Vehicles));
         return items;
     }
 
