@@ -129,7 +129,15 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Forgets voices whose clip has run out; the backend has ended them itself.</summary>
-    internal void ExpireVoices(float now) => voices.RemoveAll(v => !v.Loops && v.EndsAt <= now);
+    internal void ExpireVoices(float now)
+    {
+        // A plain loop: a predicate capturing 'now' would allocate for every source every frame.
+        for (var i = voices.Count - 1; i >= 0; i--)
+        {
+            if (!voices[i].Loops && voices[i].EndsAt <= now)
+                voices.RemoveAt(i);
+        }
+    }
 
     private void StartVoice(AudioClip played, bool loop, float scale, bool oneShot)
     {

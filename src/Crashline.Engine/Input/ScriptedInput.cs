@@ -18,7 +18,8 @@ public sealed class ScriptedInput : IInputSource
     public void Poll(RawInput state)
     {
         state.KeysDown.Clear();
-        state.KeysDown.UnionWith(held);
+        foreach (var key in held) // UnionWith would box the enumerator every frame
+            state.KeysDown.Add(key);
         state.PointerDown = PointerDown;
         state.PointerPosition = PointerPosition;
         state.HasFocus = HasFocus;

@@ -1,0 +1,39 @@
+using System.Diagnostics;
+using System.Numerics;
+using Crashline.Engine;
+using Crashline.Engine.Input;
+using Crashline.Engine.Rendering;
+using Crashline.Engine.Resources;
+using Crashline.Game;
+using Crashline.Game.Autoplay;
+
+namespace Crashline.Benchmarks;
+
+/// <summary>An autoplayed race in process, timed frame by frame, as the headless host runs it.</summary>
+internal static class RaceRun
+{
+    public static RaceSummary Run(int map, int vehicle, int seed)
+    {
+        var content = GameContent.Load(ContentFolder.Find());
+        var input = new ScriptedInput();
+        var runtime = new GameRuntime(new RuntimeOptions
+        {
+            Input = input,
+            Renderer = new RecordingRenderer { ScreenSize = new Vector2(1280, 720) },
+            Seed = seed,
+        });
+        GameStartup.Start(runtime, content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
+        var session = new AutoplaySession(runtime, input);
+        var clock = new Stopwatch();
+        while (session.Summary is null)
+        {
+            session.BeforeFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            runtime.RunFrame();
+            clock.Stop();
+            session.AfterFrame(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return session.Summary;
+    }
+}
