@@ -83,9 +83,12 @@ public sealed class Bomb : Component
     {
         Gather();
         var at = Transform.Position;
-        foreach (var c in collider)
+        // By index: a bomb set off here may gather into its own list, never into this one.
+        for (var i = 0; i < collider.Count; i++)
         {
-            if (c.Exists)
+            var c = collider[i];
+            // Its own live collider is in the sphere too; a single shot does not set the bomb itself off.
+            if (c.Exists && c != co)
                 Treat(c, BlastPush.Single(c.Transform.Position - at, force), damge);
         }
     }
