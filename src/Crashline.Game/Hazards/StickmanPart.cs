@@ -24,7 +24,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
 
     public bool IsDriver => stickman is { driver: true };
 
-    HingeJoint IStickmanJoint.Joint => joint!;
+    HingeJoint? IStickmanJoint.Joint => joint;
 
     /// <summary>Speed (units per second) a part must exceed for a hit to show its bone and make it bleed.</summary>
     public const float HardHitSpeed = 25f;

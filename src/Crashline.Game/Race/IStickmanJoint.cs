@@ -10,5 +10,6 @@ public interface IStickmanJoint
 {
     bool IsDriver { get; }
 
-    HingeJoint Joint { get; }
+    /// <summary>The part's joint to its figure; null for parts that keep none (riders' and wrecks' figures).</summary>
+    HingeJoint? Joint { get; }
 }
