@@ -57,7 +57,17 @@ public sealed class AnimationPlayer : Component
     /// <summary>Plays a state from its start (again, if it is already playing); an unknown name is logged and ignored.</summary>
     public void Play(string state)
     {
-        var index = states.FindIndex(s => s.Name == state);
+        // Asking again for the state that is playing leaves it running, so a request repeated every
+        // frame cannot hold a clip at its first frame.
+        if (IsPlaying && CurrentState == state)
+            return;
+        Restart(state);
+    }
+
+    /// <summary>Starts the state from its beginning, whatever is playing.</summary>
+    private void Restart(string state)
+    {
+        var index = IndexOf(state);
         if (index < 0)
         {
             GameObject.Runtime?.Log.Warning($"{GameObject.Name}: no animation state '{state}'");
@@ -74,13 +84,23 @@ public sealed class AnimationPlayer : Component
             IsPlaying = false;
     }
 
+    private int IndexOf(string state)
+    {
+        for (var i = 0; i < states.Count; i++)
+        {
+            if (states[i].Name == state)
+                return i;
+        }
+        return -1;
+    }
+
     /// <summary>Stops where it is; the pose stays.</summary>
     public void Stop() => IsPlaying = false;
 
     protected internal override void OnEnable()
     {
         if (DefaultState is not null)
-            Play(DefaultState);
+            Restart(DefaultState);
     }
 
     protected internal override void Update()

@@ -13,6 +13,7 @@ public sealed class ScriptedInput : IInputSource
 
     public void Hold(Key key) => held.Add(key);
     public void Release(Key key) => held.Remove(key);
+    public bool IsHeld(Key key) => held.Contains(key);
     public void ReleaseAll() => held.Clear();
 
     public void Poll(RawInput state)

@@ -7,7 +7,8 @@ namespace Crashline.Game.Autoplay;
 
 /// <summary>
 /// Drives the player's car through the arrow keys the way a careful player would: throttle held,
-/// eased off while the nose points too far up (a wheelie about to flip) or too far down in the air.
+/// eased off while the nose points too far up (a wheelie about to flip) or too far down in the air,
+/// and, when the car stalls on a climb, a short roll back for a run-up.
 /// </summary>
 public sealed class AutoplayBot(ScriptedInput input)
 {
@@ -17,22 +18,65 @@ public sealed class AutoplayBot(ScriptedInput input)
     /// <summary>Nose-down angle past which an airborne car is left to fall flat.</summary>
     public const float DiveAngle = -40f;
 
-    /// <summary>Sets the keys for the coming frame from what the car is doing now.</summary>
-    public void Steer(Vehicle? vehicle)
+    /// <summary>A car that has not got <see cref="StallProgress"/> metres further in <see cref="StallSeconds"/> is stuck.</summary>
+    public const float StallProgress = 1f;
+    public const float StallSeconds = 2.5f;
+
+    /// <summary>Game seconds of reverse for a run-up.</summary>
+    public const float RunUpSeconds = 1.5f;
+
+    private float movingAt;
+    private float furthest = float.NegativeInfinity;
+    private float reverseUntil = float.NegativeInfinity;
+
+    /// <summary>Sets the keys for the coming frame from what the car is doing at game time <paramref name="now"/>.</summary>
+    public void Steer(Vehicle? vehicle, float now)
     {
         if (vehicle is null || !vehicle.IsActiveAndEnabled)
         {
-            input.Release(Key.Right);
+            input.ReleaseAll();
+            movingAt = now;
             return;
         }
+
+        if (now < reverseUntil)
+        {
+            Press(Key.Left);
+            return;
+        }
+
+        var x = vehicle.Transform.Position.X;
+        if (x > furthest + StallProgress)
+        {
+            furthest = x;
+            movingAt = now;
+        }
+        if (now - movingAt > StallSeconds)
+        {
+            reverseUntil = now + RunUpSeconds;
+            movingAt = reverseUntil;
+            furthest = x;
+            Press(Key.Left);
+            return;
+        }
+
         var pitch = Angles.ZRadians(vehicle.Transform.Rotation) * Angles.Rad2Deg;
         var ease = pitch > LiftOffAngle || (!vehicle.onGround && pitch < DiveAngle);
         if (ease)
-            input.Release(Key.Right);
+            input.ReleaseAll();
         else
-            input.Hold(Key.Right);
+            Press(Key.Right);
     }
 
-    public static Vehicle? FindVehicle(GameRuntime runtime) =>
-        runtime.FindWithTag("GameController")?.GetComponent<GameController>()?.vehicleScript;
+    private void Press(Key key)
+    {
+        // The car reads presses and releases; switching keys passes through a released frame.
+        var other = key == Key.Left ? Key.Right : Key.Left;
+        if (input.IsHeld(other))
+        {
+            input.ReleaseAll();
+            return;
+        }
+        input.Hold(key);
+    }
 }

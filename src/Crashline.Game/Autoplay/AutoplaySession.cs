@@ -22,7 +22,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         race ??= FindRace();
         if (race is not null && startedAt == 0f)
             startedAt = runtime.Time.Time;
-        bot.Steer(race?.vehicleScript);
+        bot.Steer(race?.vehicleScript, runtime.Time.Time);
     }
 
     public void AfterFrame(double simMilliseconds, long allocatedBytes)
