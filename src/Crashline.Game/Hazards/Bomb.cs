@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Physics;
+using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Race;
 
@@ -35,16 +36,170 @@ public sealed class Bomb : Component
     public bool cameraInside;
     public AudioSource hitAudio = null!;
 
+    /// <summary>Outer edge of each ring (distance from the bomb) and the wait before it, in game seconds.</summary>
+    private static readonly float[] RingEdge = [0.2f, 0.4f, 0.8f, 1.6f];
+    private static readonly float[] RingWait = [0.01f, 0.1f, 0.2f, 0.3f];
+
+    /// <summary>Radius of the sphere whose colliders a blast gathers.</summary>
+    public const float GatherRadius = 4f;
+
+    /// <summary>Set off by another blast or a rocket: detonates once its grace period has passed.</summary>
     public void BombHit()
     {
+        if (Live())
+            Detonate(hitAudio is not null && hitAudio.GameObject.ActiveInHierarchy);
     }
 
+    /// <summary>Counts, scores and gathers, then pushes, damages and sets off in four widening rings.</summary>
     public IEnumerator BombExplosion()
     {
-        yield break;
+        if (!isRedZone || redzone is null || redzone.CountBomb())
+            gameCtrl.bomb++;
+        ObstacleRules.AddScore(uiCtrl, data.bomb, data.scoreRatio);
+        Gather();
+        var inner = float.NegativeInfinity;
+        for (var ring = 0; ring < RingEdge.Length; ring++)
+        {
+            yield return new WaitForSeconds(RingWait[ring]);
+            var outer = RingEdge[ring];
+            var ringDamage = RingDamage(ring);
+            var at = Transform.Position;
+            foreach (var c in collider)
+            {
+                if (!c.Exists)
+                    continue;
+                var offset = c.Transform.Position - at;
+                var d = offset.Length();
+                if (d > inner && d <= outer)
+                    Treat(c, BlastPush.Ring(offset, force), ringDamage);
+            }
+            inner = outer;
+        }
+        GameObject.SetActive(false);
     }
 
+    /// <summary>One blast without rings, counting or score: the full damage and a push of strength force.</summary>
     public void ExplosionOnlyOne()
     {
+        Gather();
+        var at = Transform.Position;
+        foreach (var c in collider)
+        {
+            if (c.Exists)
+                Treat(c, BlastPush.Single(c.Transform.Position - at, force), damge);
+        }
     }
+
+    protected override void Awake()
+    {
+        rb ??= GetComponent<Rigidbody>()!;
+        co ??= GetComponent<Collider>()!;
+    }
+
+    protected override void OnEnable()
+    {
+        timeStart = Time.Time;
+        if (!isRedZone)
+            return;
+        co.Enabled = true;
+        rb.IsKinematic = false;
+        fx.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
+        uiCtrl = ObstacleRules.Found<UIController>(this, "UI Controller");
+        data = ObstacleRules.Found<Data>(this, "Data");
+        if (isRedZone)
+            redzone = FindWithTag("Main Redzone")?.GetComponent<IRedZoneCount>();
+        cam = ObstacleRules.Found<MainCamera>(this, ViewZone.Tag);
+        force = data.bombForce;
+        damge = data.bombDamge;
+        timeStart = Time.Time;
+        timeWait = data.timeWait;
+    }
+
+    protected override void Update()
+    {
+        if (isRedZone && co.Enabled)
+            Transform.Position = MoveTowards(Transform.Position, position, speed * Time.DeltaTime);
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!Live())
+            return;
+        Detonate(true);
+        if (collision.GameObject.CompareTag("Front Vehicle"))
+            collision.Rigidbody?.AddForce(new Vector3(0f, force, 0f), ForceMode.Acceleration);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.CompareTag(ViewZone.Tag))
+            cameraInside = true;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!ViewZone.Left(other, co))
+            return;
+        cameraInside = false;
+        GameObject.SetActive(false);
+    }
+
+    private float RingDamage(int ring) => ring switch
+    {
+        0 => damge,
+        1 => damge * 0.5f,
+        2 => damge / 3f,
+        _ => damge * 0.25f,
+    };
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
+    {
+        var gap = to - from;
+        var length = gap.Length();
+        return length <= maxStep || length == 0f ? to : from + gap / length * maxStep;
+    }
+
+    // A bomb whose collider is off has gone off already; it takes no second detonation.
+    private bool Live() => co.Enabled && Time.Time > timeStart + timeWait;
+
+    private void Detonate(bool audible)
+    {
+        if (audible && ObstacleRules.SoundOn(Prefs))
+            hitAudio.Play();
+        co.Enabled = false;
+        rb.IsKinematic = true;
+        fx.SetActive(true);
+        Transform.GetChild(0).GameObject.SetActive(false);
+        if (cameraInside)
+            cam.Shake();
+        if (IsActiveAndEnabled)
+            StartRoutine(BombExplosion());
+    }
+
+    private void Gather()
+    {
+        collider.Clear();
+        var at = Transform.Position;
+        Physics.OverlapCircle(new Vector2(at.X, at.Y), GatherRadius, collider);
+    }
+
+    private static void Treat(Collider target, Vector3 push, float ringDamage)
+    {
+        var other = target.GameObject;
+        if (!Shielded(other) && other.GetComponent<Rigidbody>() is { } body)
+        {
+            body.AddForce(push, ForceMode.Acceleration);
+            BlastDamage.Deal(other, (int)ringDamage);
+        }
+        if (target.Exists && other.CompareTag("Bomb"))
+            other.GetComponent<Bomb>()?.BombHit();
+    }
+
+    private static bool Shielded(GameObject other) =>
+        other.CompareTag("Ground") || other.CompareTag("Bomb") || other.CompareTag("Player") || other.CompareTag("Front Vehicle");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crashline.Engine.Animation;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
@@ -39,15 +40,91 @@ public sealed class BreakVehicle : Component
     /// <summary>State of the animation player on the wreck's root played when it breaks; its last event calls DestroyParent.</summary>
     public const string BreakState = "break";
 
+    private AnimationPlayer? anim;
+    private bool breakPlayed;
+    private bool removed;
+
+    /// <summary>One hit from a part: the player's or the other damage, divided by <paramref name="ratio"/>.</summary>
     public void HitDamge(bool player, int ratio)
     {
+        if (ObstacleRules.Alive(healthBar))
+            ObstacleRules.Hit(healthBar, (player ? vehicleDamge : otherDamge) / ratio);
     }
 
+    /// <summary>Runs every frame while the health is used up: body frozen, effect on, joints gone, parts loose.</summary>
     public void OutOfBlood()
     {
+        rb.IsKinematic = true;
+        fx.SetActive(true);
+        foreach (var hinge in joint)
+        {
+            if (hinge is { Exists: true })
+                Destroy(hinge);
+        }
+        foreach (var part in partCollider)
+            part.Layer = HazardLayers.Loose;
+        if (!breakPlayed && anim is not null)
+        {
+            breakPlayed = true;
+            anim.Play(BreakState);
+        }
     }
 
+    /// <summary>Counts, scores and removes a broken wreck; nothing while it still has health.</summary>
     public void DestroyParent()
     {
+        if (removed || !ObstacleRules.UsedUp(healthBar))
+            return;
+        removed = true;
+        if (ObstacleRules.SoundOn(Prefs) && brokenAudio.Count > 0)
+            brokenAudio[0].Play();
+        gameCtrl.car++;
+        ObstacleRules.AddScore(uiCtrl, data.car, data.scoreRatio);
+        if (ObstacleRules.Alive(healthBar))
+            Destroy(healthBar.GameObject);
+        Destroy(GameObject);
+    }
+
+    protected override void Start()
+    {
+        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
+        uiCtrl = ObstacleRules.Found<UIController>(this, "UI Controller");
+        data = ObstacleRules.Found<Data>(this, "Data");
+        map = ObstacleRules.MapOf(this);
+        start = map.start;
+        end = map.end;
+        healthMax = ObstacleRules.HealthAlong(Transform.Position, start.Position, end.Position, map.vehicleHealth);
+        canvas = gameCtrl.canvasHealthbar;
+        sliderProto = gameCtrl.healthbarProtos;
+        healthBar = ObstacleRules.CreateBar(this, gameCtrl, uiCtrl, offsetHealthBar, healthMax);
+        vehicleDamge = gameCtrl.vehicleDamge;
+        otherDamge = data.otherDamge;
+        joint = GetComponentsInChildren<HingeJoint>(includeInactive: true);
+        rb ??= GetComponent<Rigidbody>()!;
+        anim = GetComponent<AnimationPlayer>();
+        if (canMove)
+        {
+            Drive(wheel1);
+            Drive(wheel2);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (ObstacleRules.UsedUp(healthBar))
+            OutOfBlood();
+        if (Prefs.GetInt("sound") == 1)
+        {
+            foreach (var source in brokenAudio)
+                source.Stop();
+        }
+    }
+
+    private void Drive(HingeJoint wheel)
+    {
+        // Free spin: the motor only pushes, it never holds the wheel back.
+        wheel.MotorSpeed = -velocity;
+        wheel.MotorTorque = velocity;
+        wheel.UseMotor = true;
     }
 }

@@ -13,4 +13,54 @@ public sealed class BreakVehiclePart : Component
     public float rateHitDamge;
     public float timeWait;
     public Rigidbody rb = null!;
+    private Collider? ownCollider;
+
+    protected override void OnEnable() => timeStart = Time.Time;
+
+    protected override void Start()
+    {
+        data = ObstacleRules.Found<Data>(this, "Data");
+        rateHitDamge = data.rateHitDamge;
+        timeWait = data.timeWait;
+        rb = GetComponent<Rigidbody>()!;
+        ownCollider = GetComponent<Collider>();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var now = Time.Time;
+        if (now <= timeStart + timeWait)
+            return;
+        var other = collision.GameObject;
+        if (!Ignored(other))
+        {
+            var player = other.CompareTag("Player");
+            vehicle.HitDamge(player, 1);
+            if (player && ObstacleRules.SoundOn(Prefs) && vehicle.brokenAudio.Count > 2)
+                vehicle.brokenAudio[vehicle.rb.Velocity.Length() < 15f ? 2 : 1].Play();
+        }
+        timeLine = now;
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (Ignored(other) || rb is null || rb.Velocity.Length() <= 5f)
+            return;
+        var now = Time.Time;
+        if (now <= timeStart + timeWait || now <= timeLine + rateHitDamge)
+            return;
+        timeLine = now;
+        vehicle.HitDamge(other.CompareTag("Player"), 2);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!ViewZone.Left(other, ownCollider))
+            return;
+        Destroy(vehicle is { Exists: true } ? vehicle.GameObject : GameObject);
+    }
+
+    private static bool Ignored(GameObject other) =>
+        other.CompareTag("Ground") || other.CompareTag("Trap Group") || other.CompareTag("Break Vehicle");
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Physics;
+using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Race;
 
@@ -26,8 +27,95 @@ public sealed class Stickman : Component
     public List<CharacterJoint> jointVehicle = [];
     public bool driver;
 
+    /// <summary>Resource path of the blood-effect template.</summary>
+    public const string BloodPath = "FX/Blood";
+
+    private Collider? zone;
+
+    /// <summary>0.1 s after the release, the parts fall back to the default friction and bounce.</summary>
     public IEnumerator BallCollider()
     {
-        yield break;
+        yield return new WaitForSeconds(0.1f);
+        foreach (var c in collider)
+        {
+            if (c is { Exists: true })
+                c.Material = PhysicsMaterial.Default;
+        }
+    }
+
+    protected override void OnEnable() => timeStart = Time.Time;
+
+    protected override void Start()
+    {
+        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
+        uiCtrl = gameCtrl.uiCtrl;
+        data = gameCtrl.data;
+        fixedJoint = new List<FixedJoint?>(part.Count);
+        collider = new List<Collider?>(part.Count);
+        foreach (var p in part)
+        {
+            if (p is null)
+            {
+                fixedJoint.Add(null);
+                collider.Add(null);
+                continue;
+            }
+            p.Transform.SetParent(Transform);
+            FixedJoint? pin = null;
+            if (!onVehicle)
+                pin = p.AddComponent<FixedJoint>();
+            fixedJoint.Add(pin);
+            collider.Add(p.GetComponent<Collider>());
+        }
+        timeWait = data.timeWait;
+        if (onVehicle && jointVehicle.Count > 0 && !driver)
+        {
+            foreach (var j in jointVehicle)
+            {
+                j.BreakForce = 1.2f * data.breakForce;
+                j.BreakTorque = 1.2f * data.breakForce;
+            }
+        }
+        fxBlood = Resources.Load<GameObject>(BloodPath)!;
+        zone = GetComponent<Collider>();
+    }
+
+    protected override void Update()
+    {
+        if (!onVehicle || jointVehicle.Count == 0 || driver)
+            return;
+        var broken = false;
+        foreach (var j in jointVehicle)
+            broken |= !j.Exists;
+        if (!broken)
+            return;
+        foreach (var j in jointVehicle)
+        {
+            if (j.Exists)
+                Destroy(j);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Release(other);
+
+    protected override void OnTriggerExit(Collider other) => Release(other);
+
+    private void Release(Collider other)
+    {
+        if (Time.Time <= timeStart + timeWait || other.CompareTag("Trap Group") || other.CompareTag(ViewZone.Tag))
+            return;
+        // The zone goes with the first release, so a figure is counted once.
+        if (zone is not { Exists: true, Enabled: true })
+            return;
+        zone.Enabled = false;
+        Destroy(zone);
+        gameCtrl.stickman++;
+        ObstacleRules.AddScore(uiCtrl, data.stickman, data.scoreRatio);
+        foreach (var pin in fixedJoint)
+        {
+            if (pin is { Exists: true })
+                Destroy(pin);
+        }
+        StartRoutine(BallCollider());
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Crashline.Engine.Physics;
+using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Race;
 
@@ -25,8 +26,92 @@ public sealed class StickmanPart : Component, IStickmanJoint
 
     HingeJoint IStickmanJoint.Joint => joint!;
 
+    /// <summary>Speed (units per second) a part must exceed for a hit to show its bone and make it bleed.</summary>
+    public const float HardHitSpeed = 25f;
+
+    private Collider? ownCollider;
+
     public IEnumerator ShowBone_OFF()
     {
-        yield break;
+        yield return new WaitForSeconds(1f);
+        bone.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        data = ObstacleRules.Found<Data>(this, "Data");
+        rb = GetComponent<Rigidbody>()!;
+        ownCollider = GetComponent<Collider>();
+        var standing = stickman is { onVehicle: false };
+        if (standing && rb is not null)
+            rb.Mass = 1f;
+        if (GetComponent<HingeJoint>() is { } hinge && !onBreakVehicle && standing)
+        {
+            joint = hinge;
+            hinge.BreakForce = data.breakForce;
+            hinge.BreakTorque = data.breakForce;
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag("Player"))
+            timeLine = Time.Time;
+        // The engine has no static flag on objects; a part without a bone picture takes no hard hits.
+        if (bone is not null && !onlyOnce && rb is not null && rb.Velocity.Length() > HardHitSpeed)
+        {
+            Cry();
+            bone.SetActive(true);
+            StartRoutine(ShowBone_OFF());
+            Bleed();
+        }
+        if (other.CompareTag("Ground") && ownCollider is not null)
+            ownCollider.Material = PhysicsMaterial.Default;
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.GameObject.CompareTag("Player") && Time.Time > timeLine + 0.1f && stickman is { onVehicle: false })
+            GameObject.Layer = HazardLayers.Loose;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (ViewZone.Left(other, ownCollider))
+            Destroy(GameObject);
+    }
+
+    private void Cry()
+    {
+        if (auidoOnlyOnce || !ObstacleRules.SoundOn(Prefs))
+            return;
+        var a = Random.Range(0, 4);
+        if (joint is not { Exists: true } || stickman is null || stickman.hitAudio.Count <= a)
+            return;
+        var voice = stickman.hitAudio[a];
+        if (voice.IsPlaying || Prefs.GetInt("stickman_audio") > 9)
+            return;
+        voice.Transform.Position = Transform.Position;
+        voice.Play();
+        auidoOnlyOnce = true;
+    }
+
+    // One effect per part, made on the first hard hit and restarted at the part on every later one.
+    private void Bleed()
+    {
+        if (fx is null)
+        {
+            if (stickman is not null)
+                fx = Instantiate(stickman.fxBlood);
+        }
+        else
+        {
+            fx.SetActive(false);
+        }
+        if (fx is null)
+            return;
+        fx.Transform.Position = Transform.Position;
+        fx.SetActive(true);
     }
 }

@@ -8,4 +8,6 @@ public sealed class StickmanSkin : Component
 {
     public List<Sprite> skin = [];
     public SpriteRenderer sprite = null!;
+
+    protected override void Start() => sprite.Sprite = skin[Prefs.GetInt("stickman_skin_used")];
 }
