@@ -19,17 +19,20 @@ public static class BackdropArt
         float Height(float x) => baseY + height * (0.55f + 0.3f * MathF.Sin(x * 0.031f + phaseA) + 0.15f * MathF.Sin(x * 0.11f + phaseB));
         for (var start = from; start < to; start += pieceLength)
         {
-            var sprite = new VectorSprite();
             var end = MathF.Min(start + pieceLength, to);
-            for (var x = start; x < end - 1e-3f; x += step)
-            {
-                var x1 = MathF.Min(x + step, end);
-                sprite.Polygon([new Vector2(x, Height(x)), new Vector2(x1, Height(x1)), new Vector2(x1, floor), new Vector2(x, floor)],
-                    ShapeStyle.Flat(color));
-            }
             var ridge = new List<Vector2>();
-            for (var x = start; x <= end + 1e-3f; x += step)
-                ridge.Add(new Vector2(MathF.Min(x, end), Height(MathF.Min(x, end))));
+            for (var x = start; x < end - 1e-3f; x += step)
+                ridge.Add(new Vector2(x, Height(x)));
+            ridge.Add(new Vector2(end, Height(end)));
+            if (ridge.Count < 2)
+                continue;
+            var sprite = new VectorSprite();
+            for (var i = 1; i < ridge.Count; i++)
+            {
+                var a = ridge[i - 1];
+                var b = ridge[i];
+                sprite.Polygon([a, b, new Vector2(b.X, floor), new Vector2(a.X, floor)], ShapeStyle.Flat(color));
+            }
             sprite.Polyline(ridge.ToArray(), 0.12f, Ink.Shade(color, 0.8f));
             pieces.Add(sprite);
         }

@@ -93,8 +93,8 @@ public static class HudBuilder
     {
         const float width = 760f;
         var bar = Ui.Bar(canvas, "Distance", Ui.Top, new Vector2(0f, -60f), new Vector2(width, 34f), Color.FromHex("#3fa7d6"));
-        var flagStart = Ui.Node(bar.GameObject, "Start", Ui.Center, new Vector2(-width / 2f - 40f, 10f), new Vector2(40f, 60f));
-        Ui.Image(flagStart, Color.White, HudArt.Flag());
+        var flag = Ui.Node(bar.GameObject, "Finish Flag", Ui.Center, new Vector2(width / 2f + 44f, 14f), new Vector2(40f, 60f));
+        Ui.Image(flag, Color.White, HudArt.Flag());
         var traveled = bar.GameObject.AddComponent<DistanceTraveled>();
         traveled.slider = bar;
         // Markers at each seventh of the course; the last one is the full-distance bonus.
@@ -126,7 +126,7 @@ public static class HudBuilder
 
     private static (RemainingPetrol Petrol, GameObject Plus5) BuildFuel(GameObject canvas)
     {
-        var bar = Ui.Bar(canvas, "Fuel", Ui.TopRight, new Vector2(-290f, -80f), new Vector2(420f, 40f), Color.FromHex("#ff9f1c"));
+        var bar = Ui.Bar(canvas, "Fuel", Ui.TopRight, new Vector2(-320f, -80f), new Vector2(400f, 40f), Color.FromHex("#ff9f1c"));
         var icon = Ui.Node(canvas, "Fuel Icon", Ui.TopRight, new Vector2(-60f, -85f), new Vector2(72f, 90f));
         Ui.Image(icon, Color.White, HudArt.FuelIcon());
         var petrol = bar.GameObject.AddComponent<RemainingPetrol>();
