@@ -27,7 +27,7 @@ public static class MapTemplateBuilder
         var root = new GameObject("Map " + map.MapOrder);
         var setup = root.AddComponent<MapSetup>();
         setup.mapOrder = map.MapOrder;
-        setup.mapType = (Race.MapType)(int)map.MapType;
+        setup.mapType = map.MapType;
 
         var floor = Floor(map);
         var ground = Child(root, "Ground");
