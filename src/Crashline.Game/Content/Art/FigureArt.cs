@@ -34,7 +34,10 @@ public static class FigureArt
             3 => sprite.Rect(new Vector2(0f, 0.35f * r), new Vector2(2f * r, 0.32f * r), ShapeStyle.Flat(Color.FromHex("#3fa7d6")))
                 .Polygon([new Vector2(-r, 0.4f * r), new Vector2(-1.6f * r, 0.1f * r), new Vector2(-1.5f * r, 0.5f * r)], ShapeStyle.Flat(Color.FromHex("#3fa7d6"))),
             // gold crown
-            4 => sprite.Polygon([new Vector2(-0.7f * r, 0.6f * r), new Vector2(0.7f * r, 0.6f * r), new Vector2(0.8f * r, 1.4f * r), new Vector2(0f, 1.0f * r), new Vector2(-0.8f * r, 1.4f * r)], Ink.Style(Color.FromHex("#f5c542"), 0.02f)),
+            4 => sprite.Rect(new Vector2(0f, 0.75f * r), new Vector2(1.4f * r, 0.3f * r), Ink.Style(Color.FromHex("#f5c542"), 0.02f))
+                .Polygon([new Vector2(-0.7f * r, 0.9f * r), new Vector2(-0.3f * r, 0.9f * r), new Vector2(-0.8f * r, 1.4f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542")))
+                .Polygon([new Vector2(-0.25f * r, 0.9f * r), new Vector2(0.25f * r, 0.9f * r), new Vector2(0f, 1.45f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542")))
+                .Polygon([new Vector2(0.3f * r, 0.9f * r), new Vector2(0.7f * r, 0.9f * r), new Vector2(0.8f * r, 1.4f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542"))),
             // white hockey mask
             5 => sprite.Circle(new Vector2(0.15f * r, 0f), 0.8f * r, ShapeStyle.Flat(Color.FromHex("#ece8dc")))
                 .Circle(new Vector2(0.45f * r, 0.2f * r), 0.14f * r, ShapeStyle.Flat(Ink.Outline))
