@@ -33,8 +33,8 @@ public static class MapTemplateBuilder
         var ground = Child(root, "Ground");
         for (var i = 0; i < map.Terrain.Length; i++)
             BuildGround(ground, "Ground " + i, map.Terrain[i], floor, palette);
-        setup.start = Marker(ground, "Start", map.Start);
-        setup.end = Marker(ground, "End", map.End);
+        setup.start = Marker(ground, "START GAME", map.Start);
+        setup.end = Marker(ground, "END GAME", map.End);
 
         var course = Child(root, "Course");
         BuildFinish(course, map);

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Crashline.Engine.Rendering;
+
+namespace Crashline.Game.Content.Art;
+
+/// <summary>The ragdoll stick figures: black limbs, heads in each figure skin, bones and blood.</summary>
+public static class FigureArt
+{
+    public static readonly Color Blood = Color.FromHex("#c8102e");
+    private static readonly Color BoneWhite = Color.FromHex("#f4efe1");
+
+    /// <summary>Number of figure looks: the default one and one per figure skin.</summary>
+    public const int SkinCount = 6;
+
+    /// <summary>A limb of <paramref name="length"/> along local y, centred on the origin.</summary>
+    public static VectorSprite Limb(float length, float width) =>
+        new VectorSprite().Line(new Vector2(0f, -length / 2f), new Vector2(0f, length / 2f), width, Ink.Outline)
+            .Circle(new Vector2(0f, -length / 2f), width / 2f, ShapeStyle.Flat(Ink.Outline))
+            .Circle(new Vector2(0f, length / 2f), width / 2f, ShapeStyle.Flat(Ink.Outline));
+
+    /// <summary>The head in look <paramref name="skin"/> (0 the plain black head), centred on the origin.</summary>
+    public static VectorSprite Head(float radius, int skin)
+    {
+        var sprite = new VectorSprite().Circle(Vector2.Zero, radius, ShapeStyle.Flat(Ink.Outline));
+        var r = radius;
+        return skin switch
+        {
+            // red cap with a peak
+            1 => sprite.Polygon([new Vector2(-r, 0.25f * r), new Vector2(r, 0.25f * r), new Vector2(0.75f * r, 0.85f * r), new Vector2(-0.75f * r, 0.85f * r)], ShapeStyle.Flat(Color.FromHex("#e04b3a")))
+                .Rect(new Vector2(r * 1.1f, 0.3f * r), new Vector2(0.8f * r, 0.18f * r), ShapeStyle.Flat(Color.FromHex("#a8322a"))),
+            // yellow hard hat
+            2 => sprite.Polygon([new Vector2(-1.2f * r, 0.3f * r), new Vector2(1.2f * r, 0.3f * r), new Vector2(0.8f * r, 1.05f * r), new Vector2(-0.8f * r, 1.05f * r)], Ink.Style(Color.FromHex("#ffd23f"), 0.02f)),
+            // blue bandana with a knot
+            3 => sprite.Rect(new Vector2(0f, 0.35f * r), new Vector2(2f * r, 0.32f * r), ShapeStyle.Flat(Color.FromHex("#3fa7d6")))
+                .Polygon([new Vector2(-r, 0.4f * r), new Vector2(-1.6f * r, 0.1f * r), new Vector2(-1.5f * r, 0.5f * r)], ShapeStyle.Flat(Color.FromHex("#3fa7d6"))),
+            // gold crown
+            4 => sprite.Rect(new Vector2(0f, 0.75f * r), new Vector2(1.4f * r, 0.3f * r), Ink.Style(Color.FromHex("#f5c542"), 0.02f))
+                .Polygon([new Vector2(-0.7f * r, 0.9f * r), new Vector2(-0.3f * r, 0.9f * r), new Vector2(-0.8f * r, 1.4f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542")))
+                .Polygon([new Vector2(-0.25f * r, 0.9f * r), new Vector2(0.25f * r, 0.9f * r), new Vector2(0f, 1.45f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542")))
+                .Polygon([new Vector2(0.3f * r, 0.9f * r), new Vector2(0.7f * r, 0.9f * r), new Vector2(0.8f * r, 1.4f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542"))),
+            // white hockey mask
+            5 => sprite.Circle(new Vector2(0.15f * r, 0f), 0.8f * r, ShapeStyle.Flat(Color.FromHex("#ece8dc")))
+                .Circle(new Vector2(0.45f * r, 0.2f * r), 0.14f * r, ShapeStyle.Flat(Ink.Outline))
+                .Circle(new Vector2(-0.1f * r, 0.2f * r), 0.14f * r, ShapeStyle.Flat(Ink.Outline)),
+            _ => sprite,
+        };
+    }
+
+    /// <summary>A white bone along local y, shown over a limb after a hard hit.</summary>
+    public static VectorSprite Bone(float length)
+    {
+        var end = length / 2f;
+        var knob = 0.045f;
+        return new VectorSprite()
+            .Line(new Vector2(0f, -end * 0.8f), new Vector2(0f, end * 0.8f), 0.05f, BoneWhite)
+            .Circle(new Vector2(-knob, end * 0.85f), knob, ShapeStyle.Flat(BoneWhite))
+            .Circle(new Vector2(knob, end * 0.85f), knob, ShapeStyle.Flat(BoneWhite))
+            .Circle(new Vector2(-knob, -end * 0.85f), knob, ShapeStyle.Flat(BoneWhite))
+            .Circle(new Vector2(knob, -end * 0.85f), knob, ShapeStyle.Flat(BoneWhite));
+    }
+
+    /// <summary>A skull for the head's bone look.</summary>
+    public static VectorSprite Skull(float radius) => new VectorSprite()
+        .Circle(Vector2.Zero, radius * 0.8f, ShapeStyle.Flat(BoneWhite))
+        .Circle(new Vector2(0.3f, 0.1f) * radius, radius * 0.18f, ShapeStyle.Flat(Ink.Outline))
+        .Circle(new Vector2(-0.2f, 0.1f) * radius, radius * 0.18f, ShapeStyle.Flat(Ink.Outline));
+
+    /// <summary>A drop of blood, pointed along +x.</summary>
+    public static VectorSprite Drop(float size) => new VectorSprite()
+        .Circle(Vector2.Zero, size * 0.5f, ShapeStyle.Flat(Blood))
+        .Polygon([new Vector2(0f, size * 0.45f), new Vector2(size * 1.1f, 0f), new Vector2(0f, -size * 0.45f)], ShapeStyle.Flat(Blood));
+
+    /// <summary>A splinter of bone.</summary>
+    public static VectorSprite Splinter() => new VectorSprite()
+        .Polygon([new Vector2(-0.1f, -0.025f), new Vector2(0.1f, -0.015f), new Vector2(0.12f, 0.02f), new Vector2(-0.09f, 0.03f)], Ink.Style(BoneWhite, 0.015f));
+}

@@ -1,0 +1,21 @@
+using Crashline.Engine.Resources;
+using Crashline.Game.Content.Maps;
+using Crashline.Game.Levels;
+
+namespace Crashline.Game.Content.Hazards;
+
+/// <summary>Registers the hazard templates under the names the maps use, and "FX/Blood" for the figures.</summary>
+public static class HazardTemplates
+{
+    public static void Register(ItemTemplates items, ResourceRegistry resources)
+    {
+        items.Register(MapTemplateNames.BrickStack, _ => BrickTemplates.Stack());
+        items.Register(MapTemplateNames.BrickWall, _ => BrickTemplates.Wall());
+        items.Register(MapTemplateNames.Ball, _ => BallTemplate.Build());
+        items.Register(MapTemplateNames.Wreck, _ => WreckTemplate.Parked());
+        items.Register(MapTemplateNames.WreckDriving, _ => WreckTemplate.Driving());
+        items.Register(MapTemplateNames.Stickman, _ => StickmanTemplate.Standing());
+        items.Register(MapTemplateNames.Bomb, _ => BombTemplate.Build());
+        resources.Register(HazardEffects.BloodPath, HazardEffects.Blood);
+    }
+}
