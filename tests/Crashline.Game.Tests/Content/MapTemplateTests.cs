@@ -57,10 +57,10 @@ public class MapTemplateTests
     public void Names_without_a_template_are_logged_once_each()
     {
         var rig = new ContentRig();
-        rig.Runtime.Resources.Load<GameObject>("Map/1");
+        rig.Runtime.Resources.Load<GameObject>("Map/6"); // has trap groups and a red zone, still without templates
         var log = (Engine.Services.MemoryLog)rig.Runtime.Log;
         var lines = log.Lines.Where(m => m.Contains("has no template")).ToList();
-        Assert.Contains(lines, l => l.Contains("'Stickman'"));
+        Assert.Contains(lines, l => l.Contains("'Trap Group'"));
         Assert.Equal(lines.Count, lines.Distinct().Count());
     }
 

@@ -2,7 +2,9 @@ using System.Numerics;
 using Crashline.Engine;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Scenes;
+using Crashline.Game.Content.Hazards;
 using Crashline.Game.Content.Hud;
+using Crashline.Game.Hazards;
 using Crashline.Game.Content.Maps;
 using Crashline.Game.Content.Sound;
 using Crashline.Game.Content.Vehicles;
@@ -28,6 +30,8 @@ public static class GameScene
     public static ItemTemplates Register(GameRuntime runtime, GameContent content)
     {
         var items = ItemTemplates.WithDefaults(runtime.Log);
+        HazardTemplates.Register(items, runtime.Resources);
+        HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(CrashEffectPath, Effects.Effects.CrashBurst);
         runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content.Tuning, content.Vehicles));
