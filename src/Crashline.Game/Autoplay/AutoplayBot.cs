@@ -13,7 +13,7 @@ namespace Crashline.Game.Autoplay;
 public sealed class AutoplayBot(ScriptedInput input)
 {
     /// <summary>Nose-up angle in degrees past which the bot lets go of the throttle.</summary>
-    public const float LiftOffAngle = 32f;
+    public const float LiftOffAngle = 50f;
 
     /// <summary>Nose-down angle past which an airborne car is left to fall flat.</summary>
     public const float DiveAngle = -40f;
@@ -23,7 +23,7 @@ public sealed class AutoplayBot(ScriptedInput input)
     public const float StallSeconds = 2.5f;
 
     /// <summary>Game seconds of reverse for a run-up.</summary>
-    public const float RunUpSeconds = 1.5f;
+    public const float RunUpSeconds = 2f;
 
     private float movingAt;
     private float furthest = float.NegativeInfinity;
