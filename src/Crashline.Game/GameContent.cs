@@ -1,3 +1,4 @@
+using Crashline.Game.Home;
 using Crashline.Game.Levels;
 
 namespace Crashline.Game;
@@ -8,11 +9,12 @@ namespace Crashline.Game;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps)
+    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, Catalogue catalogue)
     {
         Directory = directory;
         Tuning = tuning;
         Maps = maps;
+        Catalogue = catalogue;
     }
 
     public string Directory { get; }
@@ -23,6 +25,9 @@ public sealed class GameContent
     /// <summary>The maps by map index: entry n is "Map/" + (n + 1), read from content/maps/map-NN.json.</summary>
     public IReadOnlyList<MapFile> Maps { get; }
 
+    /// <summary>Shop prices, currencies and names, and the map names, from content/catalogue.json.</summary>
+    public Catalogue Catalogue { get; }
+
     /// <summary>Reads everything from the content folder; throws <see cref="StartupException"/> on any fault.</summary>
     public static GameContent Load(string? directory)
     {
@@ -32,6 +37,7 @@ public sealed class GameContent
         var maps = new List<MapFile>();
         for (var index = 0; index < tuning.mapMoney.Length; index++)
             maps.Add(MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{index + 1:00}.json")));
-        return new GameContent(directory, tuning, maps);
+        var catalogue = CatalogueLoader.Load(Path.Combine(directory, "catalogue.json"));
+        return new GameContent(directory, tuning, maps, catalogue);
     }
 }
