@@ -113,6 +113,7 @@ public sealed class ScreenFixture
             endGame.mapName).Fill(home);
 
         Garage = Ui(homeRoot.Transform, "Garage Slot").AddComponent<RecordingGarage>();
+        Garage.Transform.SetSiblingIndex(6); // the overlay takes the garage from child 6
         home.upgrade = Garage;
         home.skin2Quest = Ui(homeRoot.Transform, "Quest 2").AddComponent<Label>();
         home.skin4Quest = Ui(homeRoot.Transform, "Quest 4").AddComponent<Label>();
