@@ -1,3 +1,4 @@
+using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 
@@ -9,11 +10,13 @@ namespace Crashline.Game;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, Catalogue catalogue)
+    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, IReadOnlyList<VehicleSpec> vehicles,
+        Catalogue catalogue)
     {
         Directory = directory;
         Tuning = tuning;
         Maps = maps;
+        Vehicles = vehicles;
         Catalogue = catalogue;
     }
 
@@ -24,6 +27,9 @@ public sealed class GameContent
 
     /// <summary>The maps by map index: entry n is "Map/" + (n + 1), read from content/maps/map-NN.json.</summary>
     public IReadOnlyList<MapFile> Maps { get; }
+
+    /// <summary>The nine vehicles by vehicle id, from content/vehicles.json.</summary>
+    public IReadOnlyList<VehicleSpec> Vehicles { get; }
 
     /// <summary>Shop prices, currencies and names, and the map names, from content/catalogue.json.</summary>
     public Catalogue Catalogue { get; }
@@ -38,6 +44,6 @@ public sealed class GameContent
         for (var index = 0; index < tuning.mapMoney.Length; index++)
             maps.Add(MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{index + 1:00}.json")));
         var catalogue = CatalogueLoader.Load(Path.Combine(directory, "catalogue.json"));
-        return new GameContent(directory, tuning, maps, catalogue);
+        return new GameContent(directory, tuning, maps, VehicleFileLoader.Load(directory), catalogue);
     }
 }

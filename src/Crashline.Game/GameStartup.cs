@@ -12,6 +12,7 @@ public static class GameStartup
     {
         runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
+        Content.Scenes.GameScene.Register(runtime, content);
 
         if (AskForRace(runtime, content, options))
             runtime.Scenes.LoadImmediately(GameScene); // straight into the race, the way a reload does

@@ -13,7 +13,8 @@ public sealed class AnimationPlayer : Component
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MethodCache = new();
 
-    private readonly List<AnimationState> states = [];
+    // Not read-only: a clone of a template must carry its states.
+    private List<AnimationState> states = [];
     [NotCloned] private Dictionary<AnimationClip, TrackBinding[]>? bindings;
     [NotCloned] private Dictionary<string, Action[]>? eventTargets;
     private int playCount;

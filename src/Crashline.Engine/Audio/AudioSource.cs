@@ -10,7 +10,7 @@ namespace Crashline.Engine.Audio;
 public sealed class AudioSource : Component
 {
     // Voices are engine resources: a clone starts silent (read-only fields are not copied).
-    private readonly List<Voice> voices = [];
+    [NotCloned] private readonly List<Voice> voices = [];
     private AudioClip? clip;
     private bool mute;
     private float volume = 1f;

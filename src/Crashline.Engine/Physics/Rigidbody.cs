@@ -29,7 +29,7 @@ public sealed class Rigidbody : Component
     [NotCloned] internal float SyncedAngle;
     [NotCloned] internal int Depth;
 
-    internal readonly List<Collider> Colliders = [];
+    [NotCloned] internal readonly List<Collider> Colliders = [];
 
     /// <summary>Kilograms. At run time only the mass changes; the rotational inertia stays as it was.</summary>
     public float Mass

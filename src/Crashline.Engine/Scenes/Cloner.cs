@@ -77,8 +77,8 @@ internal static class Cloner
         {
             foreach (var field in current.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                // Read-only fields are set by the constructor, which the copy has run too.
-                if (field.IsDefined(typeof(NotClonedAttribute)) || field.IsInitOnly)
+                // Read-only fields are copied too: a list made by the constructor is often filled afterwards.
+                if (field.IsDefined(typeof(NotClonedAttribute)))
                     continue;
                 fields.Add(field);
             }

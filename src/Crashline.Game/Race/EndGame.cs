@@ -30,10 +30,11 @@ public sealed partial class EndGame : Component
     public float distanceTraveled;
     public MapSetup map = null!;
     public Vehicle vehicle = null!;
-    public HomeUI homeUI = null!;
+    /// <summary>Null while the scene has no home screen.</summary>
+    public HomeUI? homeUI;
     /// <summary>The garage; null until it exists.</summary>
     public IGarage? upgrade;
-    public GameObject home = null!;
+    public GameObject? home;
     public GameObject? loading;
     /// <summary>0 to 100.</summary>
     public Slider slider = null!;
@@ -202,9 +203,9 @@ public sealed partial class EndGame : Component
     /// <summary>Lets the quests and the garage see the new balance; runs before the distance and race count are recorded.</summary>
     private void CheckQuestsAndReminders()
     {
-        home.SetActive(true);
+        home?.SetActive(true);
         upgrade?.GameObject.SetActive(true);
-        homeUI.CheckQuest();
+        homeUI?.CheckQuest();
         if (upgrade is not null)
         {
             upgrade.CheckEnoughCoinToUnlockVehicle();
@@ -217,7 +218,7 @@ public sealed partial class EndGame : Component
                 imageRemind.GetComponent<AnimationPlayer>()?.Play("scale_blur");
             }
         }
-        home.SetActive(false);
+        home?.SetActive(false);
         upgrade?.GameObject.SetActive(false);
     }
 

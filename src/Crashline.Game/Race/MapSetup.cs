@@ -1,3 +1,4 @@
+using Crashline.Game.Levels;
 using System.Collections;
 using System.Numerics;
 using Crashline.Engine.Routines;
@@ -46,7 +47,8 @@ public sealed class MapSetup : Component
         gameCtrl = FindWithTag("GameController")!.GetComponent<GameController>()!;
         data = gameCtrl.data;
         distanceActive = data.distanceActive;
-        vehicle = RaceSetup.ChosenVehicle(Prefs, gameCtrl.vehicle, Log).Transform;
+        // The controller has already reported a stored id that names no vehicle.
+        vehicle = RaceSetup.ChosenVehicle(Prefs, gameCtrl.vehicle, log: null).Transform;
         StartRoutine(DisActiveGroup());
     }
 

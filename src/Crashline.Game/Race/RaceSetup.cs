@@ -1,5 +1,6 @@
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
+using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 
 namespace Crashline.Game.Race;
@@ -46,14 +47,14 @@ internal static class RaceSetup
 
     /// <summary>
     /// Child 1 of the entry named by "vehicle_used" when its "vehicle_skin_" key is non-zero, else child 0.
-    /// An id that names no entry falls back to vehicle 0.
+    /// An id that names no entry falls back to vehicle 0, reported to <paramref name="log"/> when one is given.
     /// </summary>
-    public static GameObject ChosenVehicle(PreferenceStore prefs, List<GameObject> vehicles, Engine.Services.ILog log)
+    public static GameObject ChosenVehicle(PreferenceStore prefs, List<GameObject> vehicles, ILog? log)
     {
         var v = prefs.GetInt("vehicle_used");
         if (v < 0 || v >= vehicles.Count)
         {
-            log.Warning($"vehicle_used {v} names no vehicle; driving vehicle 0");
+            log?.Warning($"vehicle_used {v} names no vehicle; driving vehicle 0");
             v = 0;
         }
         var skin = prefs.GetInt("vehicle_skin_" + v) != 0 ? 1 : 0;

@@ -101,7 +101,7 @@ public sealed class SettlementTests
         Assert.Equal(2, f.Quests.CountPlaySeen);
         Assert.Equal(3, f.Garage.Checks);
         Assert.True(f.EndGame.imageRemind.ActiveSelf);
-        Assert.False(f.EndGame.home.ActiveSelf);
+        Assert.False(f.EndGame.home!.ActiveSelf);
         Assert.False(f.Garage.GameObject.ActiveSelf);
     }
 

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Rendering;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Content.Hud;
+
+/// <summary>
+/// The race screen: drive pedals in the bottom corners, score top left, the course bar with its bonus
+/// markers top centre, fuel, speed and frame rate top right, pause, tutorial hint, pop-ups and the results.
+/// </summary>
+public static class HudBuilder
+{
+    public const string EndGameState = "end_game";
+    public const string TutorialState = "tutorial";
+    public const string LowFuelState = "scale_loop";
+    public const string UiControllerTag = "UI Controller";
+
+    /// <summary>Map order's bonus kinds along the bar: coins, coins, energy, coins, energy, diamonds, diamonds.</summary>
+    private static readonly Color[] BonusColours =
+    [
+        Color.FromHex("#ffd23f"), Color.FromHex("#ffd23f"), Color.FromHex("#59cd90"), Color.FromHex("#ffd23f"),
+        Color.FromHex("#59cd90"), Color.FromHex("#3fa7d6"), Color.FromHex("#3fa7d6"),
+    ];
+
+    public static HudParts Build()
+    {
+        var canvas = Ui.Canvas("HUD", sortOrder: 10);
+        canvas.Tag = UiControllerTag;
+        var ui = canvas.AddComponent<UIController>();
+        var anim = canvas.AddComponent<AnimationPlayer>();
+        var events = canvas.AddComponent<HudEvents>();
+        ui.anim = anim;
+
+        var controls = Ui.Stretched(canvas, "Controls");
+        controls.AddComponent<CanvasGroup>();
+        var left = Pedal(controls, "Brake", -1, Ui.BottomLeft, new Vector2(200f, 190f), Color.FromHex("#e04b3a"));
+        var right = Pedal(controls, "Gas", 1, Ui.BottomRight, new Vector2(-200f, 190f), Color.FromHex("#59cd90"));
+        left.OnPress += () => ui.MoveLeft();
+        left.OnRelease += () => ui.MoveStop();
+        right.OnPress += () => ui.MoveRight();
+        right.OnRelease += () => ui.MoveStop();
+
+        // Score, top left beside the pause button.
+        var scorePanel = Ui.Node(canvas, "Score", Ui.TopLeft, new Vector2(330f, -70f), new Vector2(300f, 96f));
+        Ui.Image(scorePanel, Color.White, HudArt.RoundedPanel(new Vector2(300f, 96f), Ui.Panel));
+        Ui.Label(scorePanel, "Caption", "SCORE", Ui.TopLeft, new Vector2(80f, -24f), new Vector2(140f, 30f), 26f, color: Ui.Accent);
+        ui.scoreText = Ui.Label(scorePanel, "Value", "0", Ui.Center, new Vector2(0f, -12f), new Vector2(280f, 60f), 52f);
+
+        var distance = BuildCourseBar(canvas, ui);
+        var (petrol, plus5) = BuildFuel(canvas);
+
+        var speedLabel = Ui.Label(canvas, "Speed", "0  km/h", Ui.TopRight, new Vector2(-210f, -150f), new Vector2(360f, 60f), 48f, TextAlignment.Right);
+        var showSpeed = speedLabel.GameObject.AddComponent<ShowSpeed>();
+        showSpeed.speed = speedLabel;
+        showSpeed.uiCtrl = ui;
+        // Metres per second to the shown km/h, as a whole factor.
+        showSpeed.ratio = 4;
+        var fpsLabel = Ui.Label(canvas, "FPS", "60  FPS", Ui.TopRight, new Vector2(-210f, -200f), new Vector2(360f, 36f), 28f, TextAlignment.Right, Ui.Text.WithAlpha(0.7f));
+        fpsLabel.GameObject.AddComponent<ShowFPS>().fps = fpsLabel;
+        petrol.showSpeed = showSpeed;
+        petrol.uiCtrl = ui;
+
+        var tutorial = BuildTutorial(canvas, ui);
+        var (redzoneWarning, triangle, warningAnim) = BuildRedzoneWarning(canvas);
+        var endGame = ResultsPanelBuilder.Build(canvas, ui);
+        events.results = endGame.GameObject;
+        events.controls = controls;
+        ui.endGame = endGame;
+        anim.AddState(EndGameState, new AnimationClip(0.6f)
+            .Alpha("Controls", (0f, 1f), (0.3f, 0f))
+            .Event(0.3f, nameof(HudEvents.ShowResults)));
+
+        var pause = PausePanelBuilder.Build(canvas, ui);
+        return new HudParts
+        {
+            Canvas = canvas, UiCtrl = ui, Petrol = petrol, Distance = distance, ShowSpeed = showSpeed, EndGame = endGame,
+            Tutorial = tutorial, Plus5 = plus5, PausePanel = pause.Panel, SoundSlider = pause.SoundSlider, SoundOff = pause.SoundOff,
+            RedzoneWarning = redzoneWarning, WarningTriangle = triangle, WarningAnim = warningAnim, LeftButton = left, RightButton = right,
+        };
+    }
+
+    private static Button Pedal(GameObject parent, string name, int direction, Vector2 anchor, Vector2 position, Color colour)
+    {
+        var node = Ui.Node(parent, name, anchor, position, new Vector2(260f, 260f));
+        Ui.Image(node, Color.White, HudArt.Pedal(direction, colour), raycast: true);
+        return node.AddComponent<Button>();
+    }
+
+    private static DistanceTraveled BuildCourseBar(GameObject canvas, UIController ui)
+    {
+        const float width = 760f;
+        var bar = Ui.Bar(canvas, "Distance", Ui.Top, new Vector2(0f, -60f), new Vector2(width, 34f), Color.FromHex("#3fa7d6"));
+        var flag = Ui.Node(bar.GameObject, "Finish Flag", Ui.Center, new Vector2(width / 2f + 44f, 14f), new Vector2(40f, 60f));
+        Ui.Image(flag, Color.White, HudArt.Flag());
+        var traveled = bar.GameObject.AddComponent<DistanceTraveled>();
+        traveled.slider = bar;
+        // Markers at each seventh of the course; the last one is the full-distance bonus.
+        for (var i = 0; i < 6; i++)
+        {
+            var x = -width / 2f + width * (i + 1) / 7f;
+            var marker = Ui.Node(bar.GameObject, "Bonus " + i, Ui.Center, new Vector2(x, -36f), new Vector2(40f, 40f));
+            Ui.Image(marker, Color.White, HudArt.Marker(BonusColours[i]));
+            var tick = Ui.Node(marker, "Paid", Ui.Center, new Vector2(14f, 14f), new Vector2(28f, 28f));
+            Ui.Image(tick, Color.White, HudArt.Tick());
+            tick.SetActive(false);
+            ui.bonusImage.Add(tick);
+        }
+        Color[] fullColours = [Color.FromHex("#ff6b35"), Color.FromHex("#ffd23f"), Color.FromHex("#59cd90"), Color.FromHex("#3fa7d6")];
+        for (var k = 0; k < 4; k++)
+        {
+            var marker = Ui.Node(bar.GameObject, "Bonus 100 " + k, Ui.Center, new Vector2(width / 2f, -36f), new Vector2(52f, 52f));
+            Ui.Image(marker, Color.White, HudArt.Marker(fullColours[k]));
+            var tick = Ui.Node(marker, "Paid", Ui.Center, new Vector2(16f, 16f), new Vector2(30f, 30f));
+            Ui.Image(tick, Color.White, HudArt.Tick());
+            tick.SetActive(false);
+            marker.SetActive(k == 0);
+            ui.bonus100.Add(marker);
+        }
+        // Entry 6 is replaced by the chosen full-distance marker's tick when the race starts.
+        ui.bonusImage.Add(ui.bonus100[0].Transform.GetChild(0).GameObject);
+        return traveled;
+    }
+
+    private static (RemainingPetrol Petrol, GameObject Plus5) BuildFuel(GameObject canvas)
+    {
+        var bar = Ui.Bar(canvas, "Fuel", Ui.TopRight, new Vector2(-320f, -80f), new Vector2(400f, 40f), Color.FromHex("#ff9f1c"));
+        var icon = Ui.Node(canvas, "Fuel Icon", Ui.TopRight, new Vector2(-60f, -85f), new Vector2(72f, 90f));
+        Ui.Image(icon, Color.White, HudArt.FuelIcon());
+        var petrol = bar.GameObject.AddComponent<RemainingPetrol>();
+        petrol.slider = bar;
+        var anim = bar.GameObject.AddComponent<AnimationPlayer>();
+        anim.AddState(LowFuelState, new AnimationClip(0.8f, loop: true)
+            .Scale("", (0f, Vector3.One), (0.4f, new Vector3(1.08f, 1.2f, 1f)), (0.8f, Vector3.One))
+            .Tint("Fill Area/Fill", (0f, Color.FromHex("#ff9f1c")), (0.4f, Color.FromHex("#e04b3a")), (0.8f, Color.FromHex("#ff9f1c"))));
+        petrol.anim = anim;
+
+        var plus5 = Ui.Node(canvas, "Plus 5", Ui.TopRight, new Vector2(-160f, -150f), new Vector2(140f, 70f));
+        var label = plus5.AddComponent<Label>();
+        label.Text = "+5";
+        label.FontSize = 60f;
+        label.Color = Ui.Accent;
+        var pop = plus5.AddComponent<AnimationPlayer>();
+        pop.AddState("pop", new AnimationClip(1.2f)
+            .Scale("", (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.3f)), (0.35f, Vector3.One))
+            .AnchoredPosition("", (0f, new Vector2(-160f, -150f)), (1.2f, new Vector2(-160f, -110f)))
+            .Alpha("", (0f, 1f), (0.9f, 1f), (1.2f, 0f))
+            .Active("", (0f, true), (1.2f, false)));
+        pop.DefaultState = "pop";
+        plus5.SetActive(false);
+        return (petrol, plus5);
+    }
+
+    private static GameObject BuildTutorial(GameObject canvas, UIController ui)
+    {
+        var hint = Ui.Node(canvas, "Tutorial", Ui.BottomRight, new Vector2(-420f, 260f), new Vector2(420f, 220f));
+        var group = hint.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        Ui.Label(hint, "Text", "HOLD TO DRIVE", Ui.Center, new Vector2(0f, 60f), new Vector2(420f, 60f), 44f, color: Ui.Accent);
+        var hand = Ui.Node(hint, "Hand", Ui.Center, new Vector2(150f, -40f), new Vector2(70f, 110f));
+        Ui.Image(hand, Color.White, HudArt.Hand());
+        var anim = hint.AddComponent<AnimationPlayer>();
+        anim.AddState("hint", new AnimationClip(1f, loop: true)
+            .AnchoredPosition("Hand", (0f, new Vector2(150f, -40f)), (0.5f, new Vector2(175f, -70f)), (1f, new Vector2(150f, -40f))));
+        anim.AddState(TutorialState, new AnimationClip(0.5f)
+            .Alpha("", (0f, 1f), (0.5f, 0f))
+            .Active("", (0f, true), (0.5f, false)));
+        anim.DefaultState = "hint";
+        ui.tutorialAnim = anim;
+        hint.SetActive(false);
+        return hint;
+    }
+
+    private static (GameObject Overlay, GameObject Triangle, AnimationPlayer Anim) BuildRedzoneWarning(GameObject canvas)
+    {
+        var overlay = Ui.Stretched(canvas, "Redzone Warning");
+        Ui.Image(overlay, Color.FromHex("#e04b3a").WithAlpha(0.18f));
+        overlay.SetActive(false);
+        var triangle = Ui.Node(canvas, "Warning Triangle", Ui.Top, new Vector2(0f, -220f), new Vector2(160f, 140f));
+        Ui.Image(triangle, Color.White, HudArt.WarningTriangle());
+        var anim = triangle.AddComponent<AnimationPlayer>();
+        anim.AddState("blur_loop", new AnimationClip(0.6f, loop: true).Alpha("", (0f, 1f), (0.3f, 0.3f), (0.6f, 1f)));
+        triangle.SetActive(false);
+        return (overlay, triangle, anim);
+    }
+}

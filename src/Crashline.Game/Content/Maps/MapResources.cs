@@ -1,0 +1,23 @@
+using Crashline.Engine;
+using Crashline.Engine.Rendering;
+using Crashline.Game.Levels;
+
+namespace Crashline.Game.Content.Maps;
+
+/// <summary>Registers "Map/1" … "Map/15" (templates) and "Map Image/1" … "Map Image/15" (pictures) from the loaded maps.</summary>
+public static class MapResources
+{
+    public static string FilePath(string contentDirectory, int order) =>
+        Path.Combine(contentDirectory, "maps", $"map-{order:00}.json");
+
+    /// <summary>Each template and picture is made the first time it is asked for.</summary>
+    public static void Register(GameRuntime runtime, IReadOnlyList<MapFile> maps, ItemTemplates items)
+    {
+        for (var index = 0; index < maps.Count; index++)
+        {
+            var file = maps[index];
+            runtime.Resources.Register("Map/" + (index + 1), () => MapTemplateBuilder.Build(file, items));
+            runtime.Resources.Register<Texture>("Map Image/" + (index + 1), () => MapImage.Draw(file));
+        }
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Crashline.Engine;
+using Crashline.Engine.Audio;
+using Crashline.Engine.Scenes;
+using Crashline.Game.Content.Hud;
+using Crashline.Game.Content.Maps;
+using Crashline.Game.Content.Sound;
+using Crashline.Game.Content.Vehicles;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Content.Scenes;
+
+/// <summary>
+/// Scene 1, "Game": the tuning record, the home placeholder, the race root (inactive until a race starts)
+/// with its controller, camera, HUD and nine vehicles, and the loading overlay. Also registers what the race
+/// loads by path: "Map/n", "Map Image/n" and "FX/oc vit".
+/// </summary>
+public static class GameScene
+{
+    public const int BuildIndex = 1;
+    public const string Name = "Game";
+    public const string DataTag = "Data";
+    public const string GameControllerTag = "GameController";
+    public const string CrashEffectPath = "FX/oc vit";
+
+    /// <summary>Registers the scene and its resources; returns the map item registry so later content can add names.</summary>
+    /// <param name="content">Loaded once at start; each build of the scene copies the tuning values.</param>
+    public static ItemTemplates Register(GameRuntime runtime, GameContent content)
+    {
+        var items = ItemTemplates.WithDefaults(runtime.Log);
+        MapResources.Register(runtime, content.Maps, items);
+        runtime.Resources.Register(CrashEffectPath, Effects.Effects.CrashBurst);
+        runtime.Scenes.Register(BuildIndex, Name, r =>
+        {
+            Build(r, content.Tuning, content.Vehicles);
+            if (r.FindObjectOfType<Race.EndGame>(includeInactive: true) is { } results)
+                results.mapName = [.. content.Catalogue.MapNames];
+        });
+        return items;
+    }
+
+    public static void Build(GameRuntime runtime, Data tuning, IReadOnlyList<VehicleSpec> vehicles)
+    {
+        var dataObject = new GameObject("Data") { Tag = DataTag };
+        var data = dataObject.AddComponent<Data>();
+        TuningCopy.Into(data, tuning);
+        runtime.Add(dataObject);
+
+        var gamePlay = BuildRace(data, vehicles);
+        gamePlay.SetActive(false);
+        runtime.Add(gamePlay);
+        runtime.Add(LoadingBuilder.Build());
+        runtime.Add(HomeBuilder.Build(gamePlay));
+    }
+
+    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleSpec> vehicles)
+    {
+        var gamePlay = new GameObject("Game Play");
+        var controllerObject = new GameObject("Game Controller") { Tag = GameControllerTag };
+        controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
+        var game = controllerObject.AddComponent<GameController>();
+        game.data = data;
+
+        var rig = CameraRigBuilder.Build(gamePlay);
+        var hud = HudBuilder.Build();
+        hud.Canvas.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
+        var healthCanvas = Ui.Canvas("Canvas Healthbar", sortOrder: 5);
+        healthCanvas.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
+
+        var ui = hud.UiCtrl;
+        ui.gameCtrl = game;
+        ui.data = data;
+        rig.MainCamera.uiCtrl = ui;
+        rig.MainCamera.gameCtrl = game;
+        rig.MainCamera.redzoneWarning = hud.RedzoneWarning;
+        rig.MainCamera.warningTriangle = hud.WarningTriangle;
+        rig.MainCamera.redzoneWarningAnim = hud.WarningAnim;
+        rig.MainCamera.redzone = Placeholder(gamePlay, "Red Zone");
+        hud.Petrol.data = data;
+        hud.Petrol.gameCtrl = game;
+        hud.ShowSpeed.gameCtrl = game;
+        hud.ShowSpeed.mainCamera = rig.MainCamera;
+
+        game.uiCtrl = ui;
+        game.distance = hud.Distance;
+        game.endGame = hud.EndGame;
+        hud.EndGame.gameCtrl = game;
+        hud.EndGame.data = data;
+        hud.EndGame.traveled = hud.Distance;
+        game.mainCamera = rig.MainCamera;
+        game.petrol = hud.Petrol;
+        game.showSpeed = hud.ShowSpeed;
+        game.canvasHealthbar = healthCanvas.Transform;
+        game.healthbarProtos = HealthBarTemplate.Build(healthCanvas, ui);
+        game.fuelUIPos = rig.FuelAnchor;
+        game.plus5 = hud.Plus5;
+        game.tutorial = hud.Tutorial;
+        game.soundSlider = hud.SoundSlider;
+        game.soundOFF = hud.SoundOff;
+        game.listener.Add(rig.Listener);
+        WireAudio(gamePlay, game);
+
+        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed);
+        var vehicleRoot = new GameObject("Vehicles");
+        vehicleRoot.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
+        foreach (var spec in vehicles)
+        {
+            var entry = VehicleBuilder.BuildEntry(spec, wiring, Vector2.Zero);
+            entry.Transform.SetParent(vehicleRoot.Transform, worldPositionStays: false);
+            game.vehicle.Add(entry);
+        }
+        return gamePlay;
+    }
+
+    private static void WireAudio(GameObject gamePlay, GameController game)
+    {
+        var audio = new GameObject("Race Audio");
+        audio.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
+        var bank = SoundBank.Instance;
+        for (var i = 0; i < 2; i++)
+            game.buttonAudio.Add(Source(audio, bank.Click, 0.7f));
+        game.purchaseAudio = Source(audio, bank.Pickup, 0.8f);
+        game.slowMotion_audio = Source(audio, bank.SlowMotion, 0.8f);
+    }
+
+    private static AudioSource Source(GameObject holder, AudioClip clip, float volume)
+    {
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Volume = volume;
+        return source;
+    }
+
+    private static GameObject Placeholder(GameObject parent, string name)
+    {
+        var placeholder = new GameObject(name);
+        placeholder.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        placeholder.SetActive(false);
+        return placeholder;
+    }
+}

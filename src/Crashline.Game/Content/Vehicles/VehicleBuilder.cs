@@ -1,0 +1,197 @@
+using System.Numerics;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Audio;
+using Crashline.Engine.Physics;
+using Crashline.Engine.Rendering;
+using Crashline.Engine.Scenes;
+using Crashline.Game.Content.Art;
+using Crashline.Game.Content.Sound;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Content.Vehicles;
+
+/// <summary>
+/// Builds a vehicle entry of the race: an object with two inactive children, the standard and the
+/// alternative skin, each a complete car (chassis body, sprung wheels, push point, effects, sounds, driver).
+/// </summary>
+public static class VehicleBuilder
+{
+    /// <summary>Physics layer of the player's car and its wheels.</summary>
+    public const int PlayerLayer = 8;
+
+    public const string PlayerTag = "Player";
+
+    private static readonly PhysicsMaterial BodySurface = new() { Friction = 0.4f };
+
+    /// <summary>The entry for one vehicle id, its skins placed with their wheels on the ground at <paramref name="start"/>.</summary>
+    public static GameObject BuildEntry(VehicleSpec spec, VehicleWiring wiring, Vector2 start)
+    {
+        var entry = new GameObject("Vehicle " + spec.Id);
+        for (var skin = 0; skin < 2; skin++)
+        {
+            var car = BuildCar(spec, spec.Skins[skin], wiring);
+            car.Transform.SetParent(entry.Transform, worldPositionStays: false);
+            car.Transform.LocalPosition = new Vector3(start.X, start.Y + RideHeight(spec), 0f);
+            car.SetActive(false);
+        }
+        return entry;
+    }
+
+    /// <summary>Height of the chassis origin above flat ground with every wheel touching it.</summary>
+    public static float RideHeight(VehicleSpec spec) => spec.Wheels.Max(w => w.Radius - w.Y) + 0.02f;
+
+    private static GameObject BuildCar(VehicleSpec spec, SkinSpec skin, VehicleWiring wiring)
+    {
+        var car = new GameObject(skin.Name) { Tag = PlayerTag, Layer = PlayerLayer };
+        var body = Color.FromHex(skin.Body);
+        var parts = spec.Parts.Select(VehicleSpec.Points).ToArray();
+
+        var rb = car.AddComponent<Rigidbody>();
+        rb.Mass = spec.Mass;
+        rb.CenterOfMass = VehicleSpec.Point(spec.CenterOfMass);
+        rb.Drag = spec.Drag;
+        rb.AngularDrag = spec.AngularDrag;
+        foreach (var part in parts)
+        {
+            var collider = car.AddComponent<PolygonCollider>();
+            collider.Points = part;
+            collider.Material = BodySurface;
+        }
+        var look = car.AddComponent<SpriteRenderer>();
+        look.Sprite = VehicleArt.Chassis(parts, VehicleSpec.Points(spec.Cabin), body, Color.FromHex(skin.Trim));
+        look.SortingOrder = SortingOrders.Vehicle;
+
+        var vehicle = car.AddComponent<Vehicle>();
+        vehicle.id = spec.Id;
+        vehicle.gameCtrl = wiring.GameCtrl;
+        vehicle.uiCtrl = wiring.UiCtrl;
+        vehicle.data = wiring.Data;
+        vehicle.showSpeed = wiring.ShowSpeed;
+        vehicle.rb = rb;
+        vehicle.ratioForce = 1f;
+        vehicle.motor = Point(car, "Motor", new Vector2(-spec.MotorOffset, 0f));
+
+        var hub = Color.FromHex(skin.Hub);
+        vehicle.wheelDF = VehicleArt.WheelSpokes(1f, hub);
+        vehicle.wheelCD = VehicleArt.WheelBlurred(1f, hub);
+        foreach (var wheelSpec in spec.Wheels)
+        {
+            var wheel = BuildWheel(car, spec, wheelSpec, vehicle);
+            if (wheelSpec.Drive)
+                vehicle.wheel = wheel;
+        }
+
+        var driver = new GameObject("Driver");
+        driver.Transform.SetParent(car.Transform, worldPositionStays: false);
+        driver.Transform.LocalPosition = new Vector3(VehicleSpec.Point(spec.Seat), 0f);
+        var figure = driver.AddComponent<SpriteRenderer>();
+        figure.Sprite = VehicleArt.Driver(spec.DriverScale);
+        figure.SortingOrder = SortingOrders.Driver;
+
+        var drive = spec.DriveWheel;
+        vehicle.fxWheel = Effects.Effects.WheelDust();
+        vehicle.fxWheel.Transform.SetParent(car.Transform, worldPositionStays: false);
+        vehicle.fxWheel.Transform.LocalPosition = new Vector3(drive.X, drive.Y - drive.Radius * 0.8f, 0f);
+        vehicle.fxWheel.SetActive(false);
+
+        vehicle.blurMotion = BuildBlur(car, wiring.GameCtrl, vehicle, parts, body);
+        vehicle.ideAudio = LoopingSound(car, "Idle Audio", SoundBank.Instance.EngineIdle, 0.35f);
+        vehicle.revAudio = LoopingSound(car, "Rev Audio", SoundBank.Instance.EngineRev, 0.45f);
+
+        var crash = new GameObject("Crash Audio");
+        crash.Transform.SetParent(car.Transform, worldPositionStays: false);
+        foreach (var clip in new[] { SoundBank.Instance.CrashThump, SoundBank.Instance.CrashMetal })
+        {
+            var source = crash.AddComponent<AudioSource>();
+            source.Clip = clip;
+            source.Volume = 0.8f;
+            vehicle.crashAudio.Add(source);
+        }
+        for (var i = 0; i < spec.FxPos.Length; i++)
+            vehicle.fxPos.Add(Point(car, "FX Pos " + i, VehicleSpec.Point(spec.FxPos[i])));
+        return car;
+    }
+
+    private static Wheel BuildWheel(GameObject car, VehicleSpec spec, WheelSpec wheelSpec, Vehicle vehicle)
+    {
+        var at = new Vector2(wheelSpec.X, wheelSpec.Y);
+        var wheel = new GameObject(wheelSpec.Drive ? "Wheel Drive" : "Wheel") { Tag = PlayerTag, Layer = PlayerLayer };
+        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
+        wheel.Transform.LocalPosition = new Vector3(at, 0f);
+        var rb = wheel.AddComponent<Rigidbody>();
+        rb.Mass = spec.WheelMass;
+        rb.AngularDrag = 0.05f;
+        rb.Drag = spec.Drag;
+        var circle = wheel.AddComponent<CircleCollider>();
+        circle.Radius = wheelSpec.Radius;
+        circle.Material = new PhysicsMaterial { Friction = spec.WheelFriction };
+        var component = wheel.AddComponent<Wheel>();
+        component.vehicle = vehicle;
+
+        // The drawing sits on a child scaled to the radius, so one wheel sprite fits every wheel.
+        var art = new GameObject("Wheel Art");
+        art.Transform.SetParent(wheel.Transform, worldPositionStays: false);
+        art.Transform.LocalScale = new Vector3(wheelSpec.Radius, wheelSpec.Radius, 1f);
+        var renderer = art.AddComponent<SpriteRenderer>();
+        renderer.Sprite = vehicle.wheelDF;
+        renderer.SortingOrder = SortingOrders.Wheels;
+        vehicle.wheelSprite.Add(renderer);
+
+        var joint = car.AddComponent<WheelJoint>();
+        joint.ConnectedBody = rb;
+        joint.Anchor = at;
+        joint.Axis = Vector2.UnitY;
+        joint.Frequency = spec.SuspensionFrequency;
+        joint.DampingRatio = spec.SuspensionDamping;
+        return component;
+    }
+
+    private static GameObject BuildBlur(GameObject car, GameController gameCtrl, Vehicle vehicle, Vector2[][] parts, Color body)
+    {
+        var trail = new GameObject("Blur Motion");
+        trail.Transform.SetParent(car.Transform, worldPositionStays: false);
+        var blur = trail.AddComponent<VehicleBlur>();
+        blur.gameCtrl = gameCtrl;
+        blur.vehicle = vehicle;
+        blur.blurNumber = 6;
+        blur.rate = 0.1f;
+        blur.blurTemplate = BlurCopy(parts, body);
+        return trail;
+    }
+
+    /// <summary>One trail copy: a fading silhouette that switches itself off; laid again, it fades anew.</summary>
+    private static GameObject BlurCopy(Vector2[][] parts, Color body)
+    {
+        var copy = new GameObject("Blur");
+        var renderer = copy.AddComponent<SpriteRenderer>();
+        renderer.Sprite = VehicleArt.Ghost(parts, body);
+        renderer.SortingOrder = SortingOrders.BlurTrail;
+        var fade = new AnimationClip(0.25f).Alpha("", (0f, 1f), (0.25f, 0f)).Active("", (0f, true), (0.25f, false));
+        var player = copy.AddComponent<AnimationPlayer>();
+        player.AddState(Effects.Effects.PlayState, fade);
+        player.DefaultState = Effects.Effects.PlayState;
+        copy.SetActive(false);
+        return copy;
+    }
+
+    private static GameObject LoopingSound(GameObject car, string name, AudioClip clip, float volume)
+    {
+        var holder = new GameObject(name);
+        holder.Transform.SetParent(car.Transform, worldPositionStays: false);
+        var source = holder.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.PlayOnAwake = true;
+        source.Volume = volume;
+        holder.SetActive(false);
+        return holder;
+    }
+
+    private static Transform Point(GameObject car, string name, Vector2 local)
+    {
+        var point = new GameObject(name);
+        point.Transform.SetParent(car.Transform, worldPositionStays: false);
+        point.Transform.LocalPosition = new Vector3(local, 0f);
+        return point.Transform;
+    }
+}

@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace Crashline.Game.Content.Vehicles;
+
+/// <summary>The contents of content/vehicles.json.</summary>
+public sealed record VehicleCatalog
+{
+    [JsonPropertyName("_notes")]
+    public string Notes { get; init; } = "";
+
+    public required VehicleSpec[] Vehicles { get; init; }
+}

@@ -1,0 +1,40 @@
+using Crashline.Engine;
+using Crashline.Engine.Input;
+using Crashline.Engine.Resources;
+using Crashline.Game.Content.Maps;
+using Crashline.Game.Content.Scenes;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Tests.Content;
+
+/// <summary>A headless runtime with scene 1 and its resources registered from the shipped content.</summary>
+internal sealed class ContentRig
+{
+    public static string ContentDirectory { get; } = ContentFolder.Find() ?? throw new DirectoryNotFoundException("content/");
+
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentDirectory));
+
+    public ContentRig()
+    {
+        Runtime = new GameRuntime(new RuntimeOptions { Input = Input });
+        Items = GameScene.Register(Runtime, Content.Value);
+    }
+
+    public ScriptedInput Input { get; } = new();
+    public GameRuntime Runtime { get; }
+    public ItemTemplates Items { get; }
+
+    /// <summary>Builds scene 1 and runs one frame; with a race asked for, the race is on after it.</summary>
+    public void Load(bool race, int map = 0, int vehicle = 0, int skin = 0)
+    {
+        Runtime.Prefs.SetInt("play_game", race ? 1 : 0);
+        Runtime.Prefs.SetInt("load_map", map);
+        Runtime.Prefs.SetInt("vehicle_used", vehicle);
+        Runtime.Prefs.SetInt("vehicle_skin_" + vehicle, skin);
+        Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        Runtime.RunFrame();
+    }
+
+    public GameController Game =>
+        Runtime.FindWithTag("GameController")?.GetComponent<GameController>() ?? throw new InvalidOperationException("no race running");
+}

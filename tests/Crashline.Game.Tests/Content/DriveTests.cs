@@ -1,0 +1,47 @@
+using Crashline.Engine.Input;
+
+namespace Crashline.Game.Tests.Content;
+
+public class DriveTests
+{
+    [Theory]
+    [InlineData(0)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void Holding_the_right_arrow_drives_the_car_along_the_first_stretch_of_map_1(int vehicle)
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0, vehicle: vehicle);
+        rig.Runtime.RunFrames(30);
+        var car = rig.Game.vehicleScript;
+        var startX = car.Transform.Position.X;
+
+        rig.Input.Hold(Key.Right);
+        var worstRoll = 0f;
+        for (var frame = 0; frame < 300; frame++)
+        {
+            rig.Runtime.RunFrame();
+            var p = car.Transform.Position;
+            Assert.False(float.IsNaN(p.X) || float.IsNaN(p.Y), $"NaN at frame {frame}");
+            worstRoll = MathF.Max(worstRoll, MathF.Abs(car.Transform.LocalRotation.Z));
+        }
+
+        var end = car.Transform.Position;
+        Assert.True(end.X - startX > 40f, $"only {end.X - startX:0.0} m in 5 s");
+        Assert.True(worstRoll < 0.5f, $"rolled to q.z {worstRoll:0.00}");
+        Assert.True(rig.Game.showSpeed.s > 20, $"shown speed {rig.Game.showSpeed.s}");
+        Assert.False(rig.Game.outOfGas);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
+    }
+
+    [Fact]
+    public void A_car_left_alone_stays_at_the_start()
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0, vehicle: 4);
+        rig.Runtime.RunFrames(240);
+        var p = rig.Game.vehicleScript.Transform.Position;
+        Assert.InRange(p.X, -0.5f, 0.5f);
+        Assert.InRange(p.Y, 0f, 1.5f);
+    }
+}

@@ -1,0 +1,104 @@
+using Crashline.Engine.Audio;
+using Crashline.Engine.Physics;
+using Crashline.Game.Content.Vehicles;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Tests.Content;
+
+public class VehicleTemplateTests
+{
+    private static readonly IReadOnlyList<VehicleSpec> Specs = VehicleFileLoader.Load(ContentRig.ContentDirectory);
+
+    public static TheoryData<int, int> Skins()
+    {
+        var data = new TheoryData<int, int>();
+        for (var id = 0; id < 9; id++)
+        {
+            data.Add(id, 0);
+            data.Add(id, 1);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Skins))]
+    public void Every_skin_is_a_complete_car_wired_for_the_rules(int id, int skin)
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, vehicle: id, skin: skin);
+        var game = rig.Game;
+        Assert.Equal(9, game.vehicle.Count);
+        Assert.Equal(2, game.vehicle[id].Transform.ChildCount);
+        var car = game.vehicle[id].Transform.GetChild(skin).GameObject;
+        var v = car.GetComponent<Vehicle>()!;
+
+        Assert.Same(v, game.vehicleScript);
+        Assert.True(car.ActiveInHierarchy);
+        Assert.Equal(id, v.id);
+        Assert.Equal("Player", car.Tag);
+        Assert.Same(game, v.gameCtrl);
+        Assert.NotNull(v.uiCtrl);
+        Assert.NotNull(v.data);
+        Assert.NotNull(v.showSpeed);
+        Assert.Same(car.GetComponent<Rigidbody>(), v.rb);
+        Assert.Equal(Specs[id].Mass, v.rb.Mass, 1f);
+
+        // The push axis, car minus motor, points forward along the car.
+        var axis = v.Transform.Position - v.motor.Position;
+        Assert.True(axis.X > 0.1f && MathF.Abs(axis.Y) < 1e-3f, $"axis {axis}");
+
+        Assert.NotNull(v.wheel);
+        Assert.Same(v, v.wheel.vehicle);
+        Assert.Equal("Player", v.wheel.GameObject.Tag);
+        var joints = car.GetComponents<WheelJoint>();
+        Assert.Equal(Specs[id].Wheels.Length, joints.Count);
+        Assert.Contains(joints, j => j.ConnectedBody == v.wheel.GetComponent<Rigidbody>());
+        Assert.All(joints, j => Assert.True(j.Frequency > 0f));
+
+        Assert.Equal(Specs[id].Wheels.Length, v.wheelSprite.Count);
+        Assert.NotNull(v.wheelDF);
+        Assert.NotNull(v.wheelCD);
+        Assert.NotSame(v.wheelDF, v.wheelCD);
+        Assert.NotNull(v.fxWheel);
+        Assert.NotNull(v.blurMotion.GetComponent<VehicleBlur>()?.blurTemplate);
+        Assert.True(v.ideAudio.GetComponent<AudioSource>()!.Loop);
+        Assert.True(v.revAudio.GetComponent<AudioSource>()!.Loop);
+        Assert.True(v.crashAudio.Count >= 2);
+        Assert.All(v.crashAudio, a => Assert.NotNull(a.Clip));
+        Assert.NotEmpty(v.fxPos);
+        Assert.Equal(v.fxPos.Count, v.fxCrash.Count);
+        Assert.NotNull(car.Transform.Find("Driver"));
+        Assert.Equal(0, rig.Runtime.ErrorCount);
+    }
+
+    [Fact]
+    public void The_nine_differ_in_mass_and_in_push()
+    {
+        var tuning = TuningLoader.Load(Path.Combine(ContentRig.ContentDirectory, "tuning.json"));
+        var masses = Specs.Select(s => s.Mass).ToList();
+        var pushes = Specs.Select(s => s.MotorOffset * tuning.vehicleSpeed[s.Id]).ToList();
+        Assert.Equal(9, masses.Distinct().Count());
+        Assert.Equal(9, pushes.Select(p => MathF.Round(p, 2)).Distinct().Count());
+        // The buggy is the lightest; the trucks and the monster the heaviest.
+        Assert.Equal(masses.Min(), Specs[0].Mass);
+        Assert.True(Specs[7].Mass > 5 * Specs[0].Mass);
+    }
+
+    [Theory]
+    [InlineData("{\"vehicles\": []}", "9 vehicles")]
+    [InlineData("{\"vehicles\": [", "vehicles.json")]
+    public void A_broken_vehicle_file_is_refused_with_the_reason(string json, string expected)
+    {
+        var fault = Assert.Throws<VehicleFileException>(() => VehicleFileLoader.Parse(json));
+        Assert.Contains(expected, fault.Message);
+    }
+
+    [Fact]
+    public void A_concave_body_part_is_refused()
+    {
+        var json = File.ReadAllText(Path.Combine(ContentRig.ContentDirectory, VehicleFileLoader.FileName))
+            .Replace("[[-1.45, -0.15], [1.45, -0.15], [1.5, 0.1], [0.9, 0.3], [-1.4, 0.3]]", "[[-1.45, -0.15], [1.45, -0.15], [0.0, 0.0], [1.5, 0.3], [-1.4, 0.3]]");
+        var fault = Assert.Throws<VehicleFileException>(() => VehicleFileLoader.Parse(json));
+        Assert.Contains("vehicles[0].parts[0]", fault.Message);
+    }
+}
