@@ -1,4 +1,5 @@
 using Crashline.Game.Content.Vehicles;
+using Crashline.Game.Home;
 using Crashline.Game.Levels;
 
 namespace Crashline.Game;
@@ -9,12 +10,14 @@ namespace Crashline.Game;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, IReadOnlyList<VehicleSpec> vehicles)
+    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, IReadOnlyList<VehicleSpec> vehicles,
+        Catalogue catalogue)
     {
         Directory = directory;
         Tuning = tuning;
         Maps = maps;
         Vehicles = vehicles;
+        Catalogue = catalogue;
     }
 
     public string Directory { get; }
@@ -28,6 +31,9 @@ public sealed class GameContent
     /// <summary>The nine vehicles by vehicle id, from content/vehicles.json.</summary>
     public IReadOnlyList<VehicleSpec> Vehicles { get; }
 
+    /// <summary>Shop prices, currencies and names, and the map names, from content/catalogue.json.</summary>
+    public Catalogue Catalogue { get; }
+
     /// <summary>Reads everything from the content folder; throws <see cref="StartupException"/> on any fault.</summary>
     public static GameContent Load(string? directory)
     {
@@ -37,6 +43,7 @@ public sealed class GameContent
         var maps = new List<MapFile>();
         for (var index = 0; index < tuning.mapMoney.Length; index++)
             maps.Add(MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{index + 1:00}.json")));
-        return new GameContent(directory, tuning, maps, VehicleFileLoader.Load(directory));
+        var catalogue = CatalogueLoader.Load(Path.Combine(directory, "catalogue.json"));
+        return new GameContent(directory, tuning, maps, VehicleFileLoader.Load(directory), catalogue);
     }
 }

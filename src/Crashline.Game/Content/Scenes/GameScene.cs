@@ -34,7 +34,12 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(CrashEffectPath, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content.Tuning, content.Vehicles));
+        runtime.Scenes.Register(BuildIndex, Name, r =>
+        {
+            Build(r, content.Tuning, content.Vehicles);
+            if (r.FindObjectOfType<Race.EndGame>(includeInactive: true) is { } results)
+                results.mapName = [.. content.Catalogue.MapNames];
+        });
         return items;
     }
 
@@ -83,6 +88,9 @@ public static class GameScene
         game.uiCtrl = ui;
         game.distance = hud.Distance;
         game.endGame = hud.EndGame;
+        hud.EndGame.gameCtrl = game;
+        hud.EndGame.data = data;
+        hud.EndGame.traveled = hud.Distance;
         game.mainCamera = rig.MainCamera;
         game.petrol = hud.Petrol;
         game.showSpeed = hud.ShowSpeed;

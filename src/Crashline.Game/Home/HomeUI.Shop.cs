@@ -1,0 +1,98 @@
+using System.Collections;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Routines;
+using Crashline.Engine.UI;
+
+namespace Crashline.Game.Home;
+
+// The shop: lock overlays and prices from saved state, the buy handlers that open the popup, the figure-skin choice.
+public sealed partial class HomeUI
+{
+    /// <summary>Hides the overlays of owned vehicles, then lets the garage relight its reminders.</summary>
+    public void VehicleUpdate()
+    {
+        for (var i = 0; i < lockVehicle.Count; i++)
+        {
+            if (Prefs.GetInt("vehicle_" + i) == 1)
+                lockVehicle[i].SetActive(false);
+        }
+        if (upgrade is null)
+            return;
+        upgrade.CheckEnoughCoinToUpgrade();
+        upgrade.CheckEnoughCoinToUnlockVehicle();
+        upgrade.CheckRemindParent();
+    }
+
+    public void VehicleSkinUpdate() => OwnershipUpdate(lockSkin, buySkin, howMany2, "vehicle_skin_");
+
+    public void StickmanSkinUpdate() => OwnershipUpdate(lockStickman, buyStickman, howMany3, "stickman_skin_");
+
+    /// <summary>Buys the vehicle centred in the garage.</summary>
+    public void UnlockVehicle()
+    {
+        if (upgrade is null)
+        {
+            Log.Warning("No garage: no vehicle is centred to buy");
+            return;
+        }
+        var id = upgrade.Id;
+        Buy(howMany1[id], whatMoney1[id], "vehicle_" + id, vehicleName[id], Popup.EventVehicle);
+    }
+
+    public void UnlockVehicleSkin(int id) =>
+        Buy(howMany2[id], whatMoney2[id], "vehicle_skin_" + id, skinName[id], Popup.EventVehicleSkin);
+
+    public void UnlockStickmanSkin(int id) =>
+        Buy(howMany3[id], whatMoney3[id], "stickman_skin_" + id, stickmanName[id], Popup.EventStickmanSkin);
+
+    /// <summary>Stored as id + 1; 0 is the default figure.</summary>
+    public void UseStickmanSkin(int id)
+    {
+        PlayAudioButton();
+        Prefs.SetInt("stickman_skin_used", id + 1);
+        StartRoutine(AfterActive());
+    }
+
+    public void UseStickmanSkinUpdate() => StartRoutine(AfterActive());
+
+    /// <summary>Hides the use button of the skin in use and brings back the hidden ones.</summary>
+    private IEnumerator AfterActive()
+    {
+        yield return new WaitFrameScaled(0.02f);
+        var used = Prefs.GetInt("stickman_skin_used");
+        for (var i = 0; i < useStickmanSkinButton.Count; i++)
+        {
+            var button = useStickmanSkinButton[i];
+            if (i + 1 == used)
+                button.GetComponent<AnimationPlayer>()?.Play("scale_100_0");
+            else if (button.Transform.LocalScale.X == 0f)
+                button.GetComponent<AnimationPlayer>()?.Play("scale_0_100");
+        }
+    }
+
+    /// <summary>Checks the balance and opens the popup; paying happens on confirmation. Ownership is not tested.</summary>
+    private void Buy(int price, bool diamonds, string key, string name, int eventType)
+    {
+        PlayAudioButton();
+        var balance = Prefs.GetInt(diamonds ? "diamond" : "coin");
+        if (balance < price)
+        {
+            (diamonds ? diamondAnim : coinAnim).Play("flashing_red");
+            return;
+        }
+        popup.Prepare("USE " + price, price, diamonds, key, "TO UNLOCK " + name, eventType);
+        popupAnim.Play("scale_0_100");
+    }
+
+    /// <summary>Owned items lose their overlay; the others get their price written on their buy button.</summary>
+    private void OwnershipUpdate(List<Engine.Scenes.GameObject> locks, List<Engine.Scenes.GameObject> buttons, int[] prices, string prefix)
+    {
+        for (var i = 0; i < locks.Count; i++)
+        {
+            if (Prefs.GetInt(prefix + i) == 1)
+                locks[i].SetActive(false);
+            else if (buttons[i].Transform.GetChild(0).GameObject.GetComponent<Label>() is { } label)
+                label.Text = prices[i].ToString();
+        }
+    }
+}

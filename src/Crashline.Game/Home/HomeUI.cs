@@ -1,0 +1,188 @@
+using System.Collections;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Audio;
+using Crashline.Engine.Input;
+using Crashline.Engine.Rendering;
+using Crashline.Engine.Routines;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+using Crashline.Game.Levels;
+
+namespace Crashline.Game.Home;
+
+/// <summary>
+/// The home screen on the object tagged "UI Home": wallet counters, the map-picture slideshow, sound and
+/// music switches, the shop, the figure-skin choice, the video offers and the diamond exchange. It keeps no
+/// copy of saved state: every operation reads the store, writes it back and relabels from it.
+/// </summary>
+public sealed partial class HomeUI : Component
+{
+    public const int VehicleCount = 9;
+
+    public AnimationPlayer anim = null!;
+    public SelectLevel selectLevel = null!;
+    /// <summary>Shows the value followed by "/8".</summary>
+    public Label energy = null!;
+    public AnimationPlayer energyAnim = null!;
+    public Label coin = null!;
+    public AnimationPlayer coinAnim = null!;
+    public Label diamond = null!;
+    public AnimationPlayer diamondAnim = null!;
+    /// <summary>1 on, 0 off.</summary>
+    public Slider soundSlider = null!;
+    /// <summary>Active while sound is on.</summary>
+    public GameObject soundOFF = null!;
+    public Slider musicSlider = null!;
+    public GameObject musicOFF = null!;
+    public Image bg = null!;
+    /// <summary>Fades over <see cref="bg"/>; carries its own animation player.</summary>
+    public Image bg2 = null!;
+    /// <summary>Slideshow step: 0 waiting, 1 bring in, 2 settle, 3 a routine is pending.</summary>
+    public int next;
+    private float timeLine;
+    private int imageName;
+    private int oldImageName;
+    /// <summary>Seconds between the starts of two slideshow cycles.</summary>
+    public int rateChangeBacground;
+    public Sprite? tempSprite;
+    /// <summary>Child i is the card of vehicle i; child 4 of a card is its lock overlay.</summary>
+    public GameObject viewPortVehicle = null!;
+    public List<GameObject> lockVehicle = [];
+    public int[] howMany1 = [];
+    /// <summary>True: priced in diamonds.</summary>
+    public bool[] whatMoney1 = [];
+    public string[] vehicleName = [];
+    /// <summary>The garage; null until it exists.</summary>
+    public IGarage? upgrade;
+    public List<GameObject> lockSkin = [];
+    public List<GameObject> buySkin = [];
+    public bool[] whatMoney2 = [];
+    public int[] howMany2 = [];
+    public string[] skinName = [];
+    public List<GameObject> lockStickman = [];
+    public List<GameObject> buyStickman = [];
+    public bool[] whatMoney3 = [];
+    public int[] howMany3 = [];
+    public string[] stickmanName = [];
+    /// <summary>Use button of figure skin i, each with an animation player.</summary>
+    public List<GameObject> useStickmanSkinButton = [];
+    public Popup popup = null!;
+    public AnimationPlayer popupAnim = null!;
+    public Label skin2Quest = null!;
+    public Label skin4Quest = null!;
+    /// <summary>The skin quests; null until they exist.</summary>
+    public IHomeQuests? quests;
+    public GameObject fxHome = null!;
+    /// <summary>Two click sounds; only the first is played.</summary>
+    public List<AudioSource> buttonAudio = [];
+    public AudioSource purchaseAudio = null!;
+    public AudioSource upgradeAudio = null!;
+    /// <summary>Active while music is on.</summary>
+    public GameObject bgMusic = null!;
+    /// <summary>Lets key D erase all saved progress. A developer's tool: off in every player build.</summary>
+    public bool developerReset;
+
+    public void CheckQuest() => quests?.CheckQuest(this);
+
+    public void PlayHomeAnim() => anim.Play("home");
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        lockVehicle = new List<GameObject>(VehicleCount);
+        for (var i = 0; i < VehicleCount; i++)
+            lockVehicle.Add(viewPortVehicle.Transform.GetChild(i).GetChild(4).GameObject);
+
+        imageName = Random.Range(1, MapImages.Count + 1);
+        oldImageName = imageName;
+        var first = MapImages.Load(Resources, imageName);
+        bg.Sprite = first;
+        bg2.Sprite = first;
+        timeLine = Time.Time;
+
+        energy.Text = Prefs.GetInt("energy") + "/8";
+        coin.Text = Prefs.GetInt("coin").ToString();
+        diamond.Text = Prefs.GetInt("diamond").ToString();
+
+        VehicleSkinUpdate();
+        VehicleUpdate();
+        StickmanSkinUpdate();
+        StartRoutine(AfterActive());
+
+        var playGame = PlayGame.Read(Prefs);
+        if (playGame == PlayGame.Race)
+            selectLevel.LoadMap(Prefs.GetInt("load_map"));
+        AudioUpdate();
+        CheckQuest();
+        if (playGame == PlayGame.Home)
+        {
+            EnergyUpdate();
+            CoinUpdate();
+            DiamondUpdate();
+        }
+        fxHome.SetActive(true);
+        anim.Play("home");
+    }
+
+    protected override void Update()
+    {
+        Slideshow();
+        CheckQuest();
+        if (developerReset && Input.GetKeyDown(Key.D))
+            ResetProgress();
+    }
+
+    private void Slideshow()
+    {
+        if (next == 0)
+        {
+            if (Time.Time <= timeLine + rateChangeBacground)
+                return;
+            timeLine = Time.Time;
+            next = 1;
+        }
+        if (next == 1)
+        {
+            next = 3;
+            StartRoutine(SwitchBackground());
+            do
+                imageName = Random.Range(1, MapImages.Count + 1);
+            while (imageName == oldImageName);
+            tempSprite = MapImages.Load(Resources, imageName);
+            bg.Sprite = tempSprite;
+            bg2.GetComponent<AnimationPlayer>()?.Play("blur_255_0");
+        }
+        else if (next == 2)
+        {
+            next = 3;
+            StartRoutine(SwitchBackground2());
+            bg2.Sprite = tempSprite;
+            bg2.GetComponent<AnimationPlayer>()?.Play("blur_0_255");
+        }
+    }
+
+    private IEnumerator SwitchBackground()
+    {
+        yield return new WaitForSeconds(5f);
+        next = 2;
+    }
+
+    private IEnumerator SwitchBackground2()
+    {
+        yield return new WaitForSeconds(5f);
+        next = 0;
+    }
+
+    /// <summary>Erases every saved key and relabels the screen. Only reachable with <see cref="developerReset"/> on.</summary>
+    private void ResetProgress()
+    {
+        Prefs.DeleteAll();
+        Log.Warning("developer reset: all saved progress erased");
+        CoinUpdate();
+        EnergyUpdate();
+        DiamondUpdate();
+        VehicleUpdate();
+        StickmanSkinUpdate();
+        VehicleSkinUpdate();
+    }
+}

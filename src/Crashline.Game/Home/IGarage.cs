@@ -1,0 +1,28 @@
+using Crashline.Engine.Scenes;
+
+namespace Crashline.Game.Home;
+
+/// <summary>
+/// The garage panel as the home screen, its carousel, the results screen and the loading overlay use it.
+/// The garage component implements it; until it exists these callers find none and skip the garage.
+/// </summary>
+public interface IGarage
+{
+    GameObject GameObject { get; }
+
+    /// <summary>Vehicle id centred in the garage carousel.</summary>
+    int Id { get; set; }
+
+    /// <summary>True while the garage's summary reminder badge is lit.</summary>
+    bool RemindShown { get; }
+
+    void CheckEnoughCoinToUnlockVehicle();
+
+    void CheckEnoughCoinToUpgrade();
+
+    void CheckRemindParent();
+
+    void OpenUpgrade();
+
+    void UseVehicleUpdate();
+}

@@ -1,0 +1,55 @@
+using System.Collections;
+using Crashline.Engine.Routines;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+
+namespace Crashline.Game.Home;
+
+/// <summary>
+/// Drives the garage's vehicle carousel: grows the centred card, shrinks the others to 0.7 and tells the
+/// garage which vehicle is centred. Sits on the carousel's content object.
+/// </summary>
+public sealed class ScrollViewUpgrade : Component
+{
+    public SnapCarousel m_snapCarousel = null!;
+    /// <summary>The garage; null until it exists.</summary>
+    public IGarage? upgrade;
+    public List<RectTransform> rect = [];
+    private int id;
+
+    public void ClickToCenter(int a) => CarouselMoves.ToCenter(m_snapCarousel, id, a);
+
+    /// <summary>Relative to the current selection: it reaches the vehicle in use only from vehicle 0.</summary>
+    public void GoToUsedVehicle() => StartRoutine(ActionAfterActive());
+
+    protected override void Start()
+    {
+        rect = CarouselElement.Collect(Transform);
+        StartRoutine(ActionAfterActive());
+    }
+
+    protected override void Update()
+    {
+        for (var i = 0; i < rect.Count; i++)
+        {
+            if (CarouselElement.IsCentred(rect[i]))
+            {
+                CarouselElement.ScaleToward(rect[i], 1f, 0.06f);
+                upgrade?.Id = i;
+                id = i;
+            }
+            else
+            {
+                CarouselElement.ScaleToward(rect[i], 0.7f, 0.06f);
+            }
+        }
+    }
+
+    private IEnumerator ActionAfterActive()
+    {
+        yield return new WaitFrameScaled(0.1f);
+        var used = Prefs.GetInt("vehicle_used");
+        if (used >= 1)
+            m_snapCarousel.MoveSelection(used);
+    }
+}

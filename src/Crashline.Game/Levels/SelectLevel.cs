@@ -1,0 +1,137 @@
+using System.Collections;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Routines;
+using Crashline.Engine.Scenes;
+using Crashline.Game.Home;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Levels;
+
+/// <summary>
+/// The map picker: fifteen maps, locked or unlocked. A tap on an unlocked map spends one energy and starts
+/// it; a tap on a locked one opens the purchase popup; a video starts a map for free.
+/// </summary>
+public sealed class SelectLevel : Component
+{
+    public Data data = null!;
+    public Popup popup = null!;
+    public AnimationPlayer popupAnim = null!;
+    /// <summary>Its <c>mapName</c> names the maps.</summary>
+    public EndGame endGame = null!;
+    public HomeUI homeUI = null!;
+    /// <summary>Replaced at run time by the first child of the object tagged "Loading".</summary>
+    public GameObject? loading;
+    public GameObject gamePlay = null!;
+    public GameObject home = null!;
+    /// <summary>Lock overlay of map i; active means locked.</summary>
+    public List<GameObject> locked = [];
+    public AnimationPlayer coinAnim = null!;
+    public AnimationPlayer energyAnim = null!;
+    /// <summary>Opening delay handed to the carousel, frame-scaled seconds.</summary>
+    public float delayShowMap;
+    public ScrollViewSelectLevel selectLevel = null!;
+
+    public void ClickMap(int id)
+    {
+        homeUI.PlayAudioButton();
+        if (!locked[id].ActiveSelf)
+        {
+            if (Prefs.GetInt("energy") < 1)
+            {
+                energyAnim.Play("flashing_red");
+                return;
+            }
+            Prefs.SetInt("energy", Prefs.GetInt("energy") - 1);
+            homeUI.EnergyUpdate();
+            StartRoutine(WaitToClickMap(true, id));
+            return;
+        }
+        var price = data.mapMoney[id];
+        if (Prefs.GetInt("coin") < price)
+        {
+            coinAnim.Play("flashing_red");
+            return;
+        }
+        popup.Prepare("use " + price, price, diamonds: false, "map_" + id, "to unlock " + endGame.mapName[id], Popup.EventMap);
+        StartRoutine(WaitToClickMap(false, id));
+    }
+
+    /// <summary>Starts a map after a rewarded video: no energy, and the lock is not consulted.</summary>
+    public void WatchVideoToPlay(int id)
+    {
+        homeUI.PlayAudioButton();
+        RewardedOffer.Offer(this, () =>
+        {
+            Prefs.SetInt("bonus_distance_traveled", 0);
+            StartRoutine(WaitToClickMap(true, id));
+        }, "watch_video_to_play");
+    }
+
+    /// <summary>Starts map <paramref name="id"/> now, free; leaves "bonus_distance_traveled" as it is.</summary>
+    public void LoadMap(int id)
+    {
+        Prefs.SetInt("load_map", id);
+        ShowLoading();
+        Prefs.SetInt("play_game", PlayGame.Race);
+        gamePlay.SetActive(true);
+        home.SetActive(false);
+    }
+
+    /// <summary>Hides the overlays of bought maps; never locks one again.</summary>
+    public void UpdateUnlockMap()
+    {
+        for (var i = 0; i < data.mapMoney.Length; i++)
+        {
+            if (Prefs.GetInt("map_" + i) == 1)
+                locked[i].SetActive(false);
+        }
+    }
+
+    public void DelayShowMaps()
+    {
+        selectLevel.open = true;
+        StartRoutine(PlayAnimAfterActive());
+        selectLevel.delay = delayShowMap;
+    }
+
+    public IEnumerator WaitToClickMap(bool loadMap, int id)
+    {
+        yield return new WaitFrameScaled(0.4f);
+        if (loadMap)
+        {
+            Prefs.SetInt("bonus_distance_traveled", 0);
+            Prefs.SetInt("load_map", id);
+            ShowLoading();
+            Prefs.SetInt("play_game", PlayGame.Race);
+        }
+        else
+        {
+            popupAnim.Play("scale_0_100");
+        }
+        yield return new WaitForSeconds(0.4f);
+        if (loadMap)
+        {
+            gamePlay.SetActive(true);
+            home.SetActive(false);
+        }
+    }
+
+    public IEnumerator PlayAnimAfterActive()
+    {
+        yield return new WaitFrameScaled(0.1f);
+        selectLevel.DelayAAA();
+    }
+
+    protected override void OnEnable() => UpdateUnlockMap();
+
+    private void ShowLoading()
+    {
+        if (FindWithTag("Loading") is not { } overlay)
+        {
+            Log.Warning("No object tagged \"Loading\": the map starts without its loading screen");
+            return;
+        }
+        loading = overlay.Transform.GetChild(0).GameObject;
+        loading.SetActive(true);
+    }
+}

@@ -1,0 +1,102 @@
+using Crashline.Engine.Animation;
+
+namespace Crashline.Game.Race;
+
+// The counting sequence that plays the settlement back, one stage after another.
+public sealed partial class EndGame
+{
+    protected override void Update()
+    {
+        var t = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
+        switch (step)
+        {
+            case 0:
+                CountDestroyed(t);
+                break;
+            case 1:
+                CountDown(ref count1, stickman, t);
+                CountDown(ref count2, obstacle, t);
+                CountUp(ref tempScore, score, scoreText, t);
+                if (tempScore >= score)
+                    step = 2;
+                break;
+            case 2:
+                bonusEnergy.Text = energy.ToString();
+                CountUp(ref tempCoin, coin, bonusCoin, t);
+                CountUp(ref tempDiamond, diamond, bonusDiamond, t);
+                if (tempCoin >= coin && tempDiamond >= diamond)
+                    step = 3;
+                break;
+            case 3:
+                CountDown(ref tempCoin, bonusCoin, t);
+                CountDown(ref tempScore, scoreText, t);
+                CountUp(ref tempSummaryCoin, summaryCoin, summaryCoinText, t);
+                if (tempSummaryCoin >= summaryCoin)
+                {
+                    step = 4;
+                    gameCtrl.purchaseAudio.Play();
+                }
+                break;
+            case 4:
+                step = 5;
+                ShowButtons();
+                break;
+        }
+    }
+
+    private void CountDestroyed(float t)
+    {
+        CountUp(ref count1, stickmanDestroyed, stickman, t);
+        CountUp(ref count2, obstacleDestroyed, obstacle, t);
+        slider.Value = Lerp(slider.Value, distanceTraveled + 0.9f, t);
+        for (var i = 0; i < BonusCount; i++)
+        {
+            if (complete[i] && slider.Value >= Thresholds[i])
+                bonusImage[i].GetComponent<AnimationPlayer>()?.Play("scale_blur");
+        }
+        bonusText.Text = "bonus " + (int)slider.Value + "% distance";
+        if (stickmanDestroyed <= count1 && obstacleDestroyed <= count2)
+            step = 1;
+    }
+
+    private void ShowButtons()
+    {
+        var offer = button[0];
+        if (Prefs.GetInt("bonus_distance_traveled") == 1)
+        {
+            offer.SetActive(false);
+        }
+        else
+        {
+            offer.SetActive(true);
+            offer.GetComponent<AnimationPlayer>()?.Play("scale_0_100");
+        }
+        for (var i = 1; i < button.Count; i++)
+        {
+            button[i].SetActive(true);
+            button[i].GetComponent<AnimationPlayer>()?.Play("scale_0_100");
+        }
+        StartRoutine(NextScaleLoop(button.Count - 1));
+        StartRoutine(NextScaleLoop(button.Count - 2));
+    }
+
+    /// <summary>Moves a value up toward target + 0.9 while it is below the target; the label shows its whole part.</summary>
+    private static void CountUp(ref float value, float target, Engine.UI.Label label, float t)
+    {
+        if (value >= target)
+            return;
+        value = Lerp(value, target + 0.9f, t);
+        label.Text = ((int)value).ToString();
+    }
+
+    /// <summary>Moves a value down toward −0.9 while it is above 0.</summary>
+    private static void CountDown(ref float value, Engine.UI.Label label, float t)
+    {
+        if (value <= 0f)
+            return;
+        value = Lerp(value, -0.9f, t);
+        label.Text = ((int)value).ToString();
+    }
+
+    private static float Lerp(float a, float b, float t) => a + (b - a) * t;
+}
