@@ -39,7 +39,7 @@ public static class Program
                     "xvfb-run -a -s \"-screen 0 1280x720x24\" crashline-havoc …, or add --headless.");
                 return 1;
             }
-            return WindowHost.Run(options, game, log, error);
+            return WindowHost.Run(options, game, log, output, error);
         }
         catch (StartupException e)
         {

@@ -4,7 +4,9 @@ using Crashline.Desktop.Input;
 using Crashline.Desktop.Rendering;
 using Crashline.Desktop.Text;
 using Crashline.Engine;
+using Crashline.Engine.Input;
 using Crashline.Engine.Services;
+using Crashline.Game.Autoplay;
 using Crashline.Engine.Time;
 using Crashline.Game;
 using Raylib_cs;
@@ -14,7 +16,7 @@ namespace Crashline.Desktop;
 /// <summary>The game in a resizable raylib window with sound, real time and the mouse acting as touch.</summary>
 public static class WindowHost
 {
-    public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter error)
+    public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
@@ -33,9 +35,17 @@ public static class WindowHost
         var renderer = new RaylibRenderer(FontSet.FromContent(game.Directory, log));
         try
         {
-            var runtime = HostRuntime.Create(options, game.Directory, log, new SystemClock(), new RaylibInput(), renderer, audio);
+            // With --autoplay the bot holds the keys and the player watches.
+            var bot = options.Autoplay ? new ScriptedInput() : null;
+            IInputSource input = bot is null ? new RaylibInput() : bot;
+            // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
+            IClockSource clock = bot is null ? new SystemClock() : new ManualClock(1.0 / 60.0);
+            var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
             GameStartup.Start(runtime, game, options.ToStartupOptions());
-            RunLoop(runtime, renderer, options);
+            var session = bot is null ? null : new AutoplaySession(runtime, bot);
+            RunLoop(runtime, renderer, options, session);
+            if (session?.Summary is { } summary)
+                output.WriteLine(summary.ToJson());
         }
         finally
         {
@@ -55,7 +65,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void RunLoop(GameRuntime runtime, RaylibRenderer renderer, DesktopOptions options)
+    private static void RunLoop(GameRuntime runtime, RaylibRenderer renderer, DesktopOptions options, AutoplaySession? session)
     {
         for (var frame = 0; ; frame++)
         {
@@ -63,8 +73,11 @@ public static class WindowHost
             var last = Raylib.WindowShouldClose() || frame + 1 == options.Frames;
             if (last && options.Screenshot is not null)
                 renderer.CaptureAtEndOfFrame(options.Screenshot);
-            runtime.RunFrame();
-            if (last)
+            if (session is null)
+                runtime.RunFrame();
+            else
+                session.RunFrame();
+            if (last || session?.Summary is not null)
                 return;
         }
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Game.Race;
@@ -16,6 +17,17 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     private float startedAt;
 
     public RaceSummary? Summary { get; private set; }
+
+    /// <summary>Steers, runs one frame and records what it cost in time and allocations.</summary>
+    public void RunFrame()
+    {
+        BeforeFrame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var started = Stopwatch.GetTimestamp();
+        runtime.RunFrame();
+        var elapsed = Stopwatch.GetElapsedTime(started);
+        AfterFrame(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+    }
 
     public void BeforeFrame()
     {

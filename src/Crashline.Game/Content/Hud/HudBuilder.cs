@@ -137,7 +137,8 @@ public static class HudBuilder
             .Tint("Fill Area/Fill", (0f, Color.FromHex("#ff9f1c")), (0.4f, Color.FromHex("#e04b3a")), (0.8f, Color.FromHex("#ff9f1c"))));
         petrol.anim = anim;
 
-        var plus5 = Ui.Node(canvas, "Plus 5", Ui.TopRight, new Vector2(-160f, -150f), new Vector2(140f, 70f));
+        // Under the fuel bar, clear of the speed read-out.
+        var plus5 = Ui.Node(canvas, "Plus 5", Ui.TopRight, new Vector2(-560f, -150f), new Vector2(140f, 70f));
         var label = plus5.AddComponent<Label>();
         label.Text = "+5";
         label.FontSize = 60f;
