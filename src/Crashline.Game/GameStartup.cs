@@ -6,7 +6,6 @@ namespace Crashline.Game;
 public static class GameStartup
 {
     public const int BootScene = 0;
-    public const int GameScene = 1;
 
     public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
@@ -15,7 +14,7 @@ public static class GameStartup
         Content.Scenes.GameScene.Register(runtime, content);
 
         if (AskForRace(runtime, content, options))
-            runtime.Scenes.LoadImmediately(GameScene); // straight into the race, the way a reload does
+            runtime.Scenes.LoadImmediately(Content.Scenes.GameScene.BuildIndex); // straight into the race, the way a reload does
         else
             runtime.Scenes.LoadImmediately(BootScene);
     }
