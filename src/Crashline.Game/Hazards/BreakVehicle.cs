@@ -59,7 +59,7 @@ public sealed class BreakVehicle : Obstacle
         if (removed || !ObstacleRules.UsedUp(healthBar))
             return;
         removed = true;
-        if (ObstacleRules.SoundOn(Prefs) && brokenAudio.Count > 0)
+        if (AudioSwitch.SoundOn(Prefs) && brokenAudio.Count > 0)
             brokenAudio[0].Play();
         gameCtrl.car++;
         ObstacleRules.AddScore(uiCtrl, data.car, data.scoreRatio);

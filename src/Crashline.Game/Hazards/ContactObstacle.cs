@@ -20,7 +20,7 @@ public abstract class ContactObstacle : Obstacle
     /// <summary>The break: sound, count, score, intact look off, body frozen, effect on, collider off.</summary>
     public void OutOfBlood()
     {
-        if (ObstacleRules.SoundOn(Prefs))
+        if (AudioSwitch.SoundOn(Prefs))
             ObstacleRules.PlayBreakClip(brokenAudio, Random);
         CountBreak();
         if (Transform.ChildCount > 1)
