@@ -17,8 +17,7 @@ internal static class BlastDamage
             own.TakeDamge(damge);
             return;
         }
-        var bar = target.GetComponent<Bricks>()?.healthBar
-            ?? target.GetComponent<Balls>()?.healthBar
+        var bar = target.GetComponent<ContactObstacle>()?.healthBar
             ?? target.GetComponent<BreakVehiclePart>()?.vehicle?.healthBar;
         if (ObstacleRules.Alive(bar))
             ObstacleRules.Hit(bar!, damge);

@@ -172,7 +172,7 @@ public sealed class Bomb : Component
 
     private void Detonate(bool audible)
     {
-        if (audible && ObstacleRules.SoundOn(Prefs))
+        if (audible && AudioSwitch.SoundOn(Prefs))
             hitAudio.Play();
         co.Enabled = false;
         rb.IsKinematic = true;

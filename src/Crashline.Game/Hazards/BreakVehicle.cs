@@ -1,9 +1,6 @@
-using System.Numerics;
 using Crashline.Engine.Animation;
-using Crashline.Engine.Audio;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
-using Crashline.Game.Race;
 
 namespace Crashline.Game.Hazards;
 
@@ -11,28 +8,14 @@ namespace Crashline.Game.Hazards;
 /// A wrecked vehicle (on its root), optionally driving on its wheel motors. Its parts deal the hits; at no
 /// health it falls apart every frame until <see cref="DestroyParent"/> counts and removes it.
 /// </summary>
-public sealed class BreakVehicle : Component
+public sealed class BreakVehicle : Obstacle
 {
-    public List<AudioSource> brokenAudio = [];
-    public GameController gameCtrl = null!;
-    public UIController uiCtrl = null!;
-    public Data data = null!;
-    public MapSetup map = null!;
-    public Transform canvas = null!;
-    public GameObject sliderProto = null!;
     public HingeJoint wheel1 = null!;
     public HingeJoint wheel2 = null!;
     public bool canMove;
     /// <summary>Wheel motor speed (degrees per second) and torque.</summary>
     public float velocity;
     public List<HingeJoint> joint = [];
-    public HealthBar healthBar = null!;
-    public Vector3 offsetHealthBar;
-    public float healthMax;
-    public Rigidbody rb = null!;
-    public int vehicleDamge;
-    public int otherDamge;
-    public GameObject fx = null!;
     public Transform start = null!;
     public Transform end = null!;
     public List<GameObject> partCollider = [];
@@ -76,7 +59,7 @@ public sealed class BreakVehicle : Component
         if (removed || !ObstacleRules.UsedUp(healthBar))
             return;
         removed = true;
-        if (ObstacleRules.SoundOn(Prefs) && brokenAudio.Count > 0)
+        if (AudioSwitch.SoundOn(Prefs) && brokenAudio.Count > 0)
             brokenAudio[0].Play();
         gameCtrl.car++;
         ObstacleRules.AddScore(uiCtrl, data.car, data.scoreRatio);
@@ -85,22 +68,17 @@ public sealed class BreakVehicle : Component
         Destroy(GameObject);
     }
 
-    protected override void Start()
+    protected override float FullHealth()
     {
-        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
-        uiCtrl = ObstacleRules.Found<UIController>(this, "UI Controller");
-        data = ObstacleRules.Found<Data>(this, "Data");
-        map = ObstacleRules.MapOf(this);
         start = map.start;
         end = map.end;
-        healthMax = ObstacleRules.HealthAlong(Transform.Position, start.Position, end.Position, map.vehicleHealth);
-        canvas = gameCtrl.canvasHealthbar;
-        sliderProto = gameCtrl.healthbarProtos;
-        healthBar = ObstacleRules.CreateBar(this, gameCtrl, uiCtrl, offsetHealthBar, healthMax);
-        vehicleDamge = gameCtrl.vehicleDamge;
-        otherDamge = data.otherDamge;
+        return ObstacleRules.HealthAlong(Transform.Position, start.Position, end.Position, map.vehicleHealth);
+    }
+
+    protected override void Start()
+    {
+        base.Start();
         joint = GetComponentsInChildren<HingeJoint>(includeInactive: true);
-        rb ??= GetComponent<Rigidbody>()!;
         anim = GetComponent<AnimationPlayer>();
         if (canMove)
         {

@@ -36,7 +36,7 @@ public sealed class BreakVehiclePart : Component
         {
             var player = other.CompareTag("Player");
             vehicle.HitDamge(player, 1);
-            if (player && ObstacleRules.SoundOn(Prefs) && vehicle.brokenAudio.Count > 2)
+            if (player && AudioSwitch.SoundOn(Prefs) && vehicle.brokenAudio.Count > 2)
                 vehicle.brokenAudio[vehicle.rb.Velocity.Length() < 15f ? 2 : 1].Play();
         }
         timeLine = now;

@@ -2,16 +2,13 @@ using System.Numerics;
 using Crashline.Engine;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Scenes;
-using Crashline.Engine.Storage;
 using Crashline.Game.Race;
 
 namespace Crashline.Game.Hazards;
 
-/// <summary>Steps the obstacles, bombs and figures share: their map, their health bar, sound and the score.</summary>
+/// <summary>Steps the obstacles, bombs and figures share: their map, their health bar, break sounds and the score.</summary>
 internal static class ObstacleRules
 {
-    public static bool SoundOn(PreferenceStore prefs) => prefs.GetInt("sound") == 0;
-
     public static T Found<T>(Component self, string tag) where T : class =>
         self.FindWithTag(tag)?.GetComponent<T>()
         ?? throw new InvalidOperationException($"'{self.GameObject.Name}' found no {typeof(T).Name} tagged \"{tag}\".");

@@ -84,7 +84,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
 
     private void Cry()
     {
-        if (auidoOnlyOnce || !ObstacleRules.SoundOn(Prefs))
+        if (auidoOnlyOnce || !AudioSwitch.SoundOn(Prefs))
             return;
         var a = Random.Range(0, 4);
         if (joint is not { Exists: true } || stickman is null || stickman.hitAudio.Count <= a)

@@ -22,31 +22,27 @@ public sealed partial class HomeUI
 
     public void AudioON(string name)
     {
-        Prefs.SetInt(name, 0);
+        AudioSwitch.Store(Prefs, name, on: true);
         AudioUpdate();
     }
 
     public void AudioOFF(string name)
     {
-        Prefs.SetInt(name, 1);
+        AudioSwitch.Store(Prefs, name, on: false);
         AudioUpdate();
     }
 
-    /// <summary>"sound" and "music" read 0 for on: a key never written means on.</summary>
+    /// <summary>Applies "sound" to the click, purchase and upgrade sounds and "music" to the background music, with their switches.</summary>
     public void AudioUpdate()
     {
-        var soundOn = Prefs.GetInt("sound") == 0;
-        foreach (var source in buttonAudio)
-            source.Mute = !soundOn;
-        purchaseAudio.Mute = !soundOn;
+        var soundOn = AudioSwitch.SoundOn(Prefs);
+        AudioSwitch.MuteClicks(soundOn, buttonAudio, purchaseAudio);
         upgradeAudio.Mute = !soundOn;
-        soundSlider.Value = soundOn ? 1f : 0f;
-        soundOFF.SetActive(soundOn);
+        AudioSwitch.Show(soundOn, soundSlider, soundOFF);
 
-        var musicOn = Prefs.GetInt("music") == 0;
+        var musicOn = AudioSwitch.IsOn(Prefs, "music");
         bgMusic.SetActive(musicOn);
-        musicSlider.Value = musicOn ? 1f : 0f;
-        musicOFF.SetActive(musicOn);
+        AudioSwitch.Show(musicOn, musicSlider, musicOFF);
     }
 
     public void BuyEnergyByWatchVideo()

@@ -56,7 +56,7 @@ public sealed class GameController : Component
     /// <summary>Slow motion for <paramref name="timeEnd"/> real seconds; the caller runs the routine.</summary>
     public IEnumerator SlowMotion(float timeEnd)
     {
-        if (Prefs.GetInt("sound") == 0)
+        if (AudioSwitch.SoundOn(Prefs))
             slowMotion_audio.Play();
         SetJointBreakLimits(data.breakForce * 5f);
         vehicleRb.Mass *= 30f;
@@ -71,27 +71,24 @@ public sealed class GameController : Component
 
     public void AudioON(string name)
     {
-        Prefs.SetInt(name, 0);
+        AudioSwitch.Store(Prefs, name, on: true);
         AudioUpdate();
     }
 
     public void AudioOFF(string name)
     {
-        Prefs.SetInt(name, 1);
+        AudioSwitch.Store(Prefs, name, on: false);
         AudioUpdate();
     }
 
-    /// <summary>Applies "sound" (0 on, anything else off) to listeners, click and reward sounds and the switch.</summary>
+    /// <summary>Applies "sound" to listeners, click and reward sounds and the switch.</summary>
     public void AudioUpdate()
     {
-        var on = Prefs.GetInt("sound") == 0;
+        var on = AudioSwitch.SoundOn(Prefs);
         foreach (var ear in listener)
             ear.Enabled = on;
-        foreach (var source in buttonAudio)
-            source.Mute = !on;
-        purchaseAudio.Mute = !on;
-        soundSlider.Value = on ? 1f : 0f;
-        soundOFF.SetActive(on);
+        AudioSwitch.MuteClicks(on, buttonAudio, purchaseAudio);
+        AudioSwitch.Show(on, soundSlider, soundOFF);
     }
 
     /// <summary>Records why the race ends; only the first reason counts.</summary>

@@ -133,6 +133,28 @@ public sealed class BombTests
         Assert.Equal(0, scene.Game.bomb);
     }
 
+    [Theory]
+    [InlineData("brick", 34f)]
+    [InlineData("ball", 30f)]
+    public void ASingleShotShowsAndLowersTheBarOfABrickStackOrBallItReaches(string kind, float health)
+    {
+        var scene = new HazardScene(d => { d.bombForce = 0; d.brickHealth = 300; });
+        var bomb = scene.Bomb(At);
+        var at = At + new Vector3(1.5f, 0f, 0f);
+        ContactObstacle obstacle = kind == "brick" ? scene.Brick(at) : scene.Ball(at);
+        scene.PassGrace();
+        Assert.Equal(health, obstacle.healthBar.health);
+        Assert.False(obstacle.healthBar.GameObject.ActiveSelf);
+
+        bomb.ExplosionOnlyOne();
+        scene.RunSeconds(0.1f);
+
+        // bombDamge 12, in full: a single shot has no rings.
+        Assert.Equal(health - 12f, obstacle.healthBar.health);
+        Assert.True(obstacle.healthBar.GameObject.ActiveSelf);
+        Assert.Equal(0, scene.Game.brick + scene.Game.ball);
+    }
+
     // A trigger body, so it can sit on the bomb without the two pushing each other apart.
     private static Crashline.Engine.Physics.Rigidbody Floater(HazardScene scene, Vector3 at)
     {

@@ -100,6 +100,25 @@ public sealed class BreakTests
         Assert.Equal(0, scene.Game.ball);
     }
 
+    [Fact]
+    public void ABrickStackThatLeavesTheViewIsGoneUncountedAndItsShownBarFollows()
+    {
+        var scene = new HazardScene(d => d.brickHealth = 450);
+        var brick = scene.Brick(new Vector3(10f, 0f, 0f));
+        scene.PassGrace();
+        scene.Player(new Vector3(7f, 0f, 0f), new Vector3(6f, 0f, 0f));
+        scene.RunSeconds(0.6f);
+        var bar = brick.healthBar.GameObject;
+        Assert.True(bar.ActiveSelf, "the strike showed the bar");
+        scene.MoveView(new Vector3(60f, 0f, 0f));
+        scene.RunSeconds(0.2f);
+
+        Assert.False(brick.GameObject.Exists);
+        Assert.False(bar.Exists);
+        Assert.Equal(0, scene.Game.brick);
+        Assert.Equal(0, scene.Ui.score);
+    }
+
     /// <summary>A wreck of a body and a loose door on a hinge; both carry a part.</summary>
     private static BreakVehicle Wreck(HazardScene scene, Vector3 at)
     {

@@ -119,6 +119,29 @@ public sealed class ShopTests
     }
 
     [Fact]
+    public void Switching_sound_and_music_back_on_stores_zero_and_restores_the_home_sources()
+    {
+        var f = new ScreenFixture().BuildHome();
+        f.HomeUI.AudioOFF("sound");
+        f.HomeUI.AudioOFF("music");
+
+        f.HomeUI.AudioON("sound");
+        Assert.Equal(0, f.Prefs.GetInt("sound"));
+        Assert.All(f.HomeUI.buttonAudio, s => Assert.False(s.Mute));
+        Assert.False(f.HomeUI.purchaseAudio.Mute);
+        Assert.False(f.HomeUI.upgradeAudio.Mute);
+        Assert.Equal(1f, f.HomeUI.soundSlider.Value);
+        Assert.True(f.HomeUI.soundOFF.ActiveSelf);
+        Assert.False(f.HomeUI.bgMusic.ActiveSelf);
+
+        f.HomeUI.AudioON("music");
+        Assert.Equal(0, f.Prefs.GetInt("music"));
+        Assert.True(f.HomeUI.bgMusic.ActiveSelf);
+        Assert.Equal(1f, f.HomeUI.musicSlider.Value);
+        Assert.True(f.HomeUI.musicOFF.ActiveSelf);
+    }
+
+    [Fact]
     public void Choosing_figure_skin_0_stores_1_and_hides_its_use_button()
     {
         var f = new ScreenFixture().BuildHome();

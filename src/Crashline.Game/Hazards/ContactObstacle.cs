@@ -1,0 +1,71 @@
+using Crashline.Engine.Physics;
+using Crashline.Engine.Scenes;
+
+namespace Crashline.Game.Hazards;
+
+/// <summary>
+/// An obstacle that takes its hits through its own contacts after a grace period and breaks once:
+/// sound, count and score, its intact look (child 1) off, body frozen, effect on, collider off.
+/// </summary>
+public abstract class ContactObstacle : Obstacle
+{
+    public float timeStart;
+    public float timeLine;
+    public float rateHitDamge;
+    public float timeWait;
+
+    /// <summary>This obstacle's own collider, found in Start.</summary>
+    protected Collider? OwnCollider { get; private set; }
+
+    /// <summary>The break: sound, count, score, intact look off, body frozen, effect on, collider off.</summary>
+    public void OutOfBlood()
+    {
+        if (AudioSwitch.SoundOn(Prefs))
+            ObstacleRules.PlayBreakClip(brokenAudio, Random);
+        CountBreak();
+        if (Transform.ChildCount > 1)
+            Transform.GetChild(1).GameObject.SetActive(false);
+        rb.IsKinematic = true;
+        fx.SetActive(true);
+        if (OwnCollider is not null)
+            OwnCollider.Enabled = false;
+    }
+
+    /// <summary>Adds the break to its race counter and its value to the score.</summary>
+    protected abstract void CountBreak();
+
+    /// <summary>Whether the grace period after enabling is still running.</summary>
+    protected bool InGrace(float now) => now <= timeStart + timeWait;
+
+    /// <summary>The player's damage for a strike by the player, the other damage for anything else.</summary>
+    protected int DamgeFrom(GameObject other) => other.CompareTag("Player") ? vehicleDamge : otherDamge;
+
+    protected override void OnEnable() => timeStart = Time.Time;
+
+    protected override void Start()
+    {
+        base.Start();
+        rateHitDamge = data.rateHitDamge;
+        timeWait = data.timeWait;
+        OwnCollider = GetComponent<Collider>();
+    }
+
+    protected override void Update()
+    {
+        if (ObstacleRules.UsedUp(healthBar) && !rb.IsKinematic)
+            OutOfBlood();
+    }
+
+    // Continuing contact above 5 units per second: half damage, at most once per rateHitDamge.
+    protected override void OnCollisionStay(Collision collision)
+    {
+        var other = collision.GameObject;
+        if (other.CompareTag("Ground") || other.CompareTag("Trap Group") || rb.Velocity.Length() <= 5f)
+            return;
+        var now = Time.Time;
+        if (InGrace(now) || now <= timeLine + rateHitDamge || !ObstacleRules.Alive(healthBar))
+            return;
+        timeLine = now;
+        healthBar.TakeDamge(DamgeFrom(other) / 2);
+    }
+}
