@@ -44,4 +44,11 @@ public abstract class Obstacle : Component
         otherDamge = data.otherDamge;
         rb ??= GetComponent<Rigidbody>()!;
     }
+
+    // A bar that was never shown runs no update of its own, so it cannot see its obstacle go.
+    protected override void OnDestroy()
+    {
+        if (healthBar.Alive())
+            Destroy(healthBar.GameObject);
+    }
 }

@@ -119,6 +119,22 @@ public sealed class BreakTests
         Assert.Equal(0, scene.Ui.score);
     }
 
+    [Fact]
+    public void A_brick_stack_that_leaves_the_view_unhit_takes_its_hidden_bar_with_it()
+    {
+        var scene = new HazardScene();
+        var brick = scene.Brick(new Vector3(10f, 0f, 0f));
+        scene.RunSeconds(0.2f);
+        var bar = brick.healthBar.GameObject;
+        Assert.False(bar.ActiveSelf);
+
+        scene.MoveView(new Vector3(60f, 0f, 0f));
+        scene.RunSeconds(0.2f);
+
+        Assert.False(brick.GameObject.Exists);
+        Assert.False(bar.Exists);
+    }
+
     /// <summary>A wreck of a body and a loose door on a hinge; both carry a part.</summary>
     private static BreakVehicle Wreck(HazardScene scene, Vector3 at)
     {
