@@ -11,7 +11,11 @@ public sealed class AllocationTests(ITestOutputHelper output)
     {
         public int Stays { get; private set; }
 
+        public int TriggerStays { get; private set; }
+
         protected internal override void OnCollisionStay(Collision collision) => Stays++;
+
+        protected internal override void OnTriggerStay(Collider other) => TriggerStays++;
     }
 
     [Fact]
@@ -37,5 +41,44 @@ public sealed class AllocationTests(ITestOutputHelper output)
         Assert.All(counters, c => Assert.True(c.Stays >= steps));
         output.WriteLine($"{perStep:F1} bytes per step with 300 resting boxes");
         Assert.True(perStep < 1024, $"{perStep:F1} bytes per step");
+    }
+
+    [Fact]
+    public void MovingViewZoneOverAPileStepsWithoutAllocatingAndPushesNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var boxes = new List<GameObject>();
+        for (var i = 0; i < 300; i++)
+            boxes.Add(scene.Box(new Vector2(-14f + (i % 15) * 2f, 0.5f + (i / 15) * 1.01f)));
+        // a ball in each gap between the columns: round shapes are what the library's own sensor test copies
+        for (var i = 0; i < 14; i++)
+        {
+            var ball = new GameObject("ball");
+            ball.Transform.Position = new Vector3(-13f + i * 2f, 0.3f, 0f);
+            ball.AddComponent<Rigidbody>();
+            ball.AddComponent<CircleCollider>().Radius = 0.3f;
+            boxes.Add(scene.Runtime.Add(ball));
+        }
+        // A camera's view zone: a kinematic trigger box over everything, always moving, so its contacts never sleep.
+        var view = scene.Box(new Vector2(0f, 10f), "view", size: new Vector2(40f, 30f), kinematic: true);
+        view.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var zone = view.AddComponent<StayCounter>();
+        view.GetComponent<Rigidbody>()!.Velocity = new Vector3(0.05f, 0f, 0f);
+        for (var i = 0; i < 600; i++)
+            scene.Physics.Step(0.02f);
+        var settled = boxes.Select(b => b.Transform.Position).ToList();
+
+        const int steps = 100;
+        var staysBefore = zone.TriggerStays;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < steps; i++)
+            scene.Physics.Step(0.02f);
+        var perStep = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)steps;
+
+        Assert.True(zone.TriggerStays - staysBefore >= 314 * steps, $"{zone.TriggerStays - staysBefore} trigger stays");
+        Assert.All(boxes.Zip(settled), p => Assert.True(Vector3.Distance(p.First.Transform.Position, p.Second) < 0.01f));
+        output.WriteLine($"{perStep:F1} bytes per step with a view zone over 314 bodies");
+        Assert.True(perStep < 64, $"{perStep:F1} bytes per step");
     }
 }

@@ -44,4 +44,25 @@ public class DriveTests
         Assert.InRange(p.X, -0.5f, 0.5f);
         Assert.InRange(p.Y, 0f, 1.5f);
     }
+
+    // map index 9 opens with a flight of stairs; map index 0 has a hole after a ramp at x 203
+    [Theory]
+    [InlineData(9, 0, 80f, 20f)]
+    [InlineData(0, 0, 235f, 30f)]
+    public void Holding_the_right_arrow_gets_the_car_past_a_stretch_without_tipping(int map, int vehicle, float pastX, float seconds)
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: map, vehicle: vehicle);
+        rig.Runtime.RunFrames(30);
+        var car = rig.Game.vehicleScript;
+
+        rig.Input.Hold(Key.Right);
+        for (var frame = 0; frame < seconds * 60f && car.Transform.Position.X < pastX; frame++)
+        {
+            rig.Runtime.RunFrame();
+            Assert.True(MathF.Abs(car.Transform.LocalRotation.Z) < 0.5f, $"tipped over at x {car.Transform.Position.X:0.0}");
+        }
+
+        Assert.True(car.Transform.Position.X >= pastX, $"stuck at x {car.Transform.Position.X:0.0}");
+    }
 }

@@ -38,6 +38,8 @@ public static class BallTemplate
         {
             var angle = i * MathF.Tau / 5f;
             var shard = TemplateKit.Child(fx, "Shard " + i, new Vector3(MathF.Cos(angle), MathF.Sin(angle), 0f) * Radius * 0.45f);
+            // loose from the start: the car drives through the shards instead of wedging on them
+            shard.Layer = HazardLayers.Loose;
             var shardRb = shard.AddComponent<Rigidbody>();
             shardRb.Mass = 4f;
             var piece = shard.AddComponent<CircleCollider>();

@@ -86,6 +86,8 @@ public static class BrickTemplates
         for (var i = 0; i < centres.Count; i++)
         {
             var piece = TemplateKit.Child(fx, "Brick " + i, new Vector3(centres[i], 0f));
+            // loose from the start: the car drives through fallen bricks instead of wedging on them
+            piece.Layer = HazardLayers.Loose;
             var rb = piece.AddComponent<Rigidbody>();
             rb.Mass = BrickMass;
             var box = piece.AddComponent<BoxCollider>();
