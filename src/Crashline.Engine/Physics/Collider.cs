@@ -35,7 +35,7 @@ public abstract class Collider : Component
         {
             isTrigger = value;
             if (Fixture is not null)
-                Fixture.IsSensor = value;
+                Fixture.Body.Awake = true;
         }
     }
 

@@ -151,7 +151,6 @@ public sealed partial class PhysicsWorld
             return;
         var fixture = body.CreateFixture(shape);
         fixture.Tag = collider;
-        fixture.IsSensor = collider.IsTrigger;
         fixture.Friction = collider.Material.Friction;
         fixture.Restitution = collider.Material.Bounciness;
         collider.Fixture = fixture;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
 using Crashline.Engine.Scenes;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
@@ -44,7 +45,7 @@ public sealed partial class PhysicsWorld
         var fb = contact.FixtureB;
         if (ColliderOf(fa) is not { } a || ColliderOf(fb) is not { } b)
             return true;
-        var trigger = fa.IsSensor || fb.IsSensor;
+        var trigger = a.IsTrigger || b.IsTrigger;
         var point = ContactPoint(contact, trigger);
         var p = point.ToAether();
         var relative = fb.Body.GetLinearVelocityFromWorldPoint(p) - fa.Body.GetLinearVelocityFromWorldPoint(p);
@@ -57,7 +58,16 @@ public sealed partial class PhysicsWorld
     {
         if (ColliderOf(contact.FixtureA) is not { } a || ColliderOf(contact.FixtureB) is not { } b)
             return;
-        records.Add(new ContactRecord(a, b, false, contact.FixtureA.IsSensor || contact.FixtureB.IsSensor, default, default));
+        records.Add(new ContactRecord(a, b, false, a.IsTrigger || b.IsTrigger, default, default));
+    }
+
+    // Triggers are solid shapes to the library whose contacts are switched off before each solve: the
+    // library's own sensor test builds two distance proxies per contact per step, and a view zone overlaps
+    // hundreds of bodies.
+    private static void OnPreSolve(Contact contact, ref Manifold oldManifold)
+    {
+        if (ColliderOf(contact.FixtureA) is { IsTrigger: true } || ColliderOf(contact.FixtureB) is { IsTrigger: true })
+            contact.Enabled = false;
     }
 
     private static Vector2 ContactPoint(Contact contact, bool trigger)

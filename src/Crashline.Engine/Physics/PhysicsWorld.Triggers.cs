@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
             foreach (var candidate in candidates)
             {
                 if (candidate.Body == fixture.Body || candidate.Body.BodyType == BodyType.Dynamic ||
-                    !fixture.IsSensor && !candidate.IsSensor || ColliderOf(candidate) is not { } other ||
+                    ColliderOf(candidate) is not { } other || !self.IsTrigger && !other.IsTrigger ||
                     !LayersCollide(self, other))
                     continue;
                 var key = ColliderPair.Of(self, other);

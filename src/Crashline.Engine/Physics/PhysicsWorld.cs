@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         Array.Fill(collisionMasks, ~0);
         world.ContactManager.BeginContact = OnBeginContact;
         world.ContactManager.EndContact = OnEndContact;
+        world.ContactManager.PreSolve = OnPreSolve;
         InitQueries();
         InitDelivery();
     }

@@ -31,7 +31,7 @@ public class GameSceneTests
         Assert.False(home.ActiveSelf);
         foreach (var tag in new[] { "GameController", "UI Controller", "MainCameraScript", "MainCamera", "Player", "Data", "Loading" })
             Assert.True(runtime.FindWithTag(tag) is not null, $"nothing active tagged \"{tag}\"");
-        Assert.Equal(0, runtime.ErrorCount);
+        Assert.True(runtime.ErrorCount == 0, string.Join("\n", ((Crashline.Engine.Services.MemoryLog)runtime.Log).Errors));
     }
 
     [Fact]
