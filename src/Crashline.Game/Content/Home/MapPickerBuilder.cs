@@ -108,7 +108,7 @@ public static class MapPickerBuilder
         video.OnClick += () => selectLevel.WatchVideoToPlay(id);
 
         var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
-        Ui.Image(locked, Color.White, MenuArt.Panel(CardSize, Color.Black.WithAlpha(0.62f)));
+        Ui.Image(locked, Color.White.WithAlpha(0.55f), MenuArt.Panel(CardSize, Color.Black));
         MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.Center, new Vector2(0f, 50f), 110f);
         MenuUi.Icon(locked, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-80f, -90f), 60f);
         MenuUi.Caption(locked, "Price", price.ToString(), Ui.Center, new Vector2(30f, -90f), new Vector2(200f, 60f), 50f, MenuArt.Gold);

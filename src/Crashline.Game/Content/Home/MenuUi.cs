@@ -10,7 +10,7 @@ namespace Crashline.Game.Content.Home;
 /// <summary>Building blocks of the menus: outlined panels, icon buttons, captions with a drop shadow.</summary>
 public static class MenuUi
 {
-    public static readonly Color Dim = Color.Black.WithAlpha(0.6f);
+    public static readonly Color Dim = Color.Black.WithAlpha(0.8f);
     public static readonly Vector2 Bottom = new(0.5f, 0f);
 
     /// <summary>An outlined panel drawn white and coloured by the image's tint, so a tint track can flash it.</summary>

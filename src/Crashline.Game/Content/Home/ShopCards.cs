@@ -125,7 +125,7 @@ public static class ShopCards
     private static GameObject Lock(GameObject card)
     {
         var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
-        Ui.Image(locked, Color.White, MenuArt.Panel(CardSize, Color.Black.WithAlpha(0.45f)));
+        Ui.Image(locked, Color.White.WithAlpha(0.45f), MenuArt.Panel(CardSize, Color.Black));
         MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.TopRight, new Vector2(-50f, -55f), 60f);
         return locked;
     }
