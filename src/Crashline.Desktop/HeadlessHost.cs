@@ -30,6 +30,9 @@ public static class HeadlessHost
             return 0;
         }
 
+        if (options.Loop is { } races)
+            return RunLoop(runtime, input, races, options.Frames, log, output);
+
         var session = new AutoplaySession(runtime, input);
         var clock = new Stopwatch();
         for (var frame = 0; session.Summary is null && (options.Frames is not { } n || frame < n); frame++)
@@ -49,5 +52,45 @@ public static class HeadlessHost
         }
         output.WriteLine(session.Summary.ToJson());
         return 0;
+    }
+
+    /// <summary>K races through the real screens: one summary line per race, then the wallet and peak memory.</summary>
+    private static int RunLoop(GameRuntime runtime, ScriptedInput input, int races, int? frames, ILog log, TextWriter output)
+    {
+        var loop = new AutoplayLoop(runtime, input, races);
+        var peakAfterFirst = 0.0;
+        var peakAfterLast = 0.0;
+        loop.RaceFinished += (n, summary) =>
+        {
+            output.WriteLine(summary.ToJson());
+            var peak = PeakWorkingSetMb();
+            if (n == 1)
+                peakAfterFirst = peak;
+            peakAfterLast = peak;
+        };
+        var clock = new Stopwatch();
+        for (var frame = 0; !loop.Done && (frames is not { } n || frame < n); frame++)
+        {
+            loop.BeforeFrame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread();
+            clock.Restart();
+            runtime.RunFrame();
+            clock.Stop();
+            loop.AfterFrame(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        }
+        var prefs = runtime.Prefs;
+        output.WriteLine(new LoopSummary(loop.RacesRun, prefs.GetInt("coin"), prefs.GetInt("diamond"), prefs.GetInt("energy"),
+            peakAfterFirst, peakAfterLast).ToJson());
+        if (loop.Failure is { } failure)
+            log.Error("autoplay loop: " + failure);
+        else if (loop.RacesRun < races)
+            log.Error($"autoplay loop: {loop.RacesRun} of {races} races run before the frame limit.");
+        return loop.RacesRun == races && loop.Failure is null && runtime.ErrorCount == 0 ? 0 : 1;
+    }
+
+    private static double PeakWorkingSetMb()
+    {
+        using var process = Process.GetCurrentProcess();
+        return Math.Round(process.PeakWorkingSet64 / (1024.0 * 1024.0), 1);
     }
 }

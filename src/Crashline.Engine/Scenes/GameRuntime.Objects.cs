@@ -252,7 +252,8 @@ public sealed partial class GameRuntime
             for (var i = 0; i < count; i++)
             {
                 var component = buffer[i];
-                if (component.Live)
+                // A component switched on after this frame's starts waits for its Start, next frame.
+                if (component.Live && component.Started)
                     Invoke(component, call);
             }
         }

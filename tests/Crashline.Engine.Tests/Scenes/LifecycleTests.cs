@@ -34,6 +34,31 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void An_object_switched_on_after_update_gets_no_late_update_before_its_start()
+    {
+        var runtime = TestRuntime.Create(frameSeconds: 0.02);
+        var journal = new List<string>();
+        var (late, recorder) = Recorded(journal, "late", active: false);
+        recorder.logUpdates = true;
+        runtime.Add(late);
+        var (switcher, _) = Recorded([], "switcher");
+        runtime.Add(switcher);
+        runtime.RunFrame();
+        switcher.GetComponent<CallRecorder>()!.StartRoutine(SwitchOn(late));
+
+        runtime.RunFrame(); // the routine runs after Update and switches the object on
+        runtime.RunFrame();
+
+        Assert.Equal(["late.Awake", "late.OnEnable", "late.Start", "late.FixedUpdate", "late.Update", "late.LateUpdate"], journal);
+    }
+
+    private static System.Collections.IEnumerator SwitchOn(GameObject target)
+    {
+        yield return null;
+        target.SetActive(true);
+    }
+
+    [Fact]
     public void Inactive_object_wakes_only_when_activated_and_start_runs_once_across_reactivation()
     {
         var runtime = TestRuntime.Create();

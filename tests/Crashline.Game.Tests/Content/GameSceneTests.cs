@@ -9,9 +9,10 @@ namespace Crashline.Game.Tests.Content;
 public class GameSceneTests
 {
     [Fact]
-    public void The_home_placeholder_shows_first_and_its_race_button_starts_the_race()
+    public void The_home_screen_shows_first_and_a_tap_on_map_1_starts_the_race()
     {
         var rig = new ContentRig();
+        rig.Runtime.Prefs.SetInt("energy", 1);
         rig.Load(race: false);
         var runtime = rig.Runtime;
         Assert.NotNull(runtime.FindWithTag("Data")?.GetComponent<Crashline.Game.Data>());
@@ -19,14 +20,18 @@ public class GameSceneTests
         var home = runtime.FindWithTag("UI Home")!;
         Assert.Null(runtime.FindWithTag("GameController"));
 
-        home.GetComponent<HomeStart>()!.Race();
-        runtime.RunFrames(3);
+        var homeUI = home.GetComponent<Crashline.Game.Home.HomeUI>()!;
+        Crashline.Game.Content.Home.MapPickerBuilder.Open(homeUI, homeUI.selectLevel);
+        runtime.RunFrames(30);
+        homeUI.selectLevel.ClickMap(0);
+        runtime.RunFrames(60);
 
         Assert.Equal(1, runtime.Prefs.GetInt("play_game"));
+        Assert.Equal(0, runtime.Prefs.GetInt("energy"));
         Assert.False(home.ActiveSelf);
         foreach (var tag in new[] { "GameController", "UI Controller", "MainCameraScript", "MainCamera", "Player", "Data", "Loading" })
             Assert.True(runtime.FindWithTag(tag) is not null, $"nothing active tagged \"{tag}\"");
-        Assert.Equal(0, runtime.ErrorCount);
+        Assert.True(runtime.ErrorCount == 0, string.Join("\n", ((Crashline.Engine.Services.MemoryLog)runtime.Log).Errors));
     }
 
     [Fact]

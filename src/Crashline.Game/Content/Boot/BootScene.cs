@@ -60,9 +60,7 @@ public static class BootScene
         boot.wheel2 = Wheel(bar.Transform, "Wheel 2", 620).Transform;
 
         // The screen's parent is the object that persists into scene 1 and is destroyed when the bar is full.
-        var keeper = GameObject.CreateUI("Boot Root");
-        root.Transform.SetParent(keeper.Transform, worldPositionStays: false);
-        runtime.Add(keeper);
+        runtime.Add(root);
     }
 
     private static GameObject Child(Transform parent, string name)

@@ -1,66 +1,117 @@
 using System.Numerics;
+using Crashline.Engine.Animation;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
+using Crashline.Game.Content.Home;
 using Crashline.Game.Race;
 
 namespace Crashline.Game.Content.Hud;
 
-/// <summary>The results panel (for now a simple end panel with Home and Restart), inactive until the race ends.</summary>
+/// <summary>
+/// The results screen, inactive until the race ends: stick figures and obstacles counted up, the score, the
+/// distance bar with its seven bonuses, the bonus coins, energy and diamonds, the total with double coins,
+/// and the buttons: the random-map offer (entry 0), garage, home, restart.
+/// </summary>
 public static class ResultsPanelBuilder
 {
+    public static readonly Vector2 BoxSize = new(1500f, 900f);
+
+    /// <summary>Rate of the count-up, per second.</summary>
+    public const int CountSpeed = 5;
+
     public static EndGame Build(GameObject canvas, UIController ui)
     {
         var panel = Ui.Stretched(canvas, "End Game");
         Ui.Image(panel, Color.Black.WithAlpha(0.55f), raycast: true);
         var endGame = panel.AddComponent<EndGame>();
-        var box = Ui.Node(panel, "Box", Ui.Center, Vector2.Zero, new Vector2(820f, 560f));
-        Ui.Image(box, Color.White, HudArt.RoundedPanel(new Vector2(820f, 560f), Color.FromHex("#2b2d42")));
-        Ui.Label(box, "Title", "RACE OVER", Ui.Top, new Vector2(0f, -80f), new Vector2(700f, 100f), 84f, color: Ui.Accent);
-        for (var i = 0; i < 7; i++)
-        {
-            var marker = Ui.Node(box, "Bonus " + i, Ui.Center, new Vector2(-240f + i * 80f, 40f), new Vector2(56f, 56f));
-            Ui.Image(marker, Color.White, HudArt.Marker(Color.FromHex("#ffd23f")));
-            endGame.bonusImage.Add(marker);
-        }
-        var home = Ui.TextButton(box, "Home", "HOME", Ui.Center, new Vector2(-180f, -150f), new Vector2(300f, 110f), Color.FromHex("#3fa7d6"));
-        var restart = Ui.TextButton(box, "Restart", "RESTART", Ui.Center, new Vector2(180f, -150f), new Vector2(300f, 110f), Color.FromHex("#59cd90"));
-        home.OnClick += ui.LoadHome;
-        restart.OnClick += ui.Reset;
-        WireCounts(endGame, box, home.GameObject, restart.GameObject);
+        endGame.speed = CountSpeed;
+        var box = Ui.Node(panel, "Box", Ui.Center, new Vector2(0f, 30f), BoxSize);
+        MenuUi.Panel(box, BoxSize, MenuArt.Slate);
+        MenuUi.Caption(box, "Title", "RESULTS", Ui.Top, new Vector2(0f, -70f), new Vector2(900f, 110f), 96f, MenuArt.Gold);
+
+        Counts(endGame, box);
+        DistanceBar(endGame, box);
+        Bonuses(endGame, box);
+        Total(endGame, box);
+
+        var offer = ResultsOfferBuilder.Build(box, endGame);
+        var garage = Action(box, "Garage", "GARAGE", new Vector2(-120f, 0f), MenuArt.Sky, ui.LoadUpgrade);
+        var home = Action(box, "Home", "HOME", new Vector2(200f, 0f), MenuArt.Sky, ui.LoadHome);
+        var restart = Action(box, "Restart", "RESTART", new Vector2(540f, 0f), MenuArt.Leaf, ui.Reset);
+        endGame.button.AddRange([offer, garage, home, restart]);
+        endGame.imageRemind = MenuUi.Icon(garage, "Remind", MenuArt.Badge(), Ui.TopRight, new Vector2(-10f, -10f), 60f);
+        MenuClips.ResultsItem(endGame.imageRemind.AddComponent<AnimationPlayer>());
+        endGame.imageRemind.SetActive(false);
         panel.SetActive(false);
         return endGame;
     }
 
-    /// <summary>The results' counters, distance bar, offer and buttons; plain for now, the full layout comes later.</summary>
-    private static void WireCounts(EndGame endGame, GameObject box, GameObject home, GameObject restart)
+    private static void Counts(EndGame endGame, GameObject box)
     {
-        Label Line(string name, float y) => Ui.Label(box, name, "", Ui.Center, new Vector2(0f, y), new Vector2(700f, 40f), 30f);
-        endGame.speed = 6;
-        endGame.slider = Ui.Bar(box, "Distance", Ui.Center, new Vector2(0f, 100f), new Vector2(600f, 24f), Ui.Accent);
-        endGame.slider.MaxValue = 100f;
-        endGame.bonusText = Line("Bonus Text", 130f);
-        endGame.stickman = Line("Stickmen", -10f);
-        endGame.obstacle = Line("Obstacles", -40f);
-        endGame.scoreText = Line("Score", -70f);
-        endGame.bonusCoin = Line("Bonus Coin", -10f);
-        endGame.bonusEnergy = Line("Bonus Energy", -40f);
-        endGame.bonusDiamond = Line("Bonus Diamond", -70f);
-        endGame.summaryCoinText = Line("Total", 200f);
-        endGame.sumCoinAnim = endGame.summaryCoinText.GameObject.AddComponent<Engine.Animation.AnimationPlayer>();
-        endGame.imageRemind = Ui.Node(box, "Remind", Ui.TopRight, new Vector2(-40f, -40f), new Vector2(40f, 40f));
-        endGame.imageRemind.SetActive(false);
-        var offer = Ui.TextButton(box, "Offer", "PLAY", Ui.Center, new Vector2(0f, -250f), new Vector2(300f, 80f), Color.FromHex("#ef476f"));
-        offer.OnClick += endGame.PlayRandomMap;
-        offer.GameObject.SetActive(false);
-        endGame.mapImage = Ui.Image(Ui.Node(offer.GameObject, "Picture", Ui.Center, new Vector2(-200f, 0f), new Vector2(80f, 60f)), Color.White);
-        endGame.mapNameText = Ui.Label(offer.GameObject, "Name", "", Ui.Center, new Vector2(0f, 50f), new Vector2(300f, 30f), 24f);
-        endGame.playHere = Ui.Label(offer.GameObject, "Reward", "", Ui.Center, new Vector2(0f, -50f), new Vector2(300f, 30f), 24f);
-        endGame.coinImage = Ui.Node(offer.GameObject, "Coin", Ui.Center, new Vector2(170f, 0f), new Vector2(30f, 30f));
-        endGame.diamondImage = Ui.Node(offer.GameObject, "Diamond", Ui.Center, new Vector2(170f, 0f), new Vector2(30f, 30f));
-        var x2 = Ui.TextButton(box, "x2 Coins", "x2", Ui.Center, new Vector2(330f, 200f), new Vector2(110f, 60f), Color.FromHex("#59cd90"));
+        Label Row(string name, VectorSprite icon, float y)
+        {
+            MenuUi.Icon(box, name + " Icon", icon, Ui.TopLeft, new Vector2(130f, y), 80f);
+            return MenuUi.Caption(box, name, "0", Ui.TopLeft, new Vector2(330f, y), new Vector2(260f, 80f), 64f, alignment: TextAlignment.Left);
+        }
+        endGame.stickman = Row("Stickmen", MenuArt.FigureBody(), -210f);
+        endGame.obstacle = Row("Obstacles", MenuArt.Bricks(), -320f);
+        MenuUi.Caption(box, "Score Caption", "SCORE", Ui.TopLeft, new Vector2(170f, -430f), new Vector2(220f, 70f), 52f, MenuArt.Gold);
+        endGame.scoreText = MenuUi.Caption(box, "Score", "0", Ui.TopLeft, new Vector2(400f, -430f), new Vector2(260f, 80f), 64f, alignment: TextAlignment.Left);
+    }
+
+    /// <summary>The bar holds percent of the course; bonus i sits at its threshold.</summary>
+    private static void DistanceBar(EndGame endGame, GameObject box)
+    {
+        const float width = 760f;
+        var bar = Ui.Bar(box, "Distance", Ui.Top, new Vector2(260f, -250f), new Vector2(width, 40f), MenuArt.Sky);
+        bar.MaxValue = 100f;
+        endGame.slider = bar;
+        endGame.bonusText = MenuUi.Caption(box, "Bonus Text", "bonus 0% distance", Ui.Top, new Vector2(260f, -190f), new Vector2(760f, 60f), 44f);
+        Color[] kinds = [MenuArt.Gold, MenuArt.Gold, MenuArt.Leaf, MenuArt.Gold, MenuArt.Leaf, MenuArt.Sky, MenuArt.Sky];
+        for (var i = 0; i < EndGame.BonusCount; i++)
+        {
+            var x = -width / 2f + width * EndGame.Thresholds[i] / 100f;
+            var marker = Ui.Node(bar.GameObject, "Bonus " + i, Ui.Center, new Vector2(x, -48f), new Vector2(48f, 48f));
+            Ui.Image(marker, Color.White, HudArt.Marker(kinds[i]));
+            MenuClips.ResultsItem(marker.AddComponent<AnimationPlayer>());
+            endGame.bonusImage.Add(marker);
+        }
+    }
+
+    private static void Bonuses(EndGame endGame, GameObject box)
+    {
+        Label Row(string name, VectorSprite icon, float x)
+        {
+            MenuUi.Icon(box, name + " Icon", icon, Ui.Top, new Vector2(x - 60f, -380f), 64f);
+            return MenuUi.Caption(box, name, "0", Ui.Top, new Vector2(x + 40f, -380f), new Vector2(150f, 70f), 56f, alignment: TextAlignment.Left);
+        }
+        endGame.bonusCoin = Row("Bonus Coin", MenuArt.Coin(), 0f);
+        endGame.bonusEnergy = Row("Bonus Energy", MenuArt.Energy(), 260f);
+        endGame.bonusDiamond = Row("Bonus Diamond", MenuArt.Diamond(), 520f);
+    }
+
+    private static void Total(EndGame endGame, GameObject box)
+    {
+        var total = Ui.Node(box, "Total", Ui.Top, new Vector2(170f, -510f), new Vector2(520f, 110f));
+        MenuUi.Panel(total, new Vector2(520f, 110f), Ink(0.35f));
+        MenuUi.Icon(total, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-190f, 0f), 80f);
+        endGame.summaryCoinText = MenuUi.Caption(total, "Value", "0", Ui.Center, new Vector2(40f, 0f), new Vector2(360f, 90f), 76f, MenuArt.Gold);
+        endGame.sumCoinAnim = MenuClips.ResultsItem(total.AddComponent<AnimationPlayer>());
+        var x2 = MenuUi.Button(box, "x2 Coins", "x2", Ui.Top, new Vector2(560f, -510f), new Vector2(220f, 100f), MenuArt.Red, MenuArt.Video());
         x2.OnClick += endGame.WatchVideoX2Coins;
         endGame.x2Coin = x2.GameObject;
-        endGame.button.AddRange([offer.GameObject, home, restart]);
+    }
+
+    private static Color Ink(float alpha) => Art.Ink.Outline.WithAlpha(alpha);
+
+    /// <summary>A results button: hidden until the count is done, then it pops in.</summary>
+    private static GameObject Action(GameObject box, string name, string caption, Vector2 position, Color fill, Action onClick)
+    {
+        var button = MenuUi.Button(box, name, caption, MenuUi.Bottom, new Vector2(position.X, 110f), new Vector2(290f, 120f), fill);
+        button.OnClick += onClick;
+        MenuClips.ResultsItem(button.GameObject.AddComponent<AnimationPlayer>());
+        button.GameObject.SetActive(false);
+        return button.GameObject;
     }
 }

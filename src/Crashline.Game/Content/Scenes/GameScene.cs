@@ -13,7 +13,7 @@ using Crashline.Game.Race;
 namespace Crashline.Game.Content.Scenes;
 
 /// <summary>
-/// Scene 1, "Game": the tuning record, the home placeholder, the race root (inactive until a race starts)
+/// Scene 1, "Game": the tuning record, the home screen, the race root (inactive until a race starts)
 /// with its controller, camera, HUD and nine vehicles, and the loading overlay. Also registers what the race
 /// loads by path: "Map/n", "Map Image/n" and "FX/oc vit".
 /// </summary>
@@ -34,27 +34,25 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(CrashEffectPath, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r =>
-        {
-            Build(r, content.Tuning, content.Vehicles);
-            if (r.FindObjectOfType<Race.EndGame>(includeInactive: true) is { } results)
-                results.mapName = [.. content.Catalogue.MapNames];
-        });
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content));
         return items;
     }
 
-    public static void Build(GameRuntime runtime, Data tuning, IReadOnlyList<VehicleSpec> vehicles)
+    public static void Build(GameRuntime runtime, GameContent content)
     {
         var dataObject = new GameObject("Data") { Tag = DataTag };
         var data = dataObject.AddComponent<Data>();
-        TuningCopy.Into(data, tuning);
+        TuningCopy.Into(data, content.Tuning);
         runtime.Add(dataObject);
 
-        var gamePlay = BuildRace(data, vehicles);
+        var gamePlay = BuildRace(data, content.Vehicles);
         gamePlay.SetActive(false);
+        var endGame = gamePlay.GetComponentInChildren<EndGame>(includeInactive: true)!;
+        endGame.mapName = [.. content.Catalogue.MapNames];
         runtime.Add(gamePlay);
         runtime.Add(LoadingBuilder.Build());
-        runtime.Add(HomeBuilder.Build(gamePlay));
+        var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content);
+        runtime.Add(home.HomeUI.GameObject);
     }
 
     private static GameObject BuildRace(Data data, IReadOnlyList<VehicleSpec> vehicles)

@@ -1,0 +1,215 @@
+using Crashline.Engine;
+using Crashline.Engine.Input;
+using Crashline.Engine.Scenes;
+using Crashline.Game.Home;
+using Crashline.Game.Levels;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Autoplay;
+
+/// <summary>
+/// Plays races back to back through the real screens, as a player would: from the boot screen to the home
+/// screen, buys the next map when the coins allow, starts the furthest open map (a video for energy when
+/// there is none), lets the bot drive, waits for the results to count up and goes home. The host calls
+/// <see cref="BeforeFrame"/>, runs the frame, then <see cref="AfterFrame"/>, until <see cref="Done"/>.
+/// </summary>
+public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int races, float raceTimeLimitSeconds = 300f)
+{
+    /// <summary>Frames to let menus settle (pop-ins, carousel glides) before the next tap.</summary>
+    public const int SettleFrames = 40;
+
+    /// <summary>A screen that shows no way on for this long means the loop is stuck.</summary>
+    public const int StuckFrames = 60 * 60;
+
+    private readonly ScreenTaps taps = new(input);
+    private AutoplaySession? session;
+    private Stage stage = Stage.Boot;
+    private int waited;
+    private int stageFrames;
+
+    private enum Stage { Boot, Home, Picker, Buying, Starting, Racing, Results, Leaving }
+
+    /// <summary>Raised after each race with its number (from 1) and summary.</summary>
+    public event Action<int, RaceSummary>? RaceFinished;
+
+    public int RacesRun { get; private set; }
+
+    public bool Done { get; private set; }
+
+    /// <summary>Why the loop stopped early, or null.</summary>
+    public string? Failure { get; private set; }
+
+    public void BeforeFrame()
+    {
+        taps.BeforeFrame();
+        if (Done)
+            return;
+        if (stage == Stage.Racing)
+        {
+            session!.BeforeFrame();
+            return;
+        }
+        if (++waited < SettleFrames)
+            return;
+        if (++stageFrames > StuckFrames)
+        {
+            Fail($"stuck at {stage}");
+            return;
+        }
+        Step();
+    }
+
+    public void AfterFrame(double simMilliseconds, long allocatedBytes)
+    {
+        if (stage != Stage.Racing || session is null)
+            return;
+        session.AfterFrame(simMilliseconds, allocatedBytes);
+        if (session.Summary is not { } summary)
+            return;
+        RacesRun++;
+        RaceFinished?.Invoke(RacesRun, summary);
+        Enter(runtime.FindObjectOfType<EndGame>() is { } results && results.IsActiveAndEnabled ? Stage.Results : Stage.Leaving);
+    }
+
+    private void Step()
+    {
+        switch (stage)
+        {
+            case Stage.Boot or Stage.Home:
+                if (HomeReady() is { } home)
+                    Decide(home);
+                else if (runtime.FindObjectOfType<EndGame>() is not null)
+                    Enter(Stage.Results); // the tap did not take: the results are still up
+                break;
+            case Stage.Picker:
+                PickMap();
+                break;
+            case Stage.Buying:
+                if (Home() is { } buying && buying.popup.GameObject.ActiveInHierarchy)
+                {
+                    Tap(buying.popup.Transform.Find("Box/Confirm"));
+                    Enter(Stage.Picker);
+                }
+                break;
+            case Stage.Starting:
+                if (runtime.FindWithTag("GameController")?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
+                {
+                    session = new AutoplaySession(runtime, input, raceTimeLimitSeconds);
+                    stage = Stage.Racing;
+                }
+                break;
+            case Stage.Results:
+                LeaveResults();
+                break;
+            case Stage.Leaving:
+                LeaveRace();
+                break;
+        }
+    }
+
+    /// <summary>On the home screen: stop, get energy, or open the map picker.</summary>
+    private void Decide(HomeUI home)
+    {
+        if (RacesRun >= races)
+        {
+            Done = true;
+            return;
+        }
+        if (runtime.Prefs.GetInt("energy") < 1)
+        {
+            Tap(home.Transform.Find("Menu/Energy Video"));
+            return;
+        }
+        if (Tap(home.Transform.Find("Menu/Play")))
+            Enter(Stage.Picker);
+    }
+
+    /// <summary>In the picker: buy the first locked map if the coins allow, else start the furthest open one.</summary>
+    private void PickMap()
+    {
+        if (Home() is not { } home || !home.selectLevel.IsActiveAndEnabled)
+            return;
+        var picker = home.selectLevel;
+        var nextLocked = picker.locked.FindIndex(l => l.ActiveSelf);
+        var buy = nextLocked >= 0 && runtime.Prefs.GetInt("coin") >= picker.data.mapMoney[nextLocked];
+        if (!buy && runtime.Prefs.GetInt("energy") < 1)
+        {
+            // Spent on buying: back home for a video's worth of energy.
+            Tap(picker.Transform.Find("Close"));
+            Enter(Stage.Home);
+            return;
+        }
+        var target = buy ? nextLocked : picker.locked.FindLastIndex(l => !l.ActiveSelf);
+        if (target < 0)
+        {
+            Fail("no map is open");
+            return;
+        }
+        var carousel = picker.selectLevel.m_snapCarousel;
+        var page = target / ScrollViewSelectLevel.MapsPerPage;
+        if (carousel.Selected != page)
+        {
+            Tap(picker.Transform.Find(carousel.Selected < page ? "Next" : "Previous"));
+            return;
+        }
+        var card = picker.selectLevel.mapAnim[target].Transform;
+        if (card.LocalScale.X < 0.99f)
+            return;
+        Tap(card);
+        Enter(buy ? Stage.Buying : Stage.Starting);
+    }
+
+    private void LeaveResults()
+    {
+        var results = runtime.FindObjectOfType<EndGame>();
+        if (results is null || results.step < 5 || results.Transform.Find("Box/Home") is not { } home || home.LocalScale.X < 0.99f)
+            return;
+        if (Tap(home))
+            Enter(Stage.Boot);
+    }
+
+    /// <summary>A race the bot could not end in time: pause it and go home.</summary>
+    private void LeaveRace()
+    {
+        if (runtime.FindWithTag("UI Controller") is not { } hud)
+            return;
+        var panel = hud.Transform.Find("Pause Panel")!;
+        if (Tap(panel.GameObject.ActiveSelf ? panel.Find("Box/Home") : hud.Transform.Find("Pause")) && panel.GameObject.ActiveSelf)
+            Enter(Stage.Boot);
+    }
+
+    /// <summary>The home screen once the boot screen and the loading overlay are gone.</summary>
+    private HomeUI? HomeReady()
+    {
+        if (runtime.FindObjectOfType<LoadingOpenGame>() is not null)
+            return null;
+        if (runtime.FindWithTag("Loading") is { } loading && loading.Transform.GetChild(0).GameObject.ActiveSelf)
+            return null;
+        return Home();
+    }
+
+    private HomeUI? Home() => runtime.FindWithTag("UI Home")?.GetComponent<HomeUI>();
+
+    /// <summary>Taps a control; the next step waits for the screen to settle.</summary>
+    private bool Tap(Transform? control)
+    {
+        if (control is null || !taps.Tap(control))
+            return false;
+        waited = 0;
+        return true;
+    }
+
+    private void Enter(Stage next)
+    {
+        stage = next;
+        waited = 0;
+        stageFrames = 0;
+        session = next == Stage.Racing ? session : null;
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        Done = true;
+    }
+}

@@ -1,0 +1,11 @@
+using System.Text.Json;
+
+namespace Crashline.Game.Autoplay;
+
+/// <summary>The last line of a loop run: races played, the wallet at the end, and the process's peak memory.</summary>
+public sealed record LoopSummary(int Races, int Coin, int Diamond, int Energy, double PeakWorkingSetMbAfterRace1, double PeakWorkingSetMbAfterLastRace)
+{
+    private static readonly JsonSerializerOptions Options = new() { PropertyNamingPolicy = JsonNamingPolicy.CamelCase };
+
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+}

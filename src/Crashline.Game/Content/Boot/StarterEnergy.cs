@@ -1,0 +1,20 @@
+using Crashline.Engine.Storage;
+
+namespace Crashline.Game.Content.Boot;
+
+/// <summary>
+/// The energy a fresh install starts with. Until the energy regenerator exists, nothing else ever writes
+/// "energy", and a new player at 0 could never start a map; so start-up fills it once, only when the key
+/// was never written. The regenerator's own new-install check takes this over.
+/// </summary>
+public static class StarterEnergy
+{
+    public const int Full = 8;
+
+    public static void GrantOnFirstLaunch(PreferenceStore prefs)
+    {
+        const int never = int.MinValue;
+        if (prefs.GetInt("energy", never) == never)
+            prefs.SetInt("energy", Full);
+    }
+}

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Crashline.Engine.Rendering;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+using Crashline.Game.Content.Art;
+using Crashline.Game.Content.Hud;
+
+namespace Crashline.Game.Content.Home;
+
+/// <summary>Building blocks of the menus: outlined panels, icon buttons, captions with a drop shadow.</summary>
+public static class MenuUi
+{
+    public static readonly Color Dim = Color.Black.WithAlpha(0.8f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+
+    /// <summary>An outlined panel drawn white and coloured by the image's tint, so a tint track can flash it.</summary>
+    public static Image Panel(GameObject node, Vector2 size, Color fill, bool raycast = false)
+    {
+        var image = Ui.Image(node, fill, MenuArt.Panel(size, Color.White), raycast);
+        return image;
+    }
+
+    public static GameObject Icon(GameObject parent, string name, VectorSprite sprite, Vector2 anchor, Vector2 position, float size)
+    {
+        var node = Ui.Node(parent, name, anchor, position, new Vector2(size, size * sprite.Bounds.Height / sprite.Bounds.Width));
+        Ui.Image(node, Color.White, sprite);
+        return node;
+    }
+
+    /// <summary>A panel button with an icon on the left and a caption.</summary>
+    public static Button Button(GameObject parent, string name, string caption, Vector2 anchor, Vector2 position, Vector2 size, Color fill,
+        VectorSprite? icon = null)
+    {
+        var node = Ui.Node(parent, name, anchor, position, size);
+        Panel(node, size, fill, raycast: true);
+        var textX = 0f;
+        if (icon is not null)
+        {
+            var iconSize = size.Y * 0.62f;
+            Icon(node, "Icon", icon, Ui.Center, new Vector2(-size.X / 2f + size.Y * 0.55f, 0f), iconSize);
+            textX = size.Y * 0.3f;
+        }
+        Caption(node, "Caption", caption, Ui.Center, new Vector2(textX, 0f), new Vector2(size.X - size.Y * 0.6f, size.Y), size.Y * 0.42f);
+        return node.AddComponent<Button>();
+    }
+
+    /// <summary>A round icon-only button.</summary>
+    public static Button IconButton(GameObject parent, string name, VectorSprite icon, Vector2 anchor, Vector2 position, float size)
+    {
+        var node = Icon(parent, name, icon, anchor, position, size);
+        node.GetComponent<Image>()!.RaycastTarget = true;
+        return node.AddComponent<Button>();
+    }
+
+    /// <summary>Light text over a dark shadow one step down and right.</summary>
+    public static Label Caption(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
+        Color? color = null, TextAlignment alignment = TextAlignment.Center)
+    {
+        var shadow = Ui.Label(parent, name + " Shadow", text, anchor, position + new Vector2(fontSize * 0.06f, -fontSize * 0.06f), size, fontSize,
+            alignment, Ink.Outline);
+        var label = Ui.Label(parent, name, text, anchor, position, size, fontSize, alignment, color ?? MenuArt.Cream);
+        label.GameObject.AddComponent<ShadowFollower>().shadow = shadow;
+        return label;
+    }
+
+    /// <summary>A full-window dimmed layer that catches the pointer, for panels over the home screen.</summary>
+    public static GameObject Overlay(GameObject parent, string name)
+    {
+        var layer = Ui.Stretched(parent, name);
+        Ui.Image(layer, Dim, raycast: true);
+        return layer;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Numerics;
+using Crashline.Engine.Animation;
+using Crashline.Engine.Rendering;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
+using Crashline.Game.Content.Home;
+using Crashline.Game.Race;
+
+namespace Crashline.Game.Content.Hud;
+
+/// <summary>The results' random-map offer: the map's picture and name, the reward line and its coin or diamond.</summary>
+public static class ResultsOfferBuilder
+{
+    public static readonly Vector2 Size = new(500f, 220f);
+
+    public static GameObject Build(GameObject box, EndGame endGame)
+    {
+        var offer = Ui.Node(box, "Offer", MenuUi.Bottom, new Vector2(-470f, 140f), Size);
+        MenuUi.Panel(offer, Size, MenuArt.Red, raycast: true);
+        var picture = Ui.Node(offer, "Picture", Ui.Center, new Vector2(-130f, 10f), new Vector2(200f, 110f));
+        endGame.mapImage = Ui.Image(picture, Color.White);
+        endGame.mapNameText = MenuUi.Caption(offer, "Name", "", Ui.Center, new Vector2(110f, 45f), new Vector2(260f, 50f), 38f);
+        endGame.playHere = MenuUi.Caption(offer, "Reward", "", Ui.Center, new Vector2(0f, -80f), new Vector2(480f, 44f), 32f, MenuArt.Gold);
+        endGame.coinImage = MenuUi.Icon(offer, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(110f, -15f), 60f);
+        endGame.diamondImage = MenuUi.Icon(offer, "Diamond", MenuArt.Diamond(), Ui.Center, new Vector2(110f, -15f), 60f);
+        MenuUi.Icon(offer, "Video", MenuArt.Video(), Ui.TopRight, new Vector2(-40f, -30f), 60f);
+        offer.AddComponent<Button>().OnClick += endGame.PlayRandomMap;
+        MenuClips.ResultsItem(offer.AddComponent<AnimationPlayer>());
+        offer.SetActive(false);
+        return offer;
+    }
+}

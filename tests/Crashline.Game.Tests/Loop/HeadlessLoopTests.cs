@@ -1,0 +1,34 @@
+using System.Text.Json;
+using Crashline.Desktop;
+using Crashline.Engine.Resources;
+
+namespace Crashline.Game.Tests.Loop;
+
+public sealed class HeadlessLoopTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("crashline-loop-").FullName;
+
+    [Fact]
+    public void Three_races_from_a_fresh_install_run_through_the_screens_and_end_with_the_wallet()
+    {
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = Program.Run(["--headless", "--autoplay", "--loop", "3", "--data-dir", dir], output, errors, _ => null, ContentFolder.Find());
+
+        Assert.True(code == 0, errors.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        var races = lines[..3].Select(l => JsonDocument.Parse(l).RootElement).ToList();
+        Assert.All(races, r => Assert.InRange(r.GetProperty("map").GetInt32(), 0, 14));
+        Assert.All(races, r => Assert.True(r.GetProperty("frames").GetInt32() > 0));
+        var last = JsonDocument.Parse(lines[3]).RootElement;
+        Assert.Equal(3, last.GetProperty("races").GetInt32());
+        Assert.True(last.GetProperty("peakWorkingSetMbAfterRace1").GetDouble() > 0);
+        Assert.True(last.GetProperty("peakWorkingSetMbAfterLastRace").GetDouble() >= last.GetProperty("peakWorkingSetMbAfterRace1").GetDouble());
+        // Three starts cost three energy from the starter eight; distance bonuses may add some back.
+        Assert.True(last.GetProperty("energy").GetInt32() >= 5);
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}
