@@ -34,16 +34,8 @@ public static class HeadlessHost
             return RunLoop(runtime, input, races, options.Frames, log, output);
 
         var session = new AutoplaySession(runtime, input);
-        var clock = new Stopwatch();
         for (var frame = 0; session.Summary is null && (options.Frames is not { } n || frame < n); frame++)
-        {
-            session.BeforeFrame();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            runtime.RunFrame();
-            clock.Stop();
-            session.AfterFrame(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        }
+            session.RunFrame();
         session.Stop();
         if (session.Summary is null)
         {
@@ -58,15 +50,16 @@ public static class HeadlessHost
     private static int RunLoop(GameRuntime runtime, ScriptedInput input, int races, int? frames, ILog log, TextWriter output)
     {
         var loop = new AutoplayLoop(runtime, input, races);
-        var peakAfterFirst = 0.0;
-        var peakAfterLast = 0.0;
+        var first = (Peak: 0.0, Heap: 0.0);
+        var last = first;
         loop.RaceFinished += (n, summary) =>
         {
             output.WriteLine(summary.ToJson());
-            var peak = PeakWorkingSetMb();
+            // The live heap after a full collection tells a leak from a peak that was merely reached.
+            var memory = (PeakWorkingSetMb(), Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1));
             if (n == 1)
-                peakAfterFirst = peak;
-            peakAfterLast = peak;
+                first = memory;
+            last = memory;
         };
         var clock = new Stopwatch();
         for (var frame = 0; !loop.Done && (frames is not { } n || frame < n); frame++)
@@ -80,7 +73,7 @@ public static class HeadlessHost
         }
         var prefs = runtime.Prefs;
         output.WriteLine(new LoopSummary(loop.RacesRun, prefs.GetInt("coin"), prefs.GetInt("diamond"), prefs.GetInt("energy"),
-            peakAfterFirst, peakAfterLast).ToJson());
+            first.Peak, last.Peak, first.Heap, last.Heap).ToJson());
         if (loop.Failure is { } failure)
             log.Error("autoplay loop: " + failure);
         else if (loop.RacesRun < races)
