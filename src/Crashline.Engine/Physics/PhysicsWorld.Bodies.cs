@@ -42,7 +42,7 @@ public sealed partial class PhysicsWorld
         if (rb.IsBullet)
             bulletCount--;
         ForgetJointsOf(body);
-        world.Remove(body);
+        RemoveFromWorld(body);
         rb.Body = null;
         rigidbodies.Remove(rb);
         rb.Velocity = default;
@@ -165,12 +165,24 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    /// <summary>
+    /// Removes a body, then unhooks it from our components: the library keeps removed bodies in its
+    /// solver buffers until they are overwritten, which would keep an unloaded scene reachable.
+    /// </summary>
+    private void RemoveFromWorld(Body body)
+    {
+        world.Remove(body);
+        body.Tag = null;
+        foreach (var fixture in body.FixtureList)
+            fixture.Tag = null;
+    }
+
     private void DetachCollider(Collider collider)
     {
         collider.Proxies = null;
         if (collider.StaticBody is { } own)
         {
-            world.Remove(own);
+            RemoveFromWorld(own);
             collider.StaticBody = null;
             collider.Fixture = null;
             return;
@@ -180,6 +192,7 @@ public sealed partial class PhysicsWorld
         if (collider.Fixture is { } fixture && rb.Body is { } body)
         {
             body.Remove(fixture);
+            fixture.Tag = null;
             rb.Colliders.Remove(collider);
             UpdateMass(rb);
             body.Awake = true;

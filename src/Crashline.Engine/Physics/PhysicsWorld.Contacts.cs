@@ -103,6 +103,9 @@ public sealed partial class PhysicsWorld
             DeliverAll();
         }
         DeliverJointBreaks();
+        // The last delivery's collider would otherwise keep an unloaded scene reachable.
+        currentCollision = default;
+        currentOther = null;
     }
 
     private void CountRecords()
