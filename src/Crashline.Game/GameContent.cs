@@ -10,7 +10,7 @@ namespace Crashline.Game;
 /// </summary>
 public sealed class GameContent
 {
-    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, IReadOnlyList<VehicleSpec> vehicles,
+    private GameContent(string directory, Data tuning, IReadOnlyList<MapFile> maps, IReadOnlyList<VehicleDesign> vehicles,
         Catalogue catalogue)
     {
         Directory = directory;
@@ -29,7 +29,7 @@ public sealed class GameContent
     public IReadOnlyList<MapFile> Maps { get; }
 
     /// <summary>The nine vehicles by vehicle id, from content/vehicles.json.</summary>
-    public IReadOnlyList<VehicleSpec> Vehicles { get; }
+    public IReadOnlyList<VehicleDesign> Vehicles { get; }
 
     /// <summary>Shop prices, currencies and names, and the map names, from content/catalogue.json.</summary>
     public Catalogue Catalogue { get; }

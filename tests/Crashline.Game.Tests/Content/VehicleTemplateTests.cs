@@ -7,7 +7,7 @@ namespace Crashline.Game.Tests.Content;
 
 public class VehicleTemplateTests
 {
-    private static readonly IReadOnlyList<VehicleSpec> Specs = VehicleFileLoader.Load(ContentRig.ContentDirectory);
+    private static readonly IReadOnlyList<VehicleDesign> Designs = VehicleFileLoader.Load(ContentRig.ContentDirectory);
 
     public static TheoryData<int, int> Skins()
     {
@@ -41,7 +41,7 @@ public class VehicleTemplateTests
         Assert.NotNull(v.data);
         Assert.NotNull(v.showSpeed);
         Assert.Same(car.GetComponent<Rigidbody>(), v.rb);
-        Assert.Equal(Specs[id].Mass, v.rb.Mass, 1f);
+        Assert.Equal(Designs[id].Mass, v.rb.Mass, 1f);
 
         // The push axis, car minus motor, points forward along the car.
         var axis = v.Transform.Position - v.motor.Position;
@@ -51,11 +51,11 @@ public class VehicleTemplateTests
         Assert.Same(v, v.wheel.vehicle);
         Assert.Equal("Player", v.wheel.GameObject.Tag);
         var joints = car.GetComponents<WheelJoint>();
-        Assert.Equal(Specs[id].Wheels.Length, joints.Count);
+        Assert.Equal(Designs[id].Wheels.Length, joints.Count);
         Assert.Contains(joints, j => j.ConnectedBody == v.wheel.GetComponent<Rigidbody>());
         Assert.All(joints, j => Assert.True(j.Frequency > 0f));
 
-        Assert.Equal(Specs[id].Wheels.Length, v.wheelSprite.Count);
+        Assert.Equal(Designs[id].Wheels.Length, v.wheelSprite.Count);
         Assert.NotNull(v.wheelDF);
         Assert.NotNull(v.wheelCD);
         Assert.NotSame(v.wheelDF, v.wheelCD);
@@ -75,13 +75,13 @@ public class VehicleTemplateTests
     public void The_nine_differ_in_mass_and_in_push()
     {
         var tuning = TuningLoader.Load(Path.Combine(ContentRig.ContentDirectory, "tuning.json"));
-        var masses = Specs.Select(s => s.Mass).ToList();
-        var pushes = Specs.Select(s => s.MotorOffset * tuning.vehicleSpeed[s.Id]).ToList();
+        var masses = Designs.Select(s => s.Mass).ToList();
+        var pushes = Designs.Select(s => s.MotorOffset * tuning.vehicleSpeed[s.Id]).ToList();
         Assert.Equal(9, masses.Distinct().Count());
         Assert.Equal(9, pushes.Select(p => MathF.Round(p, 2)).Distinct().Count());
         // The buggy is the lightest; the trucks and the monster the heaviest.
-        Assert.Equal(masses.Min(), Specs[0].Mass);
-        Assert.True(Specs[7].Mass > 5 * Specs[0].Mass);
+        Assert.Equal(masses.Min(), Designs[0].Mass);
+        Assert.True(Designs[7].Mass > 5 * Designs[0].Mass);
     }
 
     [Theory]

@@ -24,10 +24,10 @@ public static class StickmanTemplate
     // Friction that keeps a pinned figure's feet planted; cleared to the default once it is knocked off.
     private static readonly PhysicsMaterial Grip = new() { Friction = 1f, Bounciness = 0.2f };
 
-    private sealed record PartSpec(string Name, Vector2 Centre, float Length, string? HingeTo, Vector2 HingeAt, float Lower, float Upper);
+    private sealed record PartDesign(string Name, Vector2 Centre, float Length, string? HingeTo, Vector2 HingeAt, float Lower, float Upper);
 
     // Figure-local metres, feet at y = 0. The torso's hinge ties the head on at the neck.
-    private static readonly PartSpec[] Parts =
+    private static readonly PartDesign[] Parts =
     [
         new("Head", new(0f, 1.64f), 0f, null, default, 0f, 0f),
         new("Torso", new(0f, 1.17f), 0.6f, "Head", new(0f, 1.47f), -35f, 35f),
@@ -62,23 +62,23 @@ public static class StickmanTemplate
         var figure = root.AddComponent<Stickman>();
         figure.onVehicle = rider;
         var bodies = new Dictionary<string, Rigidbody>();
-        foreach (var spec in Parts)
+        foreach (var design in Parts)
         {
-            var part = BuildPart(root, spec, rider, bodies);
+            var part = BuildPart(root, design, rider, bodies);
             part.stickman = figure;
             figure.part.Add(part.GameObject);
         }
-        foreach (var spec in Parts)
+        foreach (var design in Parts)
         {
-            if (spec.HingeTo is null)
+            if (design.HingeTo is null)
                 continue;
-            var own = bodies[spec.Name];
+            var own = bodies[design.Name];
             var hinge = own.GameObject.AddComponent<HingeJoint>();
-            hinge.ConnectedBody = bodies[spec.HingeTo];
-            hinge.Anchor = spec.HingeAt - spec.Centre;
+            hinge.ConnectedBody = bodies[design.HingeTo];
+            hinge.Anchor = design.HingeAt - design.Centre;
             hinge.UseLimits = true;
-            hinge.LowerAngle = spec.Lower;
-            hinge.UpperAngle = spec.Upper;
+            hinge.LowerAngle = design.Lower;
+            hinge.UpperAngle = design.Upper;
             if (rider)
             {
                 hinge.BreakForce = RiderHingeBreak;
@@ -95,16 +95,16 @@ public static class StickmanTemplate
         return root;
     }
 
-    private static StickmanPart BuildPart(GameObject root, PartSpec spec, bool rider, Dictionary<string, Rigidbody> bodies)
+    private static StickmanPart BuildPart(GameObject root, PartDesign design, bool rider, Dictionary<string, Rigidbody> bodies)
     {
-        var obj = TemplateKit.Child(root, spec.Name, new Vector3(spec.Centre, 0f));
+        var obj = TemplateKit.Child(root, design.Name, new Vector3(design.Centre, 0f));
         var rb = obj.AddComponent<Rigidbody>();
         rb.Mass = 1f;
         rb.AngularDrag = 0.2f;
-        bodies[spec.Name] = rb;
+        bodies[design.Name] = rb;
         var order = SortingOrders.Obstacles + 10;
         var bone = TemplateKit.Child(obj, "Bone");
-        if (spec.Length <= 0f)
+        if (design.Length <= 0f)
         {
             var head = obj.AddComponent<CircleCollider>();
             head.Radius = HeadRadius;
@@ -119,10 +119,10 @@ public static class StickmanTemplate
         else
         {
             var box = obj.AddComponent<BoxCollider>();
-            box.Size = new Vector2(spec.Name == "Torso" ? 0.16f : LimbWidth * 0.9f, spec.Length);
+            box.Size = new Vector2(design.Name == "Torso" ? 0.16f : LimbWidth * 0.9f, design.Length);
             box.Material = Grip;
-            TemplateKit.Picture(obj, FigureArt.Limb(spec.Length - LimbWidth, spec.Name == "Torso" ? 0.14f : LimbWidth), order);
-            TemplateKit.Picture(bone, FigureArt.Bone(spec.Length), order + 1);
+            TemplateKit.Picture(obj, FigureArt.Limb(design.Length - LimbWidth, design.Name == "Torso" ? 0.14f : LimbWidth), order);
+            TemplateKit.Picture(bone, FigureArt.Bone(design.Length), order + 1);
         }
         bone.SetActive(false);
 

@@ -30,9 +30,9 @@ public static class ShopCards
         var items = content.Catalogue.Vehicles;
         for (var i = 0; i < HomeUI.VehicleCount; i++)
         {
-            var spec = content.Vehicles[i];
+            var design = content.Vehicles[i];
             var card = Card(cards, "Vehicle " + (i + 1));
-            Picture(card, spec, 0);
+            Picture(card, design, 0);
             Name(card, items[i].Name);
             MenuUi.Caption(card, "Price", items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
             MenuUi.Icon(card, "Currency", items[i].Diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-90f, -110f), 56f);
@@ -110,9 +110,9 @@ public static class ShopCards
         return card;
     }
 
-    private static void Picture(GameObject card, VehicleSpec spec, int skin)
+    private static void Picture(GameObject card, VehicleDesign design, int skin)
     {
-        var sprite = VehicleIcon.Draw(spec, spec.Skins[Math.Min(skin, spec.Skins.Length - 1)]);
+        var sprite = VehicleIcon.Draw(design, design.Skins[Math.Min(skin, design.Skins.Length - 1)]);
         var width = 280f;
         var node = Ui.Node(card, "Picture", Ui.Center, new Vector2(0f, 90f), new Vector2(width, width * sprite.Bounds.Height / sprite.Bounds.Width));
         Ui.Image(node, Color.White, sprite);

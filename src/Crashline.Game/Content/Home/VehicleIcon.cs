@@ -11,11 +11,11 @@ public static class VehicleIcon
     private static readonly Color Tyre = Color.FromHex("#2a2a30");
     private static readonly Color Rim = Color.FromHex("#c9ccd2");
 
-    public static VectorSprite Draw(VehicleSpec spec, SkinSpec skin)
+    public static VectorSprite Draw(VehicleDesign design, SkinDesign skin)
     {
-        var parts = spec.Parts.Select(VehicleSpec.Points).ToList();
-        var sprite = VehicleArt.Chassis(parts, VehicleSpec.Points(spec.Cabin), Color.FromHex(skin.Body), Color.FromHex(skin.Trim));
-        foreach (var wheel in spec.Wheels)
+        var parts = design.Parts.Select(VehicleDesign.Points).ToList();
+        var sprite = VehicleArt.Chassis(parts, VehicleDesign.Points(design.Cabin), Color.FromHex(skin.Body), Color.FromHex(skin.Trim));
+        foreach (var wheel in design.Wheels)
         {
             var centre = new Vector2(wheel.X, wheel.Y);
             sprite.Circle(centre, wheel.Radius, Ink.Style(Tyre))

@@ -55,7 +55,7 @@ public static class GameScene
         runtime.Add(home.HomeUI.GameObject);
     }
 
-    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleSpec> vehicles)
+    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)
     {
         var gamePlay = new GameObject("Game Play");
         var controllerObject = new GameObject("Game Controller") { Tag = GameControllerTag };
@@ -105,9 +105,9 @@ public static class GameScene
         var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed);
         var vehicleRoot = new GameObject("Vehicles");
         vehicleRoot.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
-        foreach (var spec in vehicles)
+        foreach (var design in vehicles)
         {
-            var entry = VehicleBuilder.BuildEntry(spec, wiring, Vector2.Zero);
+            var entry = VehicleBuilder.BuildEntry(design, wiring, Vector2.Zero);
             entry.Transform.SetParent(vehicleRoot.Transform, worldPositionStays: false);
             game.vehicle.Add(entry);
         }

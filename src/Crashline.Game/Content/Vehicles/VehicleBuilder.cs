@@ -24,33 +24,33 @@ public static class VehicleBuilder
     private static readonly PhysicsMaterial BodySurface = new() { Friction = 0.4f };
 
     /// <summary>The entry for one vehicle id, its skins placed with their wheels on the ground at <paramref name="start"/>.</summary>
-    public static GameObject BuildEntry(VehicleSpec spec, VehicleWiring wiring, Vector2 start)
+    public static GameObject BuildEntry(VehicleDesign design, VehicleWiring wiring, Vector2 start)
     {
-        var entry = new GameObject("Vehicle " + spec.Id);
+        var entry = new GameObject("Vehicle " + design.Id);
         for (var skin = 0; skin < 2; skin++)
         {
-            var car = BuildCar(spec, spec.Skins[skin], wiring);
+            var car = BuildCar(design, design.Skins[skin], wiring);
             car.Transform.SetParent(entry.Transform, worldPositionStays: false);
-            car.Transform.LocalPosition = new Vector3(start.X, start.Y + RideHeight(spec), 0f);
+            car.Transform.LocalPosition = new Vector3(start.X, start.Y + RideHeight(design), 0f);
             car.SetActive(false);
         }
         return entry;
     }
 
     /// <summary>Height of the chassis origin above flat ground with every wheel touching it.</summary>
-    public static float RideHeight(VehicleSpec spec) => spec.Wheels.Max(w => w.Radius - w.Y) + 0.02f;
+    public static float RideHeight(VehicleDesign design) => design.Wheels.Max(w => w.Radius - w.Y) + 0.02f;
 
-    private static GameObject BuildCar(VehicleSpec spec, SkinSpec skin, VehicleWiring wiring)
+    private static GameObject BuildCar(VehicleDesign design, SkinDesign skin, VehicleWiring wiring)
     {
         var car = new GameObject(skin.Name) { Tag = PlayerTag, Layer = PlayerLayer };
         var body = Color.FromHex(skin.Body);
-        var parts = spec.Parts.Select(VehicleSpec.Points).ToArray();
+        var parts = design.Parts.Select(VehicleDesign.Points).ToArray();
 
         var rb = car.AddComponent<Rigidbody>();
-        rb.Mass = spec.Mass;
-        rb.CenterOfMass = VehicleSpec.Point(spec.CenterOfMass);
-        rb.Drag = spec.Drag;
-        rb.AngularDrag = spec.AngularDrag;
+        rb.Mass = design.Mass;
+        rb.CenterOfMass = VehicleDesign.Point(design.CenterOfMass);
+        rb.Drag = design.Drag;
+        rb.AngularDrag = design.AngularDrag;
         foreach (var part in parts)
         {
             var collider = car.AddComponent<PolygonCollider>();
@@ -58,37 +58,37 @@ public static class VehicleBuilder
             collider.Material = BodySurface;
         }
         var look = car.AddComponent<SpriteRenderer>();
-        look.Sprite = VehicleArt.Chassis(parts, VehicleSpec.Points(spec.Cabin), body, Color.FromHex(skin.Trim));
+        look.Sprite = VehicleArt.Chassis(parts, VehicleDesign.Points(design.Cabin), body, Color.FromHex(skin.Trim));
         look.SortingOrder = SortingOrders.Vehicle;
 
         var vehicle = car.AddComponent<Vehicle>();
-        vehicle.id = spec.Id;
+        vehicle.id = design.Id;
         vehicle.gameCtrl = wiring.GameCtrl;
         vehicle.uiCtrl = wiring.UiCtrl;
         vehicle.data = wiring.Data;
         vehicle.showSpeed = wiring.ShowSpeed;
         vehicle.rb = rb;
         vehicle.ratioForce = 1f;
-        vehicle.motor = Point(car, "Motor", new Vector2(-spec.MotorOffset, 0f));
+        vehicle.motor = Point(car, "Motor", new Vector2(-design.MotorOffset, 0f));
 
         var hub = Color.FromHex(skin.Hub);
         vehicle.wheelDF = VehicleArt.WheelSpokes(1f, hub);
         vehicle.wheelCD = VehicleArt.WheelBlurred(1f, hub);
-        foreach (var wheelSpec in spec.Wheels)
+        foreach (var wheelSpec in design.Wheels)
         {
-            var wheel = BuildWheel(car, spec, wheelSpec, vehicle);
+            var wheel = BuildWheel(car, design, wheelSpec, vehicle);
             if (wheelSpec.Drive)
                 vehicle.wheel = wheel;
         }
 
         var driver = new GameObject("Driver");
         driver.Transform.SetParent(car.Transform, worldPositionStays: false);
-        driver.Transform.LocalPosition = new Vector3(VehicleSpec.Point(spec.Seat), 0f);
+        driver.Transform.LocalPosition = new Vector3(VehicleDesign.Point(design.Seat), 0f);
         var figure = driver.AddComponent<SpriteRenderer>();
-        figure.Sprite = VehicleArt.Driver(spec.DriverScale);
+        figure.Sprite = VehicleArt.Driver(design.DriverScale);
         figure.SortingOrder = SortingOrders.Driver;
 
-        var drive = spec.DriveWheel;
+        var drive = design.DriveWheel;
         vehicle.fxWheel = Effects.Effects.WheelDust();
         vehicle.fxWheel.Transform.SetParent(car.Transform, worldPositionStays: false);
         vehicle.fxWheel.Transform.LocalPosition = new Vector3(drive.X, drive.Y - drive.Radius * 0.8f, 0f);
@@ -107,24 +107,24 @@ public static class VehicleBuilder
             source.Volume = 0.8f;
             vehicle.crashAudio.Add(source);
         }
-        for (var i = 0; i < spec.FxPos.Length; i++)
-            vehicle.fxPos.Add(Point(car, "FX Pos " + i, VehicleSpec.Point(spec.FxPos[i])));
+        for (var i = 0; i < design.FxPos.Length; i++)
+            vehicle.fxPos.Add(Point(car, "FX Pos " + i, VehicleDesign.Point(design.FxPos[i])));
         return car;
     }
 
-    private static Wheel BuildWheel(GameObject car, VehicleSpec spec, WheelSpec wheelSpec, Vehicle vehicle)
+    private static Wheel BuildWheel(GameObject car, VehicleDesign design, WheelDesign wheelSpec, Vehicle vehicle)
     {
         var at = new Vector2(wheelSpec.X, wheelSpec.Y);
         var wheel = new GameObject(wheelSpec.Drive ? "Wheel Drive" : "Wheel") { Tag = PlayerTag, Layer = PlayerLayer };
         wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
         wheel.Transform.LocalPosition = new Vector3(at, 0f);
         var rb = wheel.AddComponent<Rigidbody>();
-        rb.Mass = spec.WheelMass;
+        rb.Mass = design.WheelMass;
         rb.AngularDrag = 0.05f;
-        rb.Drag = spec.Drag;
+        rb.Drag = design.Drag;
         var circle = wheel.AddComponent<CircleCollider>();
         circle.Radius = wheelSpec.Radius;
-        circle.Material = new PhysicsMaterial { Friction = spec.WheelFriction };
+        circle.Material = new PhysicsMaterial { Friction = design.WheelFriction };
         var component = wheel.AddComponent<Wheel>();
         component.vehicle = vehicle;
 
@@ -141,8 +141,8 @@ public static class VehicleBuilder
         joint.ConnectedBody = rb;
         joint.Anchor = at;
         joint.Axis = Vector2.UnitY;
-        joint.Frequency = spec.SuspensionFrequency;
-        joint.DampingRatio = spec.SuspensionDamping;
+        joint.Frequency = design.SuspensionFrequency;
+        joint.DampingRatio = design.SuspensionDamping;
         return component;
     }
 

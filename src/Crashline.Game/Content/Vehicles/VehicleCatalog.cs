@@ -8,5 +8,5 @@ public sealed record VehicleCatalog
     [JsonPropertyName("_notes")]
     public string Notes { get; init; } = "";
 
-    public required VehicleSpec[] Vehicles { get; init; }
+    public required VehicleDesign[] Vehicles { get; init; }
 }

@@ -19,7 +19,7 @@ public static class VehicleFileLoader
     };
 
     /// <exception cref="VehicleFileException"/>
-    public static IReadOnlyList<VehicleSpec> Load(string contentDirectory)
+    public static IReadOnlyList<VehicleDesign> Load(string contentDirectory)
     {
         var path = Path.Combine(contentDirectory, FileName);
         string json;
@@ -35,7 +35,7 @@ public static class VehicleFileLoader
     }
 
     /// <exception cref="VehicleFileException"/>
-    public static IReadOnlyList<VehicleSpec> Parse(string json)
+    public static IReadOnlyList<VehicleDesign> Parse(string json)
     {
         VehicleCatalog? catalog;
         try
@@ -56,7 +56,7 @@ public static class VehicleFileLoader
         return vehicles;
     }
 
-    private static void Check(VehicleSpec v, int index)
+    private static void Check(VehicleDesign v, int index)
     {
         var at = $"{FileName}: vehicles[{index}]";
         if (v.Id != index)
@@ -110,9 +110,9 @@ public static class VehicleFileLoader
         var sign = 0;
         for (var i = 0; i < points.Length; i++)
         {
-            var a = VehicleSpec.Point(points[i]);
-            var b = VehicleSpec.Point(points[(i + 1) % points.Length]);
-            var c = VehicleSpec.Point(points[(i + 2) % points.Length]);
+            var a = VehicleDesign.Point(points[i]);
+            var b = VehicleDesign.Point(points[(i + 1) % points.Length]);
+            var c = VehicleDesign.Point(points[(i + 2) % points.Length]);
             var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
             if (MathF.Abs(cross) < 1e-6f)
                 continue;

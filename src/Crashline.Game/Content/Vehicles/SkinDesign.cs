@@ -1,7 +1,7 @@
 namespace Crashline.Game.Content.Vehicles;
 
 /// <summary>A paint job: its name and hex colours of the body, the trim and the wheel hubs.</summary>
-public sealed record SkinSpec
+public sealed record SkinDesign
 {
     public required string Name { get; init; }
     public required string Body { get; init; }

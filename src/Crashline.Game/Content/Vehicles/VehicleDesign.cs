@@ -7,7 +7,7 @@ namespace Crashline.Game.Content.Vehicles;
 /// One vehicle as content/vehicles.json describes it: metres and kilograms in the chassis' own frame
 /// (x forward, y up). Points are [x, y] pairs.
 /// </summary>
-public sealed record VehicleSpec
+public sealed record VehicleDesign
 {
     public required int Id { get; init; }
     public required string Name { get; init; }
@@ -28,7 +28,7 @@ public sealed record VehicleSpec
     public required float Drag { get; init; }
 
     public required float AngularDrag { get; init; }
-    public required WheelSpec[] Wheels { get; init; }
+    public required WheelDesign[] Wheels { get; init; }
     public required float WheelMass { get; init; }
 
     /// <summary>Hz.</summary>
@@ -47,10 +47,10 @@ public sealed record VehicleSpec
     public required float[][] FxPos { get; init; }
 
     /// <summary>Standard skin first, alternative second.</summary>
-    public required SkinSpec[] Skins { get; init; }
+    public required SkinDesign[] Skins { get; init; }
 
     [JsonIgnore]
-    public WheelSpec DriveWheel => Array.Find(Wheels, w => w.Drive)!;
+    public WheelDesign DriveWheel => Array.Find(Wheels, w => w.Drive)!;
 
     public static Vector2 Point(float[] pair) => new(pair[0], pair[1]);
 

@@ -1,7 +1,7 @@
 namespace Crashline.Game.Content.Vehicles;
 
 /// <summary>A wheel's axle in the chassis frame (metres); the drive wheel is the one whose ground contact counts.</summary>
-public sealed record WheelSpec
+public sealed record WheelDesign
 {
     public required float X { get; init; }
     public required float Y { get; init; }
