@@ -61,16 +61,8 @@ public static class HeadlessHost
                 first = memory;
             last = memory;
         };
-        var clock = new Stopwatch();
         for (var frame = 0; !loop.Done && (frames is not { } n || frame < n); frame++)
-        {
-            loop.BeforeFrame();
-            var allocated = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            runtime.RunFrame();
-            clock.Stop();
-            loop.AfterFrame(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
-        }
+            loop.RunFrame();
         var prefs = runtime.Prefs;
         output.WriteLine(new LoopSummary(loop.RacesRun, prefs.GetInt("coin"), prefs.GetInt("diamond"), prefs.GetInt("energy"),
             first.Peak, last.Peak, first.Heap, last.Heap).ToJson());

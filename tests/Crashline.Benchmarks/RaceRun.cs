@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Crashline.Engine;
 using Crashline.Engine.Input;
@@ -24,16 +23,8 @@ internal static class RaceRun
         });
         GameStartup.Start(runtime, content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
         var session = new AutoplaySession(runtime, input);
-        var clock = new Stopwatch();
         while (session.Summary is null)
-        {
-            session.BeforeFrame();
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            clock.Restart();
-            runtime.RunFrame();
-            clock.Stop();
-            session.AfterFrame(clock.Elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
+            session.RunFrame();
         return session.Summary;
     }
 }

@@ -39,7 +39,15 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     /// <summary>Why the loop stopped early, or null.</summary>
     public string? Failure { get; private set; }
 
-    public void BeforeFrame()
+    /// <summary>Taps or steers, runs one frame, and hands a racing frame's cost to the race's session.</summary>
+    public void RunFrame()
+    {
+        BeforeFrame();
+        var (milliseconds, bytes) = FrameCost.Run(runtime);
+        AfterFrame(milliseconds, bytes);
+    }
+
+    private void BeforeFrame()
     {
         taps.BeforeFrame();
         if (Done)
@@ -59,7 +67,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         Step();
     }
 
-    public void AfterFrame(double simMilliseconds, long allocatedBytes)
+    private void AfterFrame(double simMilliseconds, long allocatedBytes)
     {
         if (stage != Stage.Racing || session is null)
             return;

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Game.Race;
@@ -6,8 +5,9 @@ using Crashline.Game.Race;
 namespace Crashline.Game.Autoplay;
 
 /// <summary>
-/// One race driven by the bot, watched from the outside: the host calls <see cref="BeforeFrame"/>, runs the
-/// frame, then <see cref="AfterFrame"/> with what the frame cost, until <see cref="Summary"/> is set.
+/// One race driven by the bot, watched from the outside: the host calls <see cref="RunFrame"/> (or, when it runs
+/// the frame itself as the loop does, <see cref="BeforeFrame"/> and <see cref="AfterFrame"/> with what the frame
+/// cost) until <see cref="Summary"/> is set.
 /// </summary>
 public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, float timeLimitSeconds = 300f)
 {
@@ -22,11 +22,8 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     public void RunFrame()
     {
         BeforeFrame();
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var started = Stopwatch.GetTimestamp();
-        runtime.RunFrame();
-        var elapsed = Stopwatch.GetElapsedTime(started);
-        AfterFrame(elapsed.TotalMilliseconds, GC.GetAllocatedBytesForCurrentThread() - allocated);
+        var (milliseconds, bytes) = FrameCost.Run(runtime);
+        AfterFrame(milliseconds, bytes);
     }
 
     public void BeforeFrame()
