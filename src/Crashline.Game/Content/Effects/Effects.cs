@@ -118,7 +118,8 @@ public static class Effects
         KeyAt(length, phase > 0f ? phase / length : 1f);
     }
 
-    private static GameObject Child(GameObject parent, string name, Sprite sprite, int order)
+    /// <summary>A child drawn with one sprite, for an effect's animated parts.</summary>
+    internal static GameObject Child(GameObject parent, string name, Sprite sprite, int order)
     {
         var child = new GameObject(name);
         child.Transform.SetParent(parent.Transform, worldPositionStays: false);
@@ -128,7 +129,8 @@ public static class Effects
         return child;
     }
 
-    private static void AddPlayer(GameObject root, AnimationClip clip)
+    /// <summary>Makes the clip the effect's default state, so switching the effect on replays it.</summary>
+    internal static void AddPlayer(GameObject root, AnimationClip clip)
     {
         var player = root.AddComponent<AnimationPlayer>();
         player.AddState(PlayState, clip);

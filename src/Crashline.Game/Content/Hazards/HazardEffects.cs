@@ -3,6 +3,7 @@ using Crashline.Engine.Animation;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Content.Art;
+using static Crashline.Game.Content.Effects.Effects;
 
 namespace Crashline.Game.Content.Hazards;
 
@@ -139,22 +140,5 @@ public static class HazardEffects
         }
         AddPlayer(root, clip);
         return root;
-    }
-
-    internal static GameObject Child(GameObject parent, string name, Sprite sprite, int order)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        var renderer = child.AddComponent<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        renderer.SortingOrder = order;
-        return child;
-    }
-
-    private static void AddPlayer(GameObject root, AnimationClip clip)
-    {
-        var player = root.AddComponent<AnimationPlayer>();
-        player.AddState(Effects.Effects.PlayState, clip);
-        player.DefaultState = Effects.Effects.PlayState;
     }
 }
