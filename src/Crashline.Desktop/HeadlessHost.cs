@@ -56,10 +56,11 @@ public static class HeadlessHost
         {
             output.WriteLine(summary.ToJson());
             // The live heap after a full collection tells a leak from a peak that was merely reached.
-            var memory = (PeakWorkingSetMb(), Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1));
+            var heap = Math.Round(GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0), 1);
+            // Some sandboxes report the current working set as the peak; a peak never falls.
+            last = (Math.Max(last.Peak, PeakWorkingSetMb()), heap);
             if (n == 1)
-                first = memory;
-            last = memory;
+                first = last;
         };
         for (var frame = 0; !loop.Done && (frames is not { } n || frame < n); frame++)
             loop.RunFrame();
