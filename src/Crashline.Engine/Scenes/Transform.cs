@@ -96,7 +96,7 @@ public class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    public IReadOnlyList<Transform> Children => children;
+    public ChildList Children => new(children);
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? GameObject.Runtime?.RootIndexOf(GameObject) ?? 0;
 
