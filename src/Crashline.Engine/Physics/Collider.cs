@@ -25,6 +25,11 @@ public abstract class Collider : Component
     [NotCloned] internal int AppliedLayer;
     [NotCloned] internal int SyncedVersion;
     [NotCloned] internal int ListIndex = -1;
+    // A group switched off and on again gets its fixture (and static body) back rather than new ones.
+    [NotCloned] internal ShapeKey FixtureKey;
+    [NotCloned] internal Fixture? KeptFixture;
+    [NotCloned] internal Body? KeptStaticBody;
+    [NotCloned] internal int ShapeVersion;
 
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
@@ -86,6 +91,7 @@ public abstract class Collider : Component
     /// <summary>Remakes the fixture after a change of shape data.</summary>
     protected void Rebuild()
     {
+        ShapeVersion++;
         if (Fixture is not null)
             Runtime.Physics.RebuildCollider(this);
     }

@@ -1,5 +1,7 @@
 using Crashline.Engine.Scenes;
+using System.Numerics;
 using nkast.Aether.Physics2D.Dynamics;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Crashline.Engine.Physics;
 
@@ -7,13 +9,17 @@ namespace Crashline.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     private static readonly Comparison<Rigidbody> ByDepth = static (a, b) => a.Depth.CompareTo(b.Depth);
+    private readonly List<Collider> movingColliders = [];
 
     internal void AddRigidbody(Rigidbody rb)
     {
         var t = rb.Transform;
         var p = t.Position;
-        var body = world.CreateBody(new(p.X, p.Y), Angles.ZRadians(t.Rotation),
-            rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic);
+        var type = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
+        var body = rb.KeptBody is { } kept
+            ? Readmit(kept, new(p.X, p.Y), Angles.ZRadians(t.Rotation), type)
+            : world.CreateBody(new(p.X, p.Y), Angles.ZRadians(t.Rotation), type);
+        rb.KeptBody = null;
         body.Tag = rb;
         rb.Body = body;
         rb.ApplySettingsTo(body);
@@ -25,13 +31,15 @@ public sealed partial class PhysicsWorld
         rigidbodiesUnsorted = true;
 
         // Colliders below that woke first, or rode a body further up, move onto this one.
-        foreach (var collider in rb.GetComponentsInChildren<Collider>())
+        rb.GameObject.CollectInChildren(movingColliders, includeInactive: false);
+        foreach (var collider in movingColliders)
         {
             if (!collider.IsActiveAndEnabled || NearestBody(collider) != rb || collider.Attached == rb)
                 continue;
             DetachCollider(collider);
             AttachCollider(collider);
         }
+        movingColliders.Clear();
         UpdateMass(rb);
     }
 
@@ -42,23 +50,24 @@ public sealed partial class PhysicsWorld
         if (rb.IsBullet)
             bulletCount--;
         ForgetJointsOf(body);
+        // Fixtures come off first, so the bare body can be kept for the next enable.
+        movingColliders.AddRange(rb.Colliders);
+        foreach (var collider in movingColliders)
+            DetachCollider(collider);
         RemoveFromWorld(body);
+        rb.KeptBody = body;
         rb.Body = null;
         rigidbodies.Remove(rb);
         rb.Velocity = default;
         rb.AngularVelocity = 0f;
 
         // Colliders that stay active fall back to a body further up, or to a static one.
-        var orphans = rb.Colliders.ToArray();
-        rb.Colliders.Clear();
-        foreach (var collider in orphans)
+        foreach (var collider in movingColliders)
         {
-            collider.Fixture = null;
-            collider.Attached = null;
-            collider.Proxies = null;
             if (collider.IsActiveAndEnabled && collider.GameObject.ActiveInHierarchy)
                 AttachCollider(collider);
         }
+        movingColliders.Clear();
     }
 
     internal void AddCollider(Collider collider)
@@ -132,28 +141,32 @@ public sealed partial class PhysicsWorld
         if (rb is { Body: null })
             return;
 
-        Body body;
+        var t = collider.Transform;
+        Vector2 at;
+        float angle;
         if (rb is not null)
-            body = rb.Body!;
+        {
+            at = rb.Body!.Position.ToNumerics();
+            angle = rb.Body.Rotation;
+        }
         else
         {
-            var t = collider.Transform;
             var p = t.Position;
-            body = world.CreateBody(new(p.X, p.Y), Angles.ZRadians(t.Rotation), BodyType.Static);
-            body.IgnoreCCD = true;
-            body.Tag = collider;
-            collider.StaticBody = body;
-            collider.SyncedVersion = WorldVersion(t);
+            at = new(p.X, p.Y);
+            angle = Angles.ZRadians(t.Rotation);
         }
-
-        var frame = new ShapeFrame(collider.Transform, body.Position.ToNumerics(), body.Rotation);
-        if (collider.CreateShape(frame) is not { } shape)
+        var frame = new ShapeFrame(t, at, angle);
+        var key = ShapeKey.Of(frame, collider.ShapeVersion);
+        var fixture = rb is not null ? AddFixture(collider, rb.Body!, frame, key) : AttachStatic(collider, frame, key, at, angle);
+        collider.KeptFixture = null;
+        collider.KeptStaticBody = null;
+        if (fixture is null)
             return;
-        var fixture = body.CreateFixture(shape);
         fixture.Tag = collider;
         fixture.Friction = collider.Material.Friction;
         fixture.Restitution = collider.Material.Bounciness;
         collider.Fixture = fixture;
+        collider.FixtureKey = key;
         ApplyFilter(collider);
 
         if (rb is not null)
@@ -161,8 +174,51 @@ public sealed partial class PhysicsWorld
             collider.Attached = rb;
             rb.Colliders.Add(collider);
             UpdateMass(rb);
-            body.Awake = true;
+            rb.Body!.Awake = true;
         }
+    }
+
+    /// <summary>The collider's own static body, put back whole when nothing about its shape changed.</summary>
+    private Fixture? AttachStatic(Collider collider, in ShapeFrame frame, ShapeKey key, Vector2 at, float angle)
+    {
+        Body body;
+        if (collider.KeptStaticBody is { FixtureList.Count: > 0 } kept && collider.FixtureKey.Matches(key))
+            body = Readmit(kept, at.ToAether(), angle, BodyType.Static);
+        else
+        {
+            body = world.CreateBody(at.ToAether(), angle, BodyType.Static);
+            body.IgnoreCCD = true;
+            if (AddFixture(collider, body, frame, key) is null)
+            {
+                world.Remove(body);
+                return null;
+            }
+        }
+        body.Tag = collider;
+        collider.StaticBody = body;
+        collider.SyncedVersion = WorldVersion(collider.Transform);
+        return body.FixtureList[0];
+    }
+
+    /// <summary>The kept fixture when it was built from the same key, otherwise a new one from the collider's shape.</summary>
+    private static Fixture? AddFixture(Collider collider, Body body, in ShapeFrame frame, ShapeKey key)
+    {
+        if (collider.KeptFixture is { } kept && collider.FixtureKey.Matches(key))
+        {
+            body.Add(kept);
+            return kept;
+        }
+        return collider.CreateShape(frame) is { } shape ? body.CreateFixture(shape) : null;
+    }
+
+    private Body Readmit(Body body, AVector2 position, float angle, BodyType type)
+    {
+        world.Add(body);
+        body.SetTransformIgnoreContacts(ref position, angle);
+        body.BodyType = type;
+        body.ResetDynamics();
+        body.Awake = true;
+        return body;
     }
 
     /// <summary>
@@ -183,6 +239,7 @@ public sealed partial class PhysicsWorld
         if (collider.StaticBody is { } own)
         {
             RemoveFromWorld(own);
+            collider.KeptStaticBody = own;
             collider.StaticBody = null;
             collider.Fixture = null;
             return;
@@ -193,6 +250,7 @@ public sealed partial class PhysicsWorld
         {
             body.Remove(fixture);
             fixture.Tag = null;
+            collider.KeptFixture = fixture;
             rb.Colliders.Remove(collider);
             UpdateMass(rb);
             body.Awake = true;

@@ -24,6 +24,8 @@ public sealed class Rigidbody : Component
     private float angularVelocity;
 
     [NotCloned] internal Body? Body;
+    /// <summary>The body this component had before it was last disabled, out of the world and without fixtures.</summary>
+    [NotCloned] internal Body? KeptBody;
     [NotCloned] internal int SyncedVersion;
     [NotCloned] internal Vector2 SyncedPosition;
     [NotCloned] internal float SyncedAngle;
