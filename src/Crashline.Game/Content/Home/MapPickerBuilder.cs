@@ -110,8 +110,11 @@ public static class MapPickerBuilder
         var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
         Ui.Image(locked, Color.White.WithAlpha(0.55f), MenuArt.Panel(CardSize, Color.Black));
         MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.Center, new Vector2(0f, 50f), 110f);
-        MenuUi.Icon(locked, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-80f, -90f), 60f);
-        MenuUi.Caption(locked, "Price", price.ToString(), Ui.Center, new Vector2(30f, -90f), new Vector2(200f, 60f), 50f, MenuArt.Gold);
+        // The price sits on its own tag so the card's "best" line does not show through it.
+        var tag = Ui.Node(locked, "Price Tag", Ui.Center, new Vector2(0f, -88f), new Vector2(250f, 72f));
+        MenuUi.Panel(tag, new Vector2(250f, 72f), MenuArt.Slate);
+        MenuUi.Icon(tag, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-80f, 0f), 60f);
+        MenuUi.Caption(tag, "Price", price.ToString(), Ui.Center, new Vector2(30f, 0f), new Vector2(200f, 60f), 50f, MenuArt.Gold);
         // Map 1 costs nothing and is open from the first launch; the others wait to be bought.
         locked.SetActive(id > 0 && price > 0);
         selectLevel.locked.Add(locked);
