@@ -42,10 +42,22 @@ public static class WindowHost
             IClockSource clock = bot is null ? new SystemClock() : new ManualClock(1.0 / 60.0);
             var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
             GameStartup.Start(runtime, game, options.ToStartupOptions());
-            var session = bot is null ? null : new AutoplaySession(runtime, bot);
-            RunLoop(runtime, renderer, options, session);
-            if (session?.Summary is { } summary)
-                output.WriteLine(summary.ToJson());
+            if (bot is not null && options.Loop is { } races)
+            {
+                // Watching the loop shows the screens between races too: home, map picker, results.
+                var loop = new AutoplayLoop(runtime, bot, races);
+                loop.RaceFinished += (_, summary) => output.WriteLine(summary.ToJson());
+                RunLoop(renderer, options, loop.RunFrame, () => loop.Done);
+            }
+            else if (bot is not null)
+            {
+                var session = new AutoplaySession(runtime, bot);
+                RunLoop(renderer, options, session.RunFrame, () => session.Summary is not null);
+                if (session.Summary is { } summary)
+                    output.WriteLine(summary.ToJson());
+            }
+            else
+                RunLoop(renderer, options, runtime.RunFrame, static () => false);
         }
         finally
         {
@@ -65,7 +77,7 @@ public static class WindowHost
         return 0;
     }
 
-    private static void RunLoop(GameRuntime runtime, RaylibRenderer renderer, DesktopOptions options, AutoplaySession? session)
+    private static void RunLoop(RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
     {
         for (var frame = 0; ; frame++)
         {
@@ -73,11 +85,8 @@ public static class WindowHost
             var last = Raylib.WindowShouldClose() || frame + 1 == options.Frames;
             if (last && options.Screenshot is not null)
                 renderer.CaptureAtEndOfFrame(options.Screenshot);
-            if (session is null)
-                runtime.RunFrame();
-            else
-                session.RunFrame();
-            if (last || session?.Summary is not null)
+            runFrame();
+            if (last || done())
                 return;
         }
     }
