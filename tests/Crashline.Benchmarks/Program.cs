@@ -9,19 +9,19 @@ switch (which)
         Console.WriteLine(EngineOverhead.Run(frames: 3000).Json("engine-overhead"));
         break;
     case "race":
-    {
-        // race MAP VEHICLE [--allocations]: the autoplay race, with a sample of what allocates.
-        var map = args.Length > 1 ? int.Parse(args[1]) : 14;
-        var vehicle = args.Length > 2 ? int.Parse(args[2]) : 8;
-        using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
-        Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1).ToJson());
-        if (sampler is not null)
         {
-            foreach (var line in sampler.Top(15))
-                Console.WriteLine(line);
+            // race MAP VEHICLE [--allocations]: the autoplay race, with a sample of what allocates.
+            var map = args.Length > 1 ? int.Parse(args[1]) : 14;
+            var vehicle = args.Length > 2 ? int.Parse(args[2]) : 8;
+            using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+            Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1).ToJson());
+            if (sampler is not null)
+            {
+                foreach (var line in sampler.Top(15))
+                    Console.WriteLine(line);
+            }
+            break;
         }
-        break;
-    }
     default:
         Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race");
         return 2;

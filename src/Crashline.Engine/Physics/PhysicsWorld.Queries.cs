@@ -145,8 +145,12 @@ public sealed partial class PhysicsWorld
             var body = fixture.Body;
             toiInput.SweepB = new Sweep
             {
-                LocalCenter = body.LocalCenter, C0 = body.WorldCenter, C = body.WorldCenter,
-                A0 = body.Rotation, A = body.Rotation, Alpha0 = 0f,
+                LocalCenter = body.LocalCenter,
+                C0 = body.WorldCenter,
+                C = body.WorldCenter,
+                A0 = body.Rotation,
+                A = body.Rotation,
+                Alpha0 = 0f,
             };
             for (var child = 0; child < fixture.ProxyCount; child++)
             {
@@ -169,8 +173,10 @@ public sealed partial class PhysicsWorld
         var at = center + dir * (length * bestT);
         var input = new DistanceInput
         {
-            ProxyA = boxProxy, ProxyB = ProxyOf(best, bestChild),
-            TransformA = new ATransform(at.ToAether(), angle), UseRadii = true,
+            ProxyA = boxProxy,
+            ProxyB = ProxyOf(best, bestChild),
+            TransformA = new ATransform(at.ToAether(), angle),
+            UseRadii = true,
         };
         best.Fixture!.Body.GetTransform(out input.TransformB);
         Distance.ComputeDistance(out var closest, out _, input);

@@ -9,7 +9,10 @@ public class GaugeTests
 {
     private static RaceFixture Floating(Vector3 start, int fuelLevel = 0) => new(new RaceSetupOptions
     {
-        Gravity = false, Ground = false, CarStart = start, Prefs = p => p.SetInt("level_fuel_0", fuelLevel),
+        Gravity = false,
+        Ground = false,
+        CarStart = start,
+        Prefs = p => p.SetInt("level_fuel_0", fuelLevel),
     });
 
     [Theory]

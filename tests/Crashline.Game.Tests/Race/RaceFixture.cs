@@ -58,7 +58,11 @@ internal sealed class RaceFixture
         Renderer = new RecordingRenderer { ScreenSize = Options.Screen };
         Runtime = new GameRuntime(new RuntimeOptions
         {
-            Clock = Clock, Input = Input, Renderer = Renderer, Log = Log, ScreenSize = Options.Screen,
+            Clock = Clock,
+            Input = Input,
+            Renderer = Renderer,
+            Log = Log,
+            ScreenSize = Options.Screen,
         });
         if (!Options.Gravity)
             Runtime.Physics.Gravity = Vector2.Zero;

@@ -9,7 +9,10 @@ public class VehicleTests
 {
     private static RaceFixture Floating(Vector3 motor) => new(new RaceSetupOptions
     {
-        Gravity = false, Ground = false, Motor = motor, CarStart = new Vector3(0f, 20f, 0f),
+        Gravity = false,
+        Ground = false,
+        Motor = motor,
+        CarStart = new Vector3(0f, 20f, 0f),
     });
 
     [Theory]

@@ -76,9 +76,22 @@ public static class HudBuilder
         var pause = PausePanelBuilder.Build(canvas, ui);
         return new HudParts
         {
-            Canvas = canvas, UiCtrl = ui, Petrol = petrol, Distance = distance, ShowSpeed = showSpeed, EndGame = endGame,
-            Tutorial = tutorial, Plus5 = plus5, PausePanel = pause.Panel, SoundSlider = pause.SoundSlider, SoundOff = pause.SoundOff,
-            RedzoneWarning = redzoneWarning, WarningTriangle = triangle, WarningAnim = warningAnim, LeftButton = left, RightButton = right,
+            Canvas = canvas,
+            UiCtrl = ui,
+            Petrol = petrol,
+            Distance = distance,
+            ShowSpeed = showSpeed,
+            EndGame = endGame,
+            Tutorial = tutorial,
+            Plus5 = plus5,
+            PausePanel = pause.Panel,
+            SoundSlider = pause.SoundSlider,
+            SoundOff = pause.SoundOff,
+            RedzoneWarning = redzoneWarning,
+            WarningTriangle = triangle,
+            WarningAnim = warningAnim,
+            LeftButton = left,
+            RightButton = right,
         };
     }
 
