@@ -46,14 +46,24 @@ public static class EditorItems
         var setup = item.AddComponent<ItemSetup>();
         setup.objectType = Handles.GetValueOrDefault(name, ObjectType.ScaleAndRotation);
         var b = bounds.Value;
-        setup.mask = Picture(item, "Mask", new VectorSprite().Rect(b.Center, new Vector2(b.Width + 0.4f, b.Height + 0.4f),
-            ShapeStyle.Outlined(MaskColor, Color.FromHex("#ffd23f"), 0.08f)), Vector3.Zero, MaskOrder);
+        setup.mask = Picture(item, "Mask", Highlight(b), Vector3.Zero, MaskOrder);
         setup.scale = Handle(item, setup, ItemHandle.Kind.Scale, new Vector3(b.X + b.Width + 0.3f, b.Y + b.Height + 0.3f, -1f),
             new VectorSprite().Rect(Vector2.Zero, new Vector2(0.6f, 0.6f), Ink.Style(HandleColor, 0.08f)));
         setup.rotation = Handle(item, setup, ItemHandle.Kind.Rotation, new Vector3(b.Center.X, b.Y + b.Height + 1.1f, -1f),
             new VectorSprite().Circle(Vector2.Zero, 0.35f, Ink.Style(HandleColor, 0.08f)));
         setup.TransformOFF();
         return item;
+    }
+
+    // A see-through fill with a solid border, so the item still shows under it.
+    private static VectorSprite Highlight(RectF b)
+    {
+        var r = new RectF(b.X - 0.2f, b.Y - 0.2f, b.Width + 0.4f, b.Height + 0.4f);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        ShapePainter.Corners(r, corners);
+        return new VectorSprite()
+            .Rect(r.Center, new Vector2(r.Width, r.Height), new ShapeStyle(MaskColor, Color.Clear, 0f))
+            .Polyline(corners, 0.08f, MaskColor.WithAlpha(1f), closed: true);
     }
 
     /// <summary>Copies every shown picture of the template under <paramref name="look"/>; the bounds they cover, or null if none.</summary>
