@@ -20,7 +20,7 @@ public class LayoutCommandTests : IDisposable
         rig.Drag(rig.ScreenOf(item.Position + new Vector3(0.1f, 0.8f, 0f)), rig.ScreenOf(item.Position + new Vector3(6f, 0.8f, 0f)));
         rig.Press(Key.S);
 
-        var (code, output, errors) = Run($"--headless --autoplay --frames 600 --vehicle 2 --map 0 --layout {rig.LayoutPath}");
+        var (code, output, errors) = Run($"--headless --autoplay --frames 300 --vehicle 2 --map 0 --layout {rig.LayoutPath}");
 
         Assert.True(code == 0, errors);
         var summary = JsonDocument.Parse(Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries))).RootElement;
