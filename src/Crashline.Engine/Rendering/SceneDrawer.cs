@@ -96,7 +96,8 @@ public sealed class SceneDrawer
         renderer.EndFrame();
     }
 
-    private int DrawSprites(Camera camera, ShapePainter painter, RectF screen)
+    /// <summary>The world's sprites as <paramref name="camera"/> sees them, those reaching into <paramref name="screen"/>; returns how many.</summary>
+    internal int DrawSprites(Camera camera, ShapePainter painter, RectF screen)
     {
         var drawn = 0;
         if (spritesUnsorted)

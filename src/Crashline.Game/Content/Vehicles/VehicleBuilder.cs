@@ -159,14 +159,15 @@ public static class VehicleBuilder
         return trail;
     }
 
-    /// <summary>One trail copy: a fading silhouette that switches itself off; laid again, it fades anew.</summary>
+    /// <summary>One trail copy: a fading silhouette whose <see cref="Blur"/> switches it off; laid again, it fades anew.</summary>
     private static GameObject BlurCopy(Vector2[][] parts, Color body)
     {
         var copy = new GameObject("Blur");
         var renderer = copy.AddComponent<SpriteRenderer>();
         renderer.Sprite = VehicleArt.Ghost(parts, body);
         renderer.SortingOrder = SortingOrders.BlurTrail;
-        var fade = new AnimationClip(0.25f).Alpha("", (0f, 1f), (0.25f, 0f)).Active("", (0f, true), (0.25f, false));
+        copy.AddComponent<Blur>();
+        var fade = new AnimationClip(0.25f).Alpha("", (0f, 1f), (0.25f, 0f)).Event(0.25f, Blur.EndEvent);
         var player = copy.AddComponent<AnimationPlayer>();
         player.AddState(Effects.Effects.PlayState, fade);
         player.DefaultState = Effects.Effects.PlayState;
