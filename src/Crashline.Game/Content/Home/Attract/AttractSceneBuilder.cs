@@ -64,7 +64,7 @@ public static class AttractSceneBuilder
             action.vehicle.Add(car.GameObject);
         }
 
-        var eye = TemplateKit.Child(root, "Attract Camera", new Vector3(19f, 4.6f, -10f));
+        var eye = TemplateKit.Child(root, "Attract Camera", new Vector3(19f, 2.8f, -10f));
         var camera = eye.AddComponent<Camera>();
         camera.OrthographicSize = ViewHalfHeight;
         // Drawn only through the home canvas's view, between the slideshow and the menus.
