@@ -15,27 +15,12 @@ namespace Crashline.Game.Content.Home.Attract;
 /// </summary>
 public static class DemoCarBuilder
 {
-    private static readonly PhysicsMaterial BodySurface = new() { Friction = 0.4f };
-
     public static VehicleHome Build(VehicleDesign design, Data data, HomeAction action)
     {
         var skin = design.Skins[0];
         var car = new GameObject("Demo " + design.Name) { Tag = Tags.Player };
         var parts = design.Parts.Select(VehicleDesign.Points).ToArray();
-        var rb = car.AddComponent<Rigidbody>();
-        rb.Mass = design.Mass;
-        rb.CenterOfMass = VehicleDesign.Point(design.CenterOfMass);
-        rb.Drag = design.Drag;
-        rb.AngularDrag = design.AngularDrag;
-        foreach (var part in parts)
-        {
-            var collider = car.AddComponent<PolygonCollider>();
-            collider.Points = part;
-            collider.Material = BodySurface;
-        }
-        var look = car.AddComponent<SpriteRenderer>();
-        look.Sprite = VehicleArt.Chassis(parts, VehicleDesign.Points(design.Cabin), Color.FromHex(skin.Body), Color.FromHex(skin.Trim));
-        look.SortingOrder = SortingOrders.Vehicle;
+        var rb = CarParts.Chassis(car, design, parts, skin);
 
         var drive = car.AddComponent<VehicleHome>();
         drive.data = data;
@@ -45,29 +30,9 @@ public static class DemoCarBuilder
         var spokes = VehicleArt.WheelSpokes(1f, Color.FromHex(skin.Hub));
         foreach (var spec in design.Wheels)
         {
-            var wheel = Child(car, spec.Drive ? "Wheel Drive" : "Wheel", new Vector2(spec.X, spec.Y));
-            wheel.Tag = Tags.Player;
-            var body = wheel.AddComponent<Rigidbody>();
-            body.Mass = design.WheelMass;
-            body.AngularDrag = 0.05f;
-            body.Drag = design.Drag;
-            var circle = wheel.AddComponent<CircleCollider>();
-            circle.Radius = spec.Radius;
-            circle.Material = new PhysicsMaterial { Friction = design.WheelFriction };
+            var (contact, _) = CarParts.Wheel(car, design, spec, spokes, Tags.Player, layer: 0);
             // The demo has no crash effects: the wheel only reports the ground.
-            var contact = wheel.AddComponent<Wheel>();
             contact.isRocket = true;
-            var art = Child(wheel, "Wheel Art", Vector2.Zero);
-            art.Transform.LocalScale = new Vector3(spec.Radius, spec.Radius, 1f);
-            var picture = art.AddComponent<SpriteRenderer>();
-            picture.Sprite = spokes;
-            picture.SortingOrder = SortingOrders.Wheels;
-            var joint = car.AddComponent<WheelJoint>();
-            joint.ConnectedBody = body;
-            joint.Anchor = new Vector2(spec.X, spec.Y);
-            joint.Axis = Vector2.UnitY;
-            joint.Frequency = design.SuspensionFrequency;
-            joint.DampingRatio = design.SuspensionDamping;
             if (spec.Drive)
                 drive.wheel = contact;
         }
