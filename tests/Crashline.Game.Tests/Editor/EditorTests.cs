@@ -182,4 +182,38 @@ public class EditorTests
         Assert.Equal(ShippedMaps.Get(1).Groups[0].Items[0].position.X,
             rig.Runtime.Resources.Load<Crashline.Engine.Scenes.GameObject>("Map/1")!.Transform.GetChild(MapSetup.FirstGroupChild).Position.X, 0.01f);
     }
+
+    [Fact]
+    public void AShortFileLoadsWhatItHasAndANameWithTwoTemplatesGivesTwoClones()
+    {
+        using var rig = new EditorRig();
+        var ball = rig.Editor.itemProto.First(p => p.Name == "Ball");
+        rig.Editor.itemProto.Add(ball);
+        File.WriteAllText(rig.LayoutPath, JsonHelper.ToJson(new[]
+        {
+            new ObjectInfor("Ball", new Vector3(50f, 2f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor("Bomb", new Vector3(52f, 0f, 0f), Quaternion.Identity, Vector3.One),
+        }));
+
+        rig.Press(Key.R);
+
+        var clones = rig.Runtime.FindObjectsOfType<ItemSetup>().Where(s => s.GameObject.Name.EndsWith("(Clone)", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Ball(Clone)", "Ball(Clone)", "Bomb(Clone)"], clones.Select(c => c.GameObject.Name));
+        Assert.Equal(3, rig.Log.Lines.Count(l => l == "load item"));
+    }
+
+    [Fact]
+    public void OutsideTheEditorASelectedItemShowsItsHighlightButNoHandles()
+    {
+        var rig = new Crashline.Game.Tests.Content.ContentRig();
+        rig.Load(race: false);
+        var item = Crashline.Game.Content.Editor.EditorItems.Build("Ball", rig.Items, Crashline.Game.Content.Art.Palettes.For(MapType.Jungle));
+        rig.Runtime.Add(item);
+        var setup = item.GetComponent<ItemSetup>()!;
+
+        setup.TransformON();
+
+        Assert.True(setup.mask.ActiveSelf);
+        Assert.False(setup.scale.ActiveSelf || setup.rotation.ActiveSelf);
+    }
 }
