@@ -101,7 +101,7 @@ public static class EditorScene
     {
         var holder = new GameObject("Editor Session");
         var session = holder.AddComponent<EditorSession>();
-        session.returnToEditor = s =>
+        session.returnToEditor = () =>
         {
             MapResources.Register(runtime, mapIndex, content.Maps[mapIndex], templates);
             runtime.Scenes.LoadScene(EditorNames.SceneName);

@@ -25,7 +25,7 @@ public sealed class EditorSession : Component
     public bool driving;
 
     /// <summary>Puts the race map back as it was and rebuilds the editor; set by the scene that starts drives.</summary>
-    public Action<EditorSession> returnToEditor = null!;
+    public Action returnToEditor = null!;
 
     private float resultsSince = -1f;
 
@@ -43,7 +43,7 @@ public sealed class EditorSession : Component
         {
             driving = false;
             resultsSince = -1f;
-            returnToEditor(this);
+            returnToEditor();
         }
     }
 }
