@@ -3,6 +3,7 @@ using Crashline.Engine.Physics;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Content.Art;
+using Crashline.Game.Content.Hazards;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Hazards.Attract;
 using Crashline.Game.Race;
@@ -26,7 +27,7 @@ public static class DemoCarBuilder
         drive.data = data;
         drive.rb = rb;
         drive.action = action;
-        drive.motor = Child(car, "Motor", new Vector2(-design.MotorOffset, 0f)).Transform;
+        drive.motor = TemplateKit.Child(car, "Motor", new Vector3(-design.MotorOffset, 0f, 0f)).Transform;
         var spokes = VehicleArt.WheelSpokes(1f, Color.FromHex(skin.Hub));
         foreach (var spec in design.Wheels)
         {
@@ -36,20 +37,12 @@ public static class DemoCarBuilder
             if (spec.Drive)
                 drive.wheel = contact;
         }
-        var driver = Child(car, "Driver", VehicleDesign.Point(design.Seat)).AddComponent<SpriteRenderer>();
+        var driver = TemplateKit.Child(car, "Driver", new Vector3(VehicleDesign.Point(design.Seat), 0f)).AddComponent<SpriteRenderer>();
         driver.Sprite = VehicleArt.Driver(design.DriverScale);
         driver.SortingOrder = SortingOrders.Driver;
 
         rb.IsKinematic = true;
         car.SetActive(false);
         return drive;
-    }
-
-    private static GameObject Child(GameObject parent, string name, Vector2 at)
-    {
-        var child = new GameObject(name);
-        child.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        child.Transform.LocalPosition = new Vector3(at, 0f);
-        return child;
     }
 }
