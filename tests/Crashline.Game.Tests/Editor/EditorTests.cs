@@ -158,6 +158,26 @@ public class EditorTests
     }
 
     [Fact]
+    public void DraggingTheScaleHandleTwiceAsFarFromTheItemDoublesItsSize()
+    {
+        using var rig = new EditorRig();
+        var item = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
+            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
+        rig.Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
+        rig.Runtime.RunFrame();
+        var setup = item.GameObject.GetComponent<ItemSetup>()!;
+        rig.Click(rig.ScreenOf(item.Position + new Vector3(0f, 0.5f, 0f)));
+        var handle = setup.scale.Transform.Position;
+
+        rig.Drag(rig.ScreenOf(handle), rig.ScreenOf(item.Position + (handle - item.Position) * 2f));
+
+        Assert.Equal(2f, item.LocalScale.X, 0.05f);
+        Assert.Equal(2f, item.LocalScale.Y, 0.05f);
+        Assert.Equal(1f, item.LocalScale.Z);
+        Assert.Same(setup, rig.Picker.item);
+    }
+
+    [Fact]
     public void TheTestDriveRacesTheLayoutAsItStandsAndComesBackToTheEditor()
     {
         using var rig = new EditorRig();
