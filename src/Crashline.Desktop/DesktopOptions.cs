@@ -17,6 +17,8 @@ public sealed class DesktopOptions
           --vehicle V         drive vehicle V
           --autoplay          a bot holds the throttle
           --loop K            run K races back to back
+          --editor N          open the layout editor on map N
+          --layout FILE       race a layout file (an editor item file on --map's ground, or a whole map)
           --help              show this text
         """;
 
@@ -30,6 +32,8 @@ public sealed class DesktopOptions
     public int? Vehicle { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Loop { get; private set; }
+    public int? Editor { get; private set; }
+    public string? Layout { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,12 +73,16 @@ public sealed class DesktopOptions
                 case "--map": options.Map = Number(0); break;
                 case "--vehicle": options.Vehicle = Number(0); break;
                 case "--loop": options.Loop = Number(1); break;
+                case "--editor": options.Editor = Number(0); break;
+                case "--layout": options.Layout = Value(); break;
                 default: problem = $"unknown option '{name}'."; break;
             }
         }
 
         if (problem is null && options.Headless && options.Screenshot is not null)
             problem = "--screenshot needs a window; it cannot be used with --headless.";
+        if (problem is null && options.Editor is not null && (options.Layout is not null || options.Autoplay))
+            problem = "--editor is for a player; it cannot be used with --layout or --autoplay.";
         error = problem;
         return problem is null ? options : null;
     }
@@ -87,5 +95,7 @@ public sealed class DesktopOptions
         Autoplay = Autoplay,
         Loop = Loop,
         DataDirectory = DataDirectory,
+        Editor = Editor,
+        Layout = Layout,
     };
 }

@@ -12,7 +12,15 @@ public static class GameStartup
         runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
         Content.Boot.StarterEnergy.GrantOnFirstLaunch(runtime.Prefs);
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
-        Content.Scenes.GameScene.Register(runtime, content);
+        var templates = Content.Scenes.GameScene.Register(runtime, content);
+        if (options.Editor is { } editorMap)
+        {
+            Content.Editor.EditorScene.Register(runtime, content, templates, editorMap);
+            runtime.Scenes.LoadImmediately(Levels.Editor.EditorNames.SceneBuildIndex);
+            return;
+        }
+        if (options.Layout is { } layout)
+            options = Levels.LayoutRace.Prepare(runtime, content, templates, options, layout);
 
         if (AskForRace(runtime, content, options))
             runtime.Scenes.LoadImmediately(Content.Scenes.GameScene.BuildIndex); // straight into the race, the way a reload does

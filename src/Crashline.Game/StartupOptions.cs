@@ -17,4 +17,10 @@ public sealed class StartupOptions
 
     /// <summary>Where saved state, logs and layout files go.</summary>
     public string? DataDirectory { get; init; }
+
+    /// <summary>Map index the layout editor opens with --editor, or null.</summary>
+    public int? Editor { get; init; }
+
+    /// <summary>Layout file given with --layout: raced at once, on --map's ground when it is an item file.</summary>
+    public string? Layout { get; init; }
 }

@@ -16,8 +16,25 @@ public sealed class Camera : Component
 
     public Color BackgroundColor { get; set; } = new(0.19f, 0.30f, 0.47f);
 
-    /// <summary>Window pixels per world unit.</summary>
-    public float PixelsPerUnit => Runtime.Screen.Height / (2f * MathF.Max(OrthographicSize, 1e-6f));
+    /// <summary>
+    /// A picture this camera draws into when <see cref="Render"/> is called, instead of the window; its view then
+    /// has the picture's shape. Such a camera is usually left disabled, so it is never the main camera.
+    /// </summary>
+    public Texture? TargetTexture { get; set; }
+
+    /// <summary>Window (or target) pixels per world unit.</summary>
+    public float PixelsPerUnit => Size.Y / (2f * MathF.Max(OrthographicSize, 1e-6f));
+
+    private Vector2 Size => TargetTexture is { } target
+        ? new Vector2(target.Width, target.Height)
+        : new Vector2(Runtime.Screen.Width, Runtime.Screen.Height);
+
+    /// <summary>Draws the world's sprites as this camera sees them into <see cref="TargetTexture"/>, now.</summary>
+    public void Render()
+    {
+        if (TargetTexture is { } target)
+            Runtime.Drawer.DrawInto(this, target);
+    }
 
     /// <summary>World point to window pixels (origin top left, y down).</summary>
     public Vector2 WorldToScreen(Vector3 world) => Vector2.Transform(new Vector2(world.X, world.Y), WorldToPixels());
@@ -35,9 +52,9 @@ public sealed class Camera : Component
     {
         get
         {
-            var screen = Runtime.Screen;
+            var screen = Size;
             var height = 2f * OrthographicSize;
-            var width = height * screen.Width / Math.Max(1, screen.Height);
+            var width = height * screen.X / MathF.Max(1f, screen.Y);
             var center = Transform.Position;
             return new RectF(center.X - width / 2f, center.Y - height / 2f, width, height);
         }
@@ -45,13 +62,13 @@ public sealed class Camera : Component
 
     internal Matrix3x2 WorldToPixels()
     {
-        var screen = Runtime.Screen;
+        var screen = Size;
         var ppu = PixelsPerUnit;
         var center = Transform.Position;
         return new Matrix3x2(
             ppu, 0f,
             0f, -ppu,
-            screen.Width / 2f - center.X * ppu, screen.Height / 2f + center.Y * ppu);
+            screen.X / 2f - center.X * ppu, screen.Y / 2f + center.Y * ppu);
     }
 
     protected internal override void OnEnable() => Runtime.Drawer.AddCamera(this);

@@ -81,22 +81,31 @@ public sealed class SceneDrawer
             painter = new ShapePainter(renderer);
         var camera = MainCamera;
         renderer.Clear(camera?.BackgroundColor ?? Color.Black);
-        SpritesDrawn = 0;
-        if (camera is not null)
-            DrawSprites(camera);
+        SpritesDrawn = camera is null ? 0 : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
         foreach (var canvas in Canvases)
             canvas.Draw(painter);
     }
 
-    private void DrawSprites(Camera camera)
+    /// <summary>The world's sprites as <paramref name="camera"/> sees them, drawn into a picture.</summary>
+    internal void DrawInto(Camera camera, Texture target)
     {
+        var renderer = new TextureRenderer(target);
+        renderer.BeginFrame();
+        renderer.Clear(camera.BackgroundColor);
+        DrawSprites(camera, new ShapePainter(renderer), new RectF(0, 0, target.Width, target.Height));
+        renderer.EndFrame();
+    }
+
+    /// <summary>The world's sprites as <paramref name="camera"/> sees them, those reaching into <paramref name="screen"/>; returns how many.</summary>
+    internal int DrawSprites(Camera camera, ShapePainter painter, RectF screen)
+    {
+        var drawn = 0;
         if (spritesUnsorted)
         {
             sprites.Sort(SpriteOrder.Instance);
             spritesUnsorted = false;
         }
         var worldToPixels = camera.WorldToPixels();
-        var screen = new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height);
         foreach (var sprite in sprites)
         {
             if (sprite.Sprite is not { } art || sprite.Color.A <= 0f)
@@ -104,9 +113,10 @@ public sealed class SceneDrawer
             var toPixels = sprite.LocalToWorld() * worldToPixels;
             if (!Overlaps(ShapePainter.Bounds(art.Bounds, toPixels), screen))
                 continue;
-            art.Draw(painter!, toPixels, sprite.Color);
-            SpritesDrawn++;
+            art.Draw(painter, toPixels, sprite.Color);
+            drawn++;
         }
+        return drawn;
     }
 
     private static bool Overlaps(RectF a, RectF b) =>

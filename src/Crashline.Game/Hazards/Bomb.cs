@@ -37,8 +37,8 @@ public sealed class Bomb : Component
     public AudioSource hitAudio = null!;
 
     /// <summary>Outer edge of each ring (distance from the bomb) and the wait before it, in game seconds.</summary>
-    private static readonly float[] RingEdge = [0.2f, 0.4f, 0.8f, 1.6f];
-    private static readonly float[] RingWait = [0.01f, 0.1f, 0.2f, 0.3f];
+    internal static readonly float[] RingEdge = [0.2f, 0.4f, 0.8f, 1.6f];
+    internal static readonly float[] RingWait = [0.01f, 0.1f, 0.2f, 0.3f];
 
     /// <summary>Radius of the sphere whose colliders a blast gathers.</summary>
     public const float GatherRadius = 4f;

@@ -45,24 +45,18 @@ internal static class MapFileValidator
             Finite(field + ".z", v.Z);
         }
 
-        void Items(string field, ObjectInfor?[]? items)
+        void Items(string field, ObjectInfor?[]? items, IReadOnlySet<string> names, MapBounds bounds)
         {
             if (items is null)
                 Fail(field, "missing");
             for (var i = 0; i < items.Length; i++)
             {
-                var item = items[i];
                 var at = $"{field}[{i}]";
-                if (item is null)
-                    Fail(at, "missing");
-                if (string.IsNullOrWhiteSpace(item.name))
-                    Fail(at + ".name", "an item needs a template name");
-                Vector(at + ".position", item.position);
-                Finite(at + ".rotation.x", item.rotation.X);
-                Finite(at + ".rotation.y", item.rotation.Y);
-                Finite(at + ".rotation.z", item.rotation.Z);
-                Finite(at + ".rotation.w", item.rotation.W);
-                Vector(at + ".scale", item.scale);
+                if (ItemRules.Check(items[i], names.Contains, bounds) is { } fault)
+                {
+                    var (path, problem) = ItemRules.Describe(at, items[i], fault);
+                    Fail(path, problem);
+                }
             }
         }
 
@@ -101,14 +95,15 @@ internal static class MapFileValidator
         for (var i = 0; i < map.Abyss.Length; i++)
             Rect($"abyss[{i}]", map.Abyss[i]);
 
-        Items("scenery", map.Scenery);
+        var bounds = MapBounds.Of(map);
+        Items("scenery", map.Scenery, MapTemplateNames.Props, bounds);
         for (var g = 0; g < map.Groups.Length; g++)
         {
             var group = map.Groups[g];
             if (group is null)
                 Fail($"groups[{g}]", "missing");
             Vector($"groups[{g}].position", group.Position);
-            Items($"groups[{g}].Items", group.Items);
+            Items($"groups[{g}].Items", group.Items, MapTemplateNames.Obstacles, bounds);
         }
     }
 }

@@ -39,6 +39,9 @@ public sealed class CommandLineTests
     [InlineData("--loop 0", "--loop takes a whole number of at least 1")]
     [InlineData("--data-dir", "--data-dir needs a value")]
     [InlineData("--headless --screenshot a.png", "--screenshot needs a window")]
+    [InlineData("--editor -1", "--editor takes a whole number of at least 0")]
+    [InlineData("--layout", "--layout needs a value")]
+    [InlineData("--editor 0 --layout a.json", "--editor is for a player")]
     public void Bad_lines_exit_2_with_one_line_and_the_usage(string line, string message)
     {
         Assert.Null(DesktopOptions.Parse(Split(line), out var error));

@@ -16,8 +16,12 @@ public static class MapResources
         for (var index = 0; index < maps.Count; index++)
         {
             var file = maps[index];
-            runtime.Resources.Register("Map/" + (index + 1), () => MapTemplateBuilder.Build(file, items));
+            Register(runtime, index, file, items);
             runtime.Resources.Register<Texture>("Map Image/" + (index + 1), () => MapImage.Draw(file));
         }
     }
+
+    /// <summary>Makes "Map/" + (index + 1) build from <paramref name="map"/>: a test drive or a layout race puts its own there.</summary>
+    public static void Register(GameRuntime runtime, int index, MapFile map, ItemTemplates items) =>
+        runtime.Resources.Register("Map/" + (index + 1), () => MapTemplateBuilder.Build(map, items));
 }

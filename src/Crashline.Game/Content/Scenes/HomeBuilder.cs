@@ -65,6 +65,7 @@ public static class HomeBuilder
         WireAudio(root, home);
         endGame.homeUI = home;
         endGame.home = root;
+        Home.Attract.AttractSceneBuilder.Build(runtime, root, home, data, content);
         return new Parts(home, selectLevel);
     }
 

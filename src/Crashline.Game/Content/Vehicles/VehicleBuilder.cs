@@ -21,8 +21,6 @@ public static class VehicleBuilder
 
     public const string PlayerTag = "Player";
 
-    private static readonly PhysicsMaterial BodySurface = new() { Friction = 0.4f };
-
     /// <summary>The entry for one vehicle id, its skins placed with their wheels on the ground at <paramref name="start"/>.</summary>
     public static GameObject BuildEntry(VehicleDesign design, VehicleWiring wiring, Vector2 start)
     {
@@ -46,20 +44,7 @@ public static class VehicleBuilder
         var body = Color.FromHex(skin.Body);
         var parts = design.Parts.Select(VehicleDesign.Points).ToArray();
 
-        var rb = car.AddComponent<Rigidbody>();
-        rb.Mass = design.Mass;
-        rb.CenterOfMass = VehicleDesign.Point(design.CenterOfMass);
-        rb.Drag = design.Drag;
-        rb.AngularDrag = design.AngularDrag;
-        foreach (var part in parts)
-        {
-            var collider = car.AddComponent<PolygonCollider>();
-            collider.Points = part;
-            collider.Material = BodySurface;
-        }
-        var look = car.AddComponent<SpriteRenderer>();
-        look.Sprite = VehicleArt.Chassis(parts, VehicleDesign.Points(design.Cabin), body, Color.FromHex(skin.Trim));
-        look.SortingOrder = SortingOrders.Vehicle;
+        var rb = CarParts.Chassis(car, design, parts, skin);
 
         var vehicle = car.AddComponent<Vehicle>();
         vehicle.id = design.Id;
@@ -114,35 +99,9 @@ public static class VehicleBuilder
 
     private static Wheel BuildWheel(GameObject car, VehicleDesign design, WheelDesign wheelSpec, Vehicle vehicle)
     {
-        var at = new Vector2(wheelSpec.X, wheelSpec.Y);
-        var wheel = new GameObject(wheelSpec.Drive ? "Wheel Drive" : "Wheel") { Tag = PlayerTag, Layer = PlayerLayer };
-        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
-        wheel.Transform.LocalPosition = new Vector3(at, 0f);
-        var rb = wheel.AddComponent<Rigidbody>();
-        rb.Mass = design.WheelMass;
-        rb.AngularDrag = 0.05f;
-        rb.Drag = design.Drag;
-        var circle = wheel.AddComponent<CircleCollider>();
-        circle.Radius = wheelSpec.Radius;
-        circle.Material = new PhysicsMaterial { Friction = design.WheelFriction };
-        var component = wheel.AddComponent<Wheel>();
+        var (component, renderer) = CarParts.Wheel(car, design, wheelSpec, vehicle.wheelDF, PlayerTag, PlayerLayer);
         component.vehicle = vehicle;
-
-        // The drawing sits on a child scaled to the radius, so one wheel sprite fits every wheel.
-        var art = new GameObject("Wheel Art");
-        art.Transform.SetParent(wheel.Transform, worldPositionStays: false);
-        art.Transform.LocalScale = new Vector3(wheelSpec.Radius, wheelSpec.Radius, 1f);
-        var renderer = art.AddComponent<SpriteRenderer>();
-        renderer.Sprite = vehicle.wheelDF;
-        renderer.SortingOrder = SortingOrders.Wheels;
         vehicle.wheelSprite.Add(renderer);
-
-        var joint = car.AddComponent<WheelJoint>();
-        joint.ConnectedBody = rb;
-        joint.Anchor = at;
-        joint.Axis = Vector2.UnitY;
-        joint.Frequency = design.SuspensionFrequency;
-        joint.DampingRatio = design.SuspensionDamping;
         return component;
     }
 
@@ -159,14 +118,15 @@ public static class VehicleBuilder
         return trail;
     }
 
-    /// <summary>One trail copy: a fading silhouette that switches itself off; laid again, it fades anew.</summary>
+    /// <summary>One trail copy: a fading silhouette whose <see cref="Blur"/> switches it off; laid again, it fades anew.</summary>
     private static GameObject BlurCopy(Vector2[][] parts, Color body)
     {
         var copy = new GameObject("Blur");
         var renderer = copy.AddComponent<SpriteRenderer>();
         renderer.Sprite = VehicleArt.Ghost(parts, body);
         renderer.SortingOrder = SortingOrders.BlurTrail;
-        var fade = new AnimationClip(0.25f).Alpha("", (0f, 1f), (0.25f, 0f)).Active("", (0f, true), (0.25f, false));
+        copy.AddComponent<Blur>();
+        var fade = new AnimationClip(0.25f).Alpha("", (0f, 1f), (0.25f, 0f)).Event(0.25f, Blur.EndEvent);
         var player = copy.AddComponent<AnimationPlayer>();
         player.AddState(Effects.Effects.PlayState, fade);
         player.DefaultState = Effects.Effects.PlayState;

@@ -1,0 +1,129 @@
+using System.Text.Json;
+
+namespace Crashline.Game.Levels;
+
+/// <summary>
+/// A layout to race or edit: either a whole map file or the editor's item file ({"Items": [...]}), whose
+/// ground and scenery then come from another map. Both are checked item by item before anything is built.
+/// </summary>
+public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
+{
+    /// <summary>Metres from a group's first item past which the next item starts a new group.</summary>
+    public const float GroupReach = 60f;
+
+    /// <summary>Reads and checks a layout; reading never changes the file.</summary>
+    /// <param name="ground">The map an item file is laid on; its bounds limit where items may stand.</param>
+    /// <exception cref="MapFileException">The file is missing, malformed, or an item is unknown or has a broken pose.</exception>
+    public static LayoutFile Load(string path, MapFile? ground)
+    {
+        var fileName = Path.GetFileName(path);
+        string json;
+        try
+        {
+            json = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new MapFileException(fileName, "$", e.Message, e);
+        }
+        return Parse(json, fileName, ground);
+    }
+
+    /// <inheritdoc cref="Load"/>
+    public static LayoutFile Parse(string json, string fileName, MapFile? ground)
+    {
+        if (IsWholeMap(json, fileName))
+        {
+            var map = MapFileLoader.Parse(json, fileName);
+            return new LayoutFile(map, [.. map.Groups.SelectMany(g => g.Items)]);
+        }
+        return new LayoutFile(null, ParseItems(json, fileName, ground));
+    }
+
+    /// <summary>The map the race is built from: the whole map, or the ground with these items as its groups.</summary>
+    public MapFile MapOn(MapFile ground) => WholeMap ?? ground with { Groups = Groups(Items) };
+
+    /// <summary>Items in course order, cut into groups that each wake as the car nears their first item.</summary>
+    public static MapGroup[] Groups(IEnumerable<ObjectInfor> items)
+    {
+        var groups = new List<MapGroup>();
+        var current = new List<ObjectInfor>();
+        foreach (var item in items.OrderBy(i => i.position.X))
+        {
+            if (current.Count > 0 && item.position.X - current[0].position.X > GroupReach)
+            {
+                groups.Add(Group(groups.Count, current));
+                current = [];
+            }
+            current.Add(item);
+        }
+        if (current.Count > 0)
+            groups.Add(Group(groups.Count, current));
+        return [.. groups];
+    }
+
+    private static MapGroup Group(int index, List<ObjectInfor> items) =>
+        new() { Name = "Group " + (index + 1), Position = items[0].position, Items = [.. items] };
+
+    private static bool IsWholeMap(string json, string fileName)
+    {
+        try
+        {
+            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                throw new MapFileException(fileName, "$", "a layout is a JSON object, with \"Items\" or a whole map");
+            if (root.TryGetProperty("Items", out var items))
+            {
+                if (items.ValueKind != JsonValueKind.Array)
+                    throw new MapFileException(fileName, "Items", "\"Items\" must be a list of items");
+                return false;
+            }
+            if (!root.TryGetProperty("terrain", out _))
+                throw new MapFileException(fileName, "Items", "missing: the file holds neither \"Items\" nor a map's \"terrain\"");
+            return true;
+        }
+        catch (JsonException e)
+        {
+            throw new MapFileException(fileName, "$", "not readable as JSON (malformed or cut short): " + e.Message, e);
+        }
+    }
+
+    // The serializer stops before the record exists, so the item's name is read from the raw text.
+    private static string NameAt(string json, string at)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(at, @"^Items\[(\d+)\]");
+        if (!match.Success)
+            return "";
+        using var document = JsonDocument.Parse(json);
+        var items = document.RootElement.GetProperty("Items");
+        var index = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        return index < items.GetArrayLength() && items[index].ValueKind == JsonValueKind.Object
+            && items[index].TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String
+            ? $"item '{name.GetString()}': " : "";
+    }
+
+    private static ObjectInfor[] ParseItems(string json, string fileName, MapFile? ground)
+    {
+        ObjectInfor?[] items;
+        try
+        {
+            items = JsonHelper.FromJson<ObjectInfor?>(json);
+        }
+        catch (JsonException e)
+        {
+            var at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "$" : e.Path.TrimStart('$', '.');
+            throw new MapFileException(fileName, at, NameAt(json, at) + e.Message, e);
+        }
+        var bounds = ground is null ? null : MapBounds.Of(ground);
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (ItemRules.Check(items[i], ItemRules.IsKnownName, bounds) is { } fault)
+            {
+                var (field, problem) = ItemRules.Describe($"Items[{i}]", items[i], fault);
+                throw new MapFileException(fileName, field, problem);
+            }
+        }
+        return items!;
+    }
+}

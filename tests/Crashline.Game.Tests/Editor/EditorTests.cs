@@ -1,0 +1,239 @@
+using System.Numerics;
+using Crashline.Engine.Input;
+using Crashline.Engine.Rendering;
+using Crashline.Game.Levels;
+using Crashline.Game.Levels.Editor;
+using Crashline.Game.Race;
+using Crashline.Game.Tests.Levels;
+
+namespace Crashline.Game.Tests.Editor;
+
+public class EditorTests
+{
+    [Fact]
+    public void TheEditorOpensAShippedMapWithItsItemsInOrder()
+    {
+        using var rig = new EditorRig(map: 2);
+
+        Assert.Equal(EditorNames.SceneName, rig.Runtime.Scenes.Active!.Name);
+        var shipped = ShippedMaps.Get(3).Groups.SelectMany(g => g.Items).ToArray();
+        Assert.Equal(shipped, rig.Editor.Items());
+        Assert.Equal(shipped.Length, rig.Editor.child);
+        Assert.Equal(3, rig.Editor.layout);
+    }
+
+    [Fact]
+    public void SaveThenLoadBringsBackEveryItemAtItsSavedPose()
+    {
+        using var rig = new EditorRig();
+        var first = rig.Item(0);
+        rig.Drag(rig.ScreenOf(first.Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(first.Position + new Vector3(5f, 2.9f, 0f)));
+        var saved = rig.Editor.Items();
+
+        rig.Press(Key.S);
+        var written = File.ReadAllText(rig.LayoutPath);
+        Assert.DoesNotContain("\n", written);
+        Assert.Equal(saved, LayoutFile.Load(rig.LayoutPath, ShippedMaps.Get(1)).Items);
+        Assert.Equal(saved, JsonHelper.FromJson<ObjectInfor>(written));
+
+        rig.Press(Key.R);
+        var clones = rig.Runtime.FindObjectsOfType<ItemSetup>()
+            .Where(s => !s.Transform.IsChildOf(rig.Editor.itemSetup.Transform)).ToList();
+        Assert.Equal(saved.Length, clones.Count);
+        for (var i = 0; i < saved.Length; i++)
+        {
+            Assert.Equal(saved[i].name + "(Clone)", clones[i].GameObject.Name);
+            Assert.Equal(saved[i].position, clones[i].Transform.Position);
+            Assert.Equal(saved[i].scale, clones[i].Transform.LocalScale);
+        }
+        Assert.Contains("Save map 1", rig.Log.Lines);
+        Assert.Contains("Load map 1", rig.Log.Lines);
+    }
+
+    [Fact]
+    public void TheIconIsA256SquareRgbPngOfTheView()
+    {
+        using var rig = new EditorRig();
+
+        rig.Press(Key.S);
+
+        var bytes = File.ReadAllBytes(rig.IconPath);
+        Assert.Equal(2, bytes[25]); // colour type 2: 24-bit RGB
+        var icon = PngCodec.Decode(bytes, "icon");
+        Assert.Equal((256, 256), (icon.Width, icon.Height));
+        var colours = Enumerable.Range(0, 256 * 256).Select(i => BitConverter.ToInt32(icon.Pixels, i * 4)).Distinct().Count();
+        Assert.True(colours > 4, $"the icon shows {colours} colours: the view was not drawn into it");
+
+        rig.Press(Key.R);
+        Assert.Equal((256, 256), (rig.Editor.icon.Texture!.Width, rig.Editor.icon.Texture.Height));
+    }
+
+    [Fact]
+    public void DeleteRemovesBothFilesAndAMissingFileLoadsNothing()
+    {
+        using var rig = new EditorRig();
+        rig.Press(Key.S);
+
+        rig.Press(Key.D);
+        rig.Press(Key.R);
+
+        Assert.False(File.Exists(rig.LayoutPath));
+        Assert.False(File.Exists(rig.IconPath));
+        Assert.Equal(rig.Editor.child, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
+        Assert.Contains("delete level 1", rig.Log.Lines);
+    }
+
+    [Fact]
+    public void ABadLayoutFileIsRefusedInTheEditorAndLeftAsItWas()
+    {
+        using var rig = new EditorRig();
+        var broken = """{"Items":[{"name":"Bomb","position":{"x":20,"y":0,"z":0},"rotation":{"x":0,"y":0,"z":0,"w":0},"scale":{"x":1,"y":1,"z":1}}]}""";
+        File.WriteAllText(rig.LayoutPath, broken);
+
+        rig.Press(Key.R);
+
+        Assert.Equal(broken, File.ReadAllText(rig.LayoutPath));
+        Assert.Equal(rig.Editor.child, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
+        var error = Assert.Single(rig.Log.Errors);
+        Assert.Contains("Map_1.json: Items[0].rotation", error);
+        Assert.Contains("'Bomb'", error);
+        Assert.Contains("refused", rig.Editor.status!.Text);
+    }
+
+    [Fact]
+    public void ClickingSelectsAndShowsTheHandlesOfItsKindAHandleClickKeepsItAndEmptySpaceDropsIt()
+    {
+        using var rig = new EditorRig();
+        var ball = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
+            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
+        rig.Runtime.Drawer.MainCamera!.Transform.Position = ball.Position + new Vector3(0f, 3f, -10f);
+        rig.Runtime.RunFrame();
+        var setup = ball.GameObject.GetComponent<ItemSetup>()!;
+
+        rig.Click(rig.ScreenOf(ball.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.Same(setup, rig.Picker.item);
+        Assert.True(setup.mask.ActiveSelf && setup.scale.ActiveSelf && setup.rotation.ActiveSelf);
+
+        rig.Click(rig.ScreenOf(setup.rotation.Transform.Position));
+        Assert.Same(setup, rig.Picker.item);
+        Assert.Contains("Stop", rig.Log.Lines);
+
+        rig.Click(rig.ScreenOf(ball.Position + new Vector3(0f, 9f, 0f)));
+        Assert.Null(rig.Picker.item);
+        Assert.False(setup.mask.ActiveSelf || setup.scale.ActiveSelf || setup.rotation.ActiveSelf);
+    }
+
+    [Fact]
+    public void DraggingMovesTheItemWithThePointerAndKeepsItsDepth()
+    {
+        using var rig = new EditorRig();
+        var item = rig.Item(0);
+        var start = item.Position;
+
+        rig.Drag(rig.ScreenOf(start + new Vector3(0.1f, 0.8f, 0f)), rig.ScreenOf(start + new Vector3(4.1f, 2.8f, 0f)));
+
+        Assert.Equal(start.X + 4f, item.Position.X, 0.05f);
+        Assert.Equal(start.Y + 2f, item.Position.Y, 0.05f);
+        Assert.Equal(start.Z, item.Position.Z);
+        Assert.False(rig.Picker.move);
+    }
+
+    [Fact]
+    public void DraggingTheRotationHandleTurnsTheItemAboutZ()
+    {
+        using var rig = new EditorRig();
+        var item = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
+            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
+        rig.Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
+        rig.Runtime.RunFrame();
+        var setup = item.GameObject.GetComponent<ItemSetup>()!;
+        rig.Click(rig.ScreenOf(item.Position + new Vector3(0f, 0.5f, 0f)));
+        var handle = setup.rotation.Transform.Position;
+        var arm = new Vector3(handle.X - item.Position.X, handle.Y - item.Position.Y, 0f);
+
+        // a quarter turn anticlockwise: the handle goes from above the item to its left
+        rig.Drag(rig.ScreenOf(handle), rig.ScreenOf(item.Position + new Vector3(-arm.Y, arm.X, 0f)));
+
+        Assert.Equal(90f, item.EulerZ, 1f);
+    }
+
+    [Fact]
+    public void DraggingTheScaleHandleTwiceAsFarFromTheItemDoublesItsSize()
+    {
+        using var rig = new EditorRig();
+        var item = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
+            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
+        rig.Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
+        rig.Runtime.RunFrame();
+        var setup = item.GameObject.GetComponent<ItemSetup>()!;
+        rig.Click(rig.ScreenOf(item.Position + new Vector3(0f, 0.5f, 0f)));
+        var handle = setup.scale.Transform.Position;
+
+        rig.Drag(rig.ScreenOf(handle), rig.ScreenOf(item.Position + (handle - item.Position) * 2f));
+
+        Assert.Equal(2f, item.LocalScale.X, 0.05f);
+        Assert.Equal(2f, item.LocalScale.Y, 0.05f);
+        Assert.Equal(1f, item.LocalScale.Z);
+        Assert.Same(setup, rig.Picker.item);
+    }
+
+    [Fact]
+    public void TheTestDriveRacesTheLayoutAsItStandsAndComesBackToTheEditor()
+    {
+        using var rig = new EditorRig();
+        var item = rig.Item(0);
+        var start = item.Position;
+        rig.Drag(rig.ScreenOf(start + new Vector3(0.1f, 0.8f, 0f)), rig.ScreenOf(start + new Vector3(-10f, 0.8f, 0f)));
+        var moved = rig.Editor.Items();
+
+        rig.Press(Key.T);
+        rig.Runtime.RunFrames(60);
+        var race = rig.Runtime.FindWithTag(Tags.GameController)!.GetComponent<GameController>()!;
+        Assert.True(race.IsActiveAndEnabled);
+        var root = race.mapSetup.Transform;
+        var raced = Enumerable.Range(MapSetup.FirstGroupChild, root.ChildCount - MapSetup.FirstGroupChild)
+            .Select(root.GetChild).SelectMany(g => Enumerable.Range(0, g.ChildCount).Select(g.GetChild)).Min(h => h.Position.X);
+        Assert.Equal(moved.Min(i => i.position.X), raced, 0.01f);
+
+        rig.Press(Key.T);
+        Assert.Equal(EditorNames.SceneName, rig.Runtime.Scenes.Active!.Name);
+        Assert.Equal(moved, rig.Editor.Items());
+        // the race map is the shipped one again for a normal race
+        Assert.Equal(ShippedMaps.Get(1).Groups[0].Items[0].position.X,
+            rig.Runtime.Resources.Load<Crashline.Engine.Scenes.GameObject>("Map/1")!.Transform.GetChild(MapSetup.FirstGroupChild).Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void AShortFileLoadsWhatItHasAndANameWithTwoTemplatesGivesTwoClones()
+    {
+        using var rig = new EditorRig();
+        var ball = rig.Editor.itemProto.First(p => p.Name == "Ball");
+        rig.Editor.itemProto.Add(ball);
+        File.WriteAllText(rig.LayoutPath, JsonHelper.ToJson(new[]
+        {
+            new ObjectInfor("Ball", new Vector3(50f, 2f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor("Bomb", new Vector3(52f, 0f, 0f), Quaternion.Identity, Vector3.One),
+        }));
+
+        rig.Press(Key.R);
+
+        var clones = rig.Runtime.FindObjectsOfType<ItemSetup>().Where(s => s.GameObject.Name.EndsWith("(Clone)", StringComparison.Ordinal)).ToList();
+        Assert.Equal(["Ball(Clone)", "Ball(Clone)", "Bomb(Clone)"], clones.Select(c => c.GameObject.Name));
+        Assert.Equal(3, rig.Log.Lines.Count(l => l == "load item"));
+    }
+
+    [Fact]
+    public void OutsideTheEditorASelectedItemShowsItsHighlightButNoHandles()
+    {
+        var rig = new Crashline.Game.Tests.Content.ContentRig();
+        rig.Load(race: false);
+        var item = Crashline.Game.Content.Editor.EditorItems.Build("Ball", rig.Items, Crashline.Game.Content.Art.Palettes.For(MapType.Jungle));
+        rig.Runtime.Add(item);
+        var setup = item.GetComponent<ItemSetup>()!;
+
+        setup.TransformON();
+
+        Assert.True(setup.mask.ActiveSelf);
+        Assert.False(setup.scale.ActiveSelf || setup.rotation.ActiveSelf);
+    }
+}
