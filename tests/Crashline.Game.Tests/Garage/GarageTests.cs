@@ -25,6 +25,10 @@ public sealed class GarageTests
         // the vehicle in use shows its label in place of its use button
         Assert.Equal(0f, garage.useButton[0].Transform.LocalScale.X);
         Assert.Equal(1f, garage.usingText[0].Transform.LocalScale.X);
+
+        rig.Tap(garage.GameObject, "Close");
+        Assert.False(garage.GameObject.ActiveSelf);
+        Assert.True(rig.Home.Transform.Find("Menu")!.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ namespace Crashline.Game.Content.Home;
 public static class GarageBuilder
 {
     public static readonly Vector2 CardSize = new(300f, 310f);
-    public static readonly Vector2 ViewSize = new(1800f, 340f);
+    public static readonly Vector2 ViewSize = new(1560f, 340f);
     public static readonly Vector2 BoardPosition = new(280f, -250f);
     public static readonly Vector2 BoardSize = new(1260f, 430f);
     /// <summary>Frame-scaled seconds between the garage appearing and its parts panel rising.</summary>
@@ -99,9 +99,9 @@ public static class GarageBuilder
         for (var v = 0; v < HomeUI.VehicleCount; v++)
             Card(cards, upgrade, content, v);
 
-        var back = MenuUi.IconButton(slot, "Previous", MenuArt.Arrow(-1), Ui.Center, new Vector2(-900f, 190f), 100f);
+        var back = MenuUi.IconButton(slot, "Previous", MenuArt.Arrow(-1), Ui.Center, new Vector2(-860f, 190f), 100f);
         back.OnClick += () => { home.PlayAudioButton(); carousel.MoveSelection(-1); };
-        var forward = MenuUi.IconButton(slot, "Next", MenuArt.Arrow(1), Ui.Center, new Vector2(900f, 190f), 100f);
+        var forward = MenuUi.IconButton(slot, "Next", MenuArt.Arrow(1), Ui.Center, new Vector2(860f, 190f), 100f);
         forward.OnClick += () => { home.PlayAudioButton(); carousel.MoveSelection(1); };
     }
 
