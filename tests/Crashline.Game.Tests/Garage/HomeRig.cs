@@ -1,6 +1,8 @@
 using Crashline.Engine;
 using Crashline.Engine.Input;
+using Crashline.Engine.Resources;
 using Crashline.Engine.Scenes;
+using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Engine.Time;
 using Crashline.Engine.UI;
@@ -17,9 +19,25 @@ internal sealed class HomeRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public HomeRig(Action<PreferenceStore>? saved = null)
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = Input });
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, WallClock = wallClock ?? TimeProvider.System };
+        if (wallClock is not null)
+        {
+            // notifications come due on the same hand-set clock
+            var folders = DataFolders.Scratch();
+            options = new RuntimeOptions
+            {
+                Clock = Clock,
+                Input = Input,
+                WallClock = wallClock,
+                Services = new ServiceSet(folders, null, new MemoryLog())
+                {
+                    Notifications = new LocalNotifications(Path.Combine(folders.Persistent, LocalNotifications.FileName), new MemoryLog(), wallClock),
+                },
+            };
+        }
+        Runtime = new GameRuntime(options);
         Taps = new ScreenTaps(Input);
         GameScene.Register(Runtime, Content.Value);
         saved?.Invoke(Runtime.Prefs);
@@ -28,6 +46,7 @@ internal sealed class HomeRig
     }
 
     public ScriptedInput Input { get; } = new();
+    public ManualClock Clock { get; } = new(1.0 / 60.0);
     public GameRuntime Runtime { get; }
     public ScreenTaps Taps { get; }
     public PreferenceStore Prefs => Runtime.Prefs;
