@@ -75,9 +75,15 @@ internal sealed class HomeRig
 
     public void Tap(Transform control)
     {
+        Press(control);
+        Frames(AutoplayLoop.SettleFrames);
+    }
+
+    /// <summary>Presses a control for one frame; the next frame lets go.</summary>
+    public void Press(Transform control)
+    {
         Assert.True(Taps.Tap(control), control.GameObject.Name + " is not on screen");
         Runtime.RunFrame();
-        Frames(AutoplayLoop.SettleFrames);
     }
 
     /// <summary>Opens the garage with the home screen's GARAGE button and waits for the parts panel.</summary>

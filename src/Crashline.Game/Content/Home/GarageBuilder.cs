@@ -25,7 +25,7 @@ public static class GarageBuilder
     /// <summary>Fills the garage slot; the home screen's menu, shop, wallet and popup must be built already.</summary>
     public static Upgrade Build(GameObject slot, HomeUI home, Data data, GameContent content)
     {
-        Ui.Image(slot, MenuArt.Slate, raycast: true);
+        Ui.Image(slot, MenuUi.Backing, raycast: true);
         var upgrade = slot.AddComponent<Upgrade>();
         upgrade.data = data;
         upgrade.homeUI = home;

@@ -26,7 +26,7 @@ public static class MapPickerBuilder
 
     public static SelectLevel Build(GameObject root, GameRuntime runtime, HomeUI home, EndGame endGame, Data data, GameObject gamePlay)
     {
-        var layer = MenuUi.Overlay(root, "Select Level");
+        var layer = MenuUi.Overlay(root, "Select Level", opaque: true);
         var anim = MenuClips.Pop(layer.AddComponent<AnimationPlayer>(), "Title");
         var selectLevel = layer.AddComponent<SelectLevel>();
         selectLevel.data = data;

@@ -63,11 +63,14 @@ public static class MenuUi
         return label;
     }
 
-    /// <summary>A full-window dimmed layer that catches the pointer, for panels over the home screen.</summary>
-    public static GameObject Overlay(GameObject parent, string name)
+    /// <summary>Behind a whole screen of its own (shop, map picker, garage): nothing of the home menu shows through.</summary>
+    public static readonly Color Backing = Ink.Shade(MenuArt.Slate, 0.8f);
+
+    /// <summary>A full-window layer that catches the pointer: dimmed for popups, opaque for screens of their own.</summary>
+    public static GameObject Overlay(GameObject parent, string name, bool opaque = false)
     {
         var layer = Ui.Stretched(parent, name);
-        Ui.Image(layer, Dim, raycast: true);
+        Ui.Image(layer, opaque ? Backing : Dim, raycast: true);
         return layer;
     }
 }
