@@ -81,6 +81,16 @@ public sealed class ShopTapTests
     }
 
     [Fact]
+    public void The_shops_garage_button_closes_the_shop_and_opens_the_garage()
+    {
+        var rig = new HomeRig();
+        var shop = OpenShop(rig, "Vehicles");
+        rig.Tap(shop, "Vehicle Cards/Garage");
+        Assert.False(shop.ActiveSelf);
+        Assert.True(rig.Garage.IsActiveAndEnabled && rig.Garage.open);
+    }
+
+    [Fact]
     public void Tabs_put_back_the_open_panel_and_open_their_own()
     {
         var rig = new HomeRig();
