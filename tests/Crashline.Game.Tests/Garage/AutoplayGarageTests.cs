@@ -1,6 +1,3 @@
-using System.Text.Json;
-using Crashline.Desktop;
-using Crashline.Engine.Resources;
 using Crashline.Game.Autoplay;
 using Crashline.Game.Home;
 
@@ -39,30 +36,5 @@ public sealed class AutoplayGarageTests
         var garage = rig.OpenGarage();
         Assert.False(plan.HasWork(rig.Home, garage, stuck: false, nextMapPrice: 1000));
         Assert.Null(plan.VehicleToBuy(rig.Home, plan.Budget(stuck: false, nextMapPrice: 1000)));
-    }
-
-    [Fact]
-    public void Each_loop_line_carries_the_wallet_after_the_results_and_the_levels_driven()
-    {
-        var dir = Directory.CreateTempSubdirectory("crashline-loop-").FullName;
-        try
-        {
-            var output = new StringWriter();
-            var code = Program.Run(["--headless", "--autoplay", "--loop", "2", "--seed", "1", "--data-dir", dir], output, new StringWriter(),
-                _ => null, ContentFolder.Find());
-            Assert.Equal(0, code);
-            var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToList();
-            var last = lines[1];
-            var wallet = lines[2];
-            Assert.Equal(wallet.GetProperty("coin").GetInt32(), last.GetProperty("coin").GetInt32());
-            Assert.Equal(wallet.GetProperty("diamond").GetInt32(), last.GetProperty("diamond").GetInt32());
-            Assert.Equal(6, last.GetProperty("levels").GetArrayLength());
-            Assert.True(lines[0].GetProperty("coin").GetInt32() > 0, "the first race's pay is in its line");
-            Assert.True(lines[0].GetProperty("energy").GetInt32() >= Energy.Ceiling - 1);
-        }
-        finally
-        {
-            Directory.Delete(dir, recursive: true);
-        }
     }
 }

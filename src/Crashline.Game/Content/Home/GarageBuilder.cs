@@ -86,12 +86,7 @@ public static class GarageBuilder
 
     private static void Cards(GameObject slot, Upgrade upgrade, HomeUI home, GameContent content)
     {
-        var view = Ui.Node(slot, "Vehicles", Ui.Center, new Vector2(0f, 190f), ViewSize);
-        Ui.Image(view, Color.Clear, raycast: true);
-        var carousel = view.AddComponent<SnapCarousel>();
-        carousel.Spacing = 40f;
-        var cards = Ui.Node(view, "Cards", Ui.Center, Vector2.Zero, ViewSize);
-        carousel.Content = cards.RectTransform;
+        var (carousel, cards) = MenuUi.Carousel(slot, "Vehicles", "Cards", new Vector2(0f, 190f), ViewSize, 40f);
         var scroll = cards.AddComponent<ScrollViewUpgrade>();
         scroll.m_snapCarousel = carousel;
         scroll.upgrade = upgrade;
@@ -99,10 +94,7 @@ public static class GarageBuilder
         for (var v = 0; v < HomeUI.VehicleCount; v++)
             Card(cards, upgrade, content, v);
 
-        var back = MenuUi.IconButton(slot, "Previous", MenuArt.Arrow(-1), Ui.Center, new Vector2(-860f, 190f), 100f);
-        back.OnClick += () => { home.PlayAudioButton(); carousel.MoveSelection(-1); };
-        var forward = MenuUi.IconButton(slot, "Next", MenuArt.Arrow(1), Ui.Center, new Vector2(860f, 190f), 100f);
-        forward.OnClick += () => { home.PlayAudioButton(); carousel.MoveSelection(1); };
+        MenuUi.Arrows(slot, carousel, home.PlayAudioButton, 860f, 190f);
     }
 
     /// <summary>Children: 0 picture, 1 in-use label, 2 use button, 3 its blocker, 4 lock (0 locked picture, 1 badge).</summary>

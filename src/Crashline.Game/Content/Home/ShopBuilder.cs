@@ -95,14 +95,6 @@ public static class ShopBuilder
     }
 
     /// <summary>A carousel over the lower part of the shop; returns its content, whose children are the cards.</summary>
-    private static GameObject Section(GameObject layer, string name)
-    {
-        var view = Ui.Node(layer, name, Ui.Center, new Vector2(0f, -110f), ViewSize);
-        Ui.Image(view, Color.Clear, raycast: true);
-        var carousel = view.AddComponent<SnapCarousel>();
-        carousel.Spacing = 40f;
-        var cards = Ui.Node(view, "Cards", Ui.Center, Vector2.Zero, ViewSize);
-        carousel.Content = cards.RectTransform;
-        return cards;
-    }
+    private static GameObject Section(GameObject layer, string name) =>
+        MenuUi.Carousel(layer, name, "Cards", new Vector2(0f, -110f), ViewSize, 40f).Content;
 }
