@@ -122,6 +122,26 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void Vehicle_8_is_shown_and_sold_for_diamonds()
+    {
+        var rig = new HomeRig();
+        var garage = rig.OpenGarage();
+        var price = rig.Home.howMany1[Upgrade.DiamondVehicle];
+        rig.Prefs.SetInt(SaveKeys.Diamond, price);
+        rig.Prefs.SetInt(SaveKeys.Coin, 999999);
+        rig.CentreVehicle(Upgrade.DiamondVehicle);
+        Assert.True(garage.diamondImage.ActiveSelf);
+        Assert.False(garage.coinImage.ActiveSelf);
+
+        rig.Tap(garage.GameObject, "Unlock/Buy");
+        rig.Tap(rig.Home.popup.GameObject, "Box/Confirm");
+
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Vehicle(Upgrade.DiamondVehicle)));
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Diamond));
+        Assert.Equal(999999, rig.Prefs.GetInt(SaveKeys.Coin));
+    }
+
+    [Fact]
     public void A_locked_vehicle_cannot_be_taken_into_a_race()
     {
         var rig = new HomeRig();
