@@ -7,6 +7,22 @@ namespace Crashline.Game.Tests.Garage;
 /// <summary>The garage reached from a race, through taps on the real screens.</summary>
 public sealed class GarageRoadTests
 {
+    [Fact]
+    public void The_results_remind_of_an_upgrade_the_coins_now_buy()
+    {
+        var rig = new LoopRig();
+        rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
+        rig.Prefs.SetInt(SaveKeys.Coin, 5000);
+        rig.Tap(rig.Home!.GameObject, "Menu/Play");
+        rig.Tap(rig.Home.selectLevel.selectLevel.mapAnim[0].Transform);
+        rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on map 1");
+
+        var results = rig.EndRaceAndCount();
+
+        Assert.True(results.imageRemind.ActiveSelf);
+        Assert.True(results.upgrade!.RemindShown);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
