@@ -10,7 +10,6 @@ public static class GameStartup
     public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
         runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
-        Content.Boot.StarterEnergy.GrantOnFirstLaunch(runtime.Prefs);
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
         var templates = Content.Scenes.GameScene.Register(runtime, content);
         if (options.Editor is { } editorMap)

@@ -75,7 +75,8 @@ public sealed class SnapCarousel : Component, IPointerHandler
         {
             if (Content.GetChild(i) is not RectTransform element || !element.GameObject.ActiveSelf)
                 continue;
-            var width = element.SizeDelta.X * MathF.Abs(element.LocalScale.X);
+            // Laid out by unscaled width: a card that grows as it nears the centre must not move the centre it is growing toward.
+            var width = element.SizeDelta.X;
             if (!float.IsNaN(previousWidth))
                 x += previousWidth / 2f + Spacing + width / 2f;
             if (n++ == index)

@@ -26,8 +26,17 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     private Stage stage = Stage.Boot;
     private int waited;
     private int stageFrames;
+    /// <summary>The furthest open map beat the last race on it: buy no more maps, spend on the garage.</summary>
+    private bool stuck;
+    private bool garageDone;
+    private int garageTaps;
+    private RaceSummary? pending;
+    private AutoplayGarage? plan;
 
-    private enum Stage { Boot, Home, Picker, Buying, Starting, Racing, Results, Leaving }
+    /// <summary>Taps in one garage visit before the bot gives up on its plan and closes it.</summary>
+    public const int GarageTapLimit = 400;
+
+    private enum Stage { Boot, Home, Picker, Buying, Starting, Racing, Results, Leaving, Garage }
 
     /// <summary>Raised after each race with its number (from 1) and summary.</summary>
     public event Action<int, RaceSummary>? RaceFinished;
@@ -75,7 +84,10 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         if (session.Summary is not { } summary)
             return;
         RacesRun++;
-        RaceFinished?.Invoke(RacesRun, summary);
+        pending = summary;
+        var furthest = FurthestOpenMap();
+        if (summary.Map >= furthest)
+            stuck = summary.EndReason != "finish";
         Enter(runtime.FindObjectOfType<EndGame>() is { } results && results.IsActiveAndEnabled ? Stage.Results : Stage.Leaving);
     }
 
@@ -110,9 +122,69 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
                 LeaveResults();
                 break;
             case Stage.Leaving:
+                ReportRace();
                 LeaveRace();
                 break;
+            case Stage.Garage:
+                Spend();
+                break;
         }
+    }
+
+    /// <summary>In the garage: one tap of the spending plan, or close it when the plan is done.</summary>
+    private void Spend()
+    {
+        if (Home() is not { upgrade: Upgrade { open: true } garage } home)
+            return;
+        var popup = garage.upgradePopupAnim.GameObject;
+        var tap = ++garageTaps > GarageTapLimit ? null : plan!.NextTap(home, garage, stuck, NextMapPrice(home));
+        if (tap is not null && Tap(tap))
+            return;
+        // the upgrade popup covers the garage's own close button
+        if (popup.ActiveSelf && Tap(popup.Transform.Find("Box/Close")))
+            return;
+        garageDone = true;
+        Tap(garage.Transform.Find("Close"));
+        Enter(Stage.Home);
+    }
+
+    /// <summary>The race's JSON line, with the wallet as the results left it and the levels of the vehicle driven.</summary>
+    private void ReportRace()
+    {
+        if (pending is not { } summary)
+            return;
+        pending = null;
+        var prefs = runtime.Prefs;
+        RaceFinished?.Invoke(RacesRun, summary with
+        {
+            Coin = prefs.GetInt(SaveKeys.Coin),
+            Diamond = prefs.GetInt(SaveKeys.Diamond),
+            Energy = prefs.GetInt(SaveKeys.Energy),
+            Levels = [.. Enumerable.Range(0, SaveKeys.PartNames.Count).Select(k => prefs.GetInt(SaveKeys.Level(k, summary.Vehicle)))],
+        });
+    }
+
+    private int FurthestOpenMap()
+    {
+        var furthest = 0;
+        for (var i = 1; i < CatalogueLoader.MapCount; i++)
+        {
+            if (runtime.Prefs.GetInt(SaveKeys.Map(i)) == 1)
+                furthest = i;
+        }
+        return furthest;
+    }
+
+    /// <summary>The price of the first map still locked; 0 once all are open.</summary>
+    private int NextMapPrice(HomeUI home)
+    {
+        var prices = home.selectLevel.data.mapMoney;
+        for (var i = 1; i < prices.Length; i++)
+        {
+            if (runtime.Prefs.GetInt(SaveKeys.Map(i)) != 1 && prices[i] > 0)
+                return prices[i];
+        }
+        return 0;
     }
 
     /// <summary>On the home screen: stop, get energy, or open the map picker.</summary>
@@ -121,6 +193,14 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         if (RacesRun >= races)
         {
             Done = true;
+            return;
+        }
+        plan ??= new AutoplayGarage(runtime.Prefs);
+        if (!garageDone && home.upgrade is Upgrade garage && plan.HasWork(home, garage, stuck, NextMapPrice(home))
+            && Tap(home.Transform.Find("Menu/Garage")))
+        {
+            garageTaps = 0;
+            Enter(Stage.Garage);
             return;
         }
         if (runtime.Prefs.GetInt("energy") < 1)
@@ -139,7 +219,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             return;
         var picker = home.selectLevel;
         var nextLocked = picker.locked.FindIndex(l => l.ActiveSelf);
-        var buy = nextLocked >= 0 && runtime.Prefs.GetInt("coin") >= picker.data.mapMoney[nextLocked];
+        var buy = !stuck && nextLocked >= 0 && runtime.Prefs.GetInt("coin") >= picker.data.mapMoney[nextLocked];
         if (!buy && runtime.Prefs.GetInt("energy") < 1)
         {
             // Spent on buying: back home for a video's worth of energy.
@@ -172,8 +252,12 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         var results = runtime.FindObjectOfType<EndGame>();
         if (results is null || results.step < 5 || results.Transform.Find("Box/Home") is not { } home || home.LocalScale.X < 0.99f)
             return;
+        ReportRace();
         if (Tap(home))
+        {
+            garageDone = false;
             Enter(Stage.Boot);
+        }
     }
 
     /// <summary>A race the bot could not end in time: pause it and go home.</summary>
@@ -183,7 +267,10 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             return;
         var panel = hud.Transform.Find("Pause Panel")!;
         if (Tap(panel.GameObject.ActiveSelf ? panel.Find("Box/Home") : hud.Transform.Find("Pause")) && panel.GameObject.ActiveSelf)
+        {
+            garageDone = false;
             Enter(Stage.Boot);
+        }
     }
 
     /// <summary>The home screen once the boot screen and the loading overlay are gone.</summary>

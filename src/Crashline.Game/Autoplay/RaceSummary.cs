@@ -21,6 +21,20 @@ public sealed record RaceSummary(
     double SimMsP99,
     double AllocBytesPerFrame)
 {
+    /// <summary>The wallet once the results settled the race (loop only).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? Coin { get; init; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? Diamond { get; init; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int? Energy { get; init; }
+
+    /// <summary>The six part levels of the vehicle driven, in part order (loop only).</summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public int[]? Levels { get; init; }
+
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,

@@ -5,7 +5,8 @@ public sealed class Catalogue(
     IReadOnlyList<CatalogueItem> vehicles,
     IReadOnlyList<CatalogueItem> vehicleSkins,
     IReadOnlyList<CatalogueItem> stickmanSkins,
-    IReadOnlyList<string> mapNames)
+    IReadOnlyList<string> mapNames,
+    IReadOnlyList<UpgradePart>? upgrades = null)
 {
     /// <summary>By vehicle id.</summary>
     public IReadOnlyList<CatalogueItem> Vehicles { get; } = vehicles;
@@ -18,6 +19,9 @@ public sealed class Catalogue(
 
     /// <summary>By map index.</summary>
     public IReadOnlyList<string> MapNames { get; } = mapNames;
+
+    /// <summary>The garage's six parts, by part index.</summary>
+    public IReadOnlyList<UpgradePart> Upgrades { get; } = upgrades ?? [];
 
     /// <summary>Sets the home screen's three price, currency and name arrays.</summary>
     public void Fill(HomeUI homeUI)

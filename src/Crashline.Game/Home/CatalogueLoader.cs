@@ -48,7 +48,8 @@ public static class CatalogueLoader
             var skins = Items(path, root, "vehicleSkins", VehicleCount, exact: true);
             var figures = Items(path, root, "stickmanSkins", 1, exact: false);
             var names = Names(path, root, "mapNames", MapCount);
-            return new Catalogue(vehicles, skins, figures, names);
+            var upgrades = Upgrades(path, root);
+            return new Catalogue(vehicles, skins, figures, names, upgrades);
         }
     }
 
@@ -74,6 +75,25 @@ public static class CatalogueLoader
             index++;
         }
         return items;
+    }
+
+    /// <summary>The six garage parts in part order: display name, base price in coins ("price") and a description.</summary>
+    private static List<UpgradePart> Upgrades(string path, JsonElement root)
+    {
+        var items = Items(path, root, "upgrades", SaveKeys.PartNames.Count, exact: true);
+        var parts = new List<UpgradePart>();
+        var index = 0;
+        foreach (var item in root.GetProperty("upgrades").EnumerateArray())
+        {
+            if (items[index].Diamonds || items[index].Price < 1)
+                throw new StartupException($"{path}: \"upgrades\" entry {index} is paid in coins; its price must be 1 or more coins.");
+            var describe = item.TryGetProperty("describe", out var d) && d.ValueKind == JsonValueKind.String ? d.GetString()! : "";
+            if (describe.Length == 0)
+                throw new StartupException($"{path}: \"upgrades\" entry {index} needs a non-empty \"describe\".");
+            parts.Add(new UpgradePart(items[index].Name, items[index].Price, describe));
+            index++;
+        }
+        return parts;
     }
 
     private static List<string> Names(string path, JsonElement root, string field, int count)

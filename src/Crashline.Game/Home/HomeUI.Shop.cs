@@ -18,6 +18,7 @@ public sealed partial class HomeUI
         }
         if (upgrade is null)
             return;
+        upgrade.VehicleUpdate();
         upgrade.CheckEnoughCoinToUpgrade();
         upgrade.CheckEnoughCoinToUnlockVehicle();
         upgrade.CheckRemindParent();
@@ -36,6 +37,9 @@ public sealed partial class HomeUI
             return;
         }
         var id = upgrade.Id;
+        // an owned vehicle is never paid for twice; quest prizes are earned, not sold
+        if (id == 0 || Prefs.GetInt(SaveKeys.Vehicle(id)) == 1 || VehicleQuests.IsQuestPrize(id))
+            return;
         Buy(howMany1[id], whatMoney1[id], "vehicle_" + id, vehicleName[id], Popup.EventVehicle);
     }
 

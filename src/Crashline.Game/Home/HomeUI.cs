@@ -122,6 +122,17 @@ public sealed partial class HomeUI : Component
         }
         fxHome.SetActive(true);
         anim.Play("home");
+        if (playGame == PlayGame.Garage)
+            ShowLoadingToGarage();
+    }
+
+    /// <summary>The overlay that hid itself at the reload shows again; when full it opens the garage.</summary>
+    private void ShowLoadingToGarage()
+    {
+        if (FindWithTag(Tags.Loading) is { } overlay)
+            overlay.Transform.GetChild(0).GameObject.SetActive(true);
+        else
+            upgrade?.OpenUpgrade();
     }
 
     protected override void Update()

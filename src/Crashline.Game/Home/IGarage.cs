@@ -25,4 +25,7 @@ public interface IGarage
     void OpenUpgrade();
 
     void UseVehicleUpdate();
+
+    /// <summary>Hides the garage's lock overlays of owned vehicles.</summary>
+    void VehicleUpdate();
 }

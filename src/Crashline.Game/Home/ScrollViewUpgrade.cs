@@ -19,7 +19,7 @@ public sealed class ScrollViewUpgrade : Component
 
     public void ClickToCenter(int a) => CarouselMoves.ToCenter(m_snapCarousel, id, a);
 
-    /// <summary>Relative to the current selection: it reaches the vehicle in use only from vehicle 0.</summary>
+    /// <summary>Scrolls to the vehicle in use, wherever the carousel stands.</summary>
     public void GoToUsedVehicle() => StartRoutine(ActionAfterActive());
 
     protected override void Start()
@@ -48,8 +48,7 @@ public sealed class ScrollViewUpgrade : Component
     private IEnumerator ActionAfterActive()
     {
         yield return new WaitFrameScaled(0.1f);
-        var used = Prefs.GetInt("vehicle_used");
-        if (used >= 1)
-            m_snapCarousel.MoveSelection(used);
+        // absolute: from any card, not only from the first
+        m_snapCarousel.Select(Prefs.GetInt(SaveKeys.VehicleUsed));
     }
 }

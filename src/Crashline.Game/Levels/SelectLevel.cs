@@ -30,9 +30,13 @@ public sealed class SelectLevel : Component
     /// <summary>Opening delay handed to the carousel, frame-scaled seconds.</summary>
     public float delayShowMap;
     public ScrollViewSelectLevel selectLevel = null!;
+    /// <summary>A map is on its way: further taps neither charge nor start another.</summary>
+    private bool starting;
 
     public void ClickMap(int id)
     {
+        if (starting)
+            return;
         homeUI.PlayAudioButton();
         if (!locked[id].ActiveSelf)
         {
@@ -43,6 +47,7 @@ public sealed class SelectLevel : Component
             }
             Prefs.SetInt("energy", Prefs.GetInt("energy") - 1);
             homeUI.EnergyUpdate();
+            starting = true;
             StartRoutine(WaitToClickMap(true, id));
             return;
         }
@@ -62,6 +67,9 @@ public sealed class SelectLevel : Component
         homeUI.PlayAudioButton();
         RewardedOffer.Offer(this, () =>
         {
+            if (starting)
+                return;
+            starting = true;
             Prefs.SetInt("bonus_distance_traveled", 0);
             StartRoutine(WaitToClickMap(true, id));
         }, "watch_video_to_play");
@@ -122,7 +130,11 @@ public sealed class SelectLevel : Component
         selectLevel.DelayAAA();
     }
 
-    protected override void OnEnable() => UpdateUnlockMap();
+    protected override void OnEnable()
+    {
+        starting = false;
+        UpdateUnlockMap();
+    }
 
     private void ShowLoading()
     {

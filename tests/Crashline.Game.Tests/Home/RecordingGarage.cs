@@ -17,4 +17,5 @@ public sealed class RecordingGarage : Component, IGarage
     public void CheckRemindParent() => Checks++;
     public void OpenUpgrade() => Opened++;
     public void UseVehicleUpdate() => UseRefreshes++;
+    public void VehicleUpdate() { }
 }

@@ -28,6 +28,12 @@ public sealed class HeadlessLoopTests : IDisposable
         Assert.True(last.GetProperty("peakWorkingSetMbAfterLastRace").GetDouble() >= last.GetProperty("peakWorkingSetMbAfterRace1").GetDouble());
         // Three starts cost three energy from the starter eight; distance bonuses may add some back.
         Assert.True(last.GetProperty("energy").GetInt32() >= 5);
+        // each race line carries the wallet as the results left it, and the six levels driven
+        Assert.Equal(last.GetProperty("coin").GetInt32(), races[2].GetProperty("coin").GetInt32());
+        Assert.Equal(last.GetProperty("diamond").GetInt32(), races[2].GetProperty("diamond").GetInt32());
+        Assert.Equal(last.GetProperty("energy").GetInt32(), races[2].GetProperty("energy").GetInt32());
+        Assert.All(races, r => Assert.Equal(6, r.GetProperty("levels").GetArrayLength()));
+        Assert.True(races[0].GetProperty("coin").GetInt32() > 0, "the first race's pay is in its line");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -1,5 +1,5 @@
 using Crashline.Engine.Input;
-using Crashline.Game.Content.Boot;
+using Crashline.Game.Home;
 
 namespace Crashline.Game.Tests.Loop;
 
@@ -10,7 +10,7 @@ public sealed class RoadTests
     {
         var rig = new LoopRig();
         rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
-        Assert.Equal(StarterEnergy.Full, rig.Prefs.GetInt("energy"));
+        Assert.Equal(Energy.Ceiling, rig.Prefs.GetInt("energy"));
         Assert.Equal(0, rig.Prefs.GetInt("play_game"));
         Assert.Equal(rig.Prefs.GetInt("energy") + "/8", rig.Home!.energy.Text);
         coinsBefore = rig.Prefs.GetInt("coin");
@@ -20,7 +20,7 @@ public sealed class RoadTests
         Assert.True(picker.IsActiveAndEnabled);
         rig.Tap(picker.selectLevel.mapAnim[0].Transform);
         rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on map 1");
-        Assert.Equal(StarterEnergy.Full - 1, rig.Prefs.GetInt("energy"));
+        Assert.Equal(Energy.Ceiling - 1, rig.Prefs.GetInt("energy"));
         Assert.Equal(0, rig.Prefs.GetInt("load_map"));
         Assert.Equal(1, rig.Prefs.GetInt("play_game"));
         Assert.Equal(0, rig.Prefs.GetInt("bonus_distance_traveled"));
@@ -41,7 +41,7 @@ public sealed class RoadTests
         Assert.True(paid > 0, "a race that drove four seconds earns coins");
         Assert.Equal(coinsBefore + paid, rig.Prefs.GetInt("coin"));
         Assert.Equal(1, rig.Prefs.GetInt("count_play"));
-        var energyAfterRace = StarterEnergy.Full - 1 + results.energy;
+        var energyAfterRace = Energy.Ceiling - 1 + results.energy;
         Assert.Equal(energyAfterRace, rig.Prefs.GetInt("energy"));
 
         rig.Tap(results.GameObject, "Box/Home");

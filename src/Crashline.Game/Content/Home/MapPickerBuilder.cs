@@ -26,7 +26,7 @@ public static class MapPickerBuilder
 
     public static SelectLevel Build(GameObject root, GameRuntime runtime, HomeUI home, EndGame endGame, Data data, GameObject gamePlay)
     {
-        var layer = MenuUi.Overlay(root, "Select Level");
+        var layer = MenuUi.Overlay(root, "Select Level", opaque: true);
         var anim = MenuClips.Pop(layer.AddComponent<AnimationPlayer>(), "Title");
         var selectLevel = layer.AddComponent<SelectLevel>();
         selectLevel.data = data;
@@ -41,12 +41,7 @@ public static class MapPickerBuilder
         MenuUi.Caption(layer, "Title", "CHOOSE A MAP", Ui.Top, new Vector2(0f, -210f), new Vector2(1200f, 110f), 96f, MenuArt.Gold);
         MenuUi.Caption(layer, "Cost", "each start costs 1 energy", MenuUi.Bottom, new Vector2(0f, 90f), new Vector2(1200f, 60f), 44f);
 
-        var view = Ui.Node(layer, "Maps", Ui.Center, new Vector2(0f, -40f), PageSize);
-        Ui.Image(view, Color.Clear, raycast: true);
-        var carousel = view.AddComponent<SnapCarousel>();
-        carousel.Spacing = 400f;
-        var pages = Ui.Node(view, "Pages", Ui.Center, Vector2.Zero, PageSize);
-        carousel.Content = pages.RectTransform;
+        var (carousel, pages) = MenuUi.Carousel(layer, "Maps", "Pages", new Vector2(0f, -40f), PageSize, 400f);
         var scroll = pages.AddComponent<ScrollViewSelectLevel>();
         scroll.m_snapCarousel = carousel;
         selectLevel.selectLevel = scroll;
@@ -64,10 +59,7 @@ public static class MapPickerBuilder
             }
         }
 
-        var back = MenuUi.IconButton(layer, "Previous", MenuArt.Arrow(-1), Ui.Center, new Vector2(-900f, -40f), 100f);
-        back.OnClick += () => { home.PlayAudioButton(); carousel.MoveSelection(-1); };
-        var forward = MenuUi.IconButton(layer, "Next", MenuArt.Arrow(1), Ui.Center, new Vector2(900f, -40f), 100f);
-        forward.OnClick += () => { home.PlayAudioButton(); carousel.MoveSelection(1); };
+        MenuUi.Arrows(layer, carousel, home.PlayAudioButton, 900f, -40f);
         var close = MenuUi.IconButton(layer, "Close", MenuArt.Close(), Ui.TopLeft, new Vector2(90f, -210f), 110f);
         close.OnClick += () =>
         {

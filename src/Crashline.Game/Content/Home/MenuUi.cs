@@ -63,11 +63,36 @@ public static class MenuUi
         return label;
     }
 
-    /// <summary>A full-window dimmed layer that catches the pointer, for panels over the home screen.</summary>
-    public static GameObject Overlay(GameObject parent, string name)
+    /// <summary>A snapping carousel: a view that catches drags, and its content, whose children are the elements.</summary>
+    public static (SnapCarousel Carousel, GameObject Content) Carousel(GameObject parent, string name, string contentName, Vector2 position,
+        Vector2 size, float spacing)
+    {
+        var view = Ui.Node(parent, name, Ui.Center, position, size);
+        Ui.Image(view, Color.Clear, raycast: true);
+        var carousel = view.AddComponent<SnapCarousel>();
+        carousel.Spacing = spacing;
+        var content = Ui.Node(view, contentName, Ui.Center, Vector2.Zero, size);
+        carousel.Content = content.RectTransform;
+        return (carousel, content);
+    }
+
+    /// <summary>"Previous" and "Next" arrows either side of a carousel, moving it by one.</summary>
+    public static void Arrows(GameObject parent, SnapCarousel carousel, Action click, float x, float y)
+    {
+        var back = IconButton(parent, "Previous", MenuArt.Arrow(-1), Ui.Center, new Vector2(-x, y), 100f);
+        back.OnClick += () => { click(); carousel.MoveSelection(-1); };
+        var forward = IconButton(parent, "Next", MenuArt.Arrow(1), Ui.Center, new Vector2(x, y), 100f);
+        forward.OnClick += () => { click(); carousel.MoveSelection(1); };
+    }
+
+    /// <summary>Behind a whole screen of its own (shop, map picker, garage): nothing of the home menu shows through.</summary>
+    public static readonly Color Backing = Ink.Shade(MenuArt.Slate, 0.8f);
+
+    /// <summary>A full-window layer that catches the pointer: dimmed for popups, opaque for screens of their own.</summary>
+    public static GameObject Overlay(GameObject parent, string name, bool opaque = false)
     {
         var layer = Ui.Stretched(parent, name);
-        Ui.Image(layer, Dim, raycast: true);
+        Ui.Image(layer, opaque ? Backing : Dim, raycast: true);
         return layer;
     }
 }

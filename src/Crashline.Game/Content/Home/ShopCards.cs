@@ -34,9 +34,10 @@ public static class ShopCards
             var card = Card(cards, "Vehicle " + (i + 1));
             Picture(card, design, 0);
             Name(card, items[i].Name);
-            MenuUi.Caption(card, "Price", items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
+            MenuUi.Caption(card, "Price", VehicleQuests.IsQuestPrize(i) ? "QUEST" : items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
             MenuUi.Icon(card, "Currency", items[i].Diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-90f, -110f), 56f);
             var locked = Lock(card);
+            LockIcon(locked);
             // The first vehicle is owned from the first launch.
             locked.SetActive(i != 0);
         }
@@ -64,6 +65,7 @@ public static class ShopCards
                 ? Quest(locked, home, quest)
                 : BuyButton(locked, items[i].Diamonds, () => home.UnlockVehicleSkin(id)));
             Blocker(locked);
+            LockIcon(locked);
         }
         return cards.Transform.Parent!.GameObject;
     }
@@ -95,6 +97,7 @@ public static class ShopCards
             home.lockStickman.Add(locked);
             home.buyStickman.Add(BuyButton(locked, items[i].Diamonds, () => home.UnlockStickmanSkin(id)));
             Blocker(locked);
+            LockIcon(locked);
             scroll.useButton.Add(UseBlocker(card));
         }
         return cards.Transform.Parent!.GameObject;
@@ -121,14 +124,17 @@ public static class ShopCards
     private static void Name(GameObject card, string name) =>
         Ui.Label(card, "Name", name, Ui.Center, new Vector2(0f, -30f), new Vector2(320f, 50f), 36f, color: Ink.Outline);
 
-    /// <summary>The lock overlay: shown while the item is not owned.</summary>
+    /// <summary>The lock overlay: shown while the item is not owned. Its buy button and blocker come first, as children 0 and 1.</summary>
     private static GameObject Lock(GameObject card)
     {
         var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
         Ui.Image(locked, Color.White.WithAlpha(0.45f), MenuArt.Panel(CardSize, Color.Black));
-        MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.TopRight, new Vector2(-50f, -55f), 60f);
         return locked;
     }
+
+    /// <summary>The padlock, after the numbered children so it does not shift them.</summary>
+    private static void LockIcon(GameObject locked) =>
+        MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.TopRight, new Vector2(-50f, -55f), 60f);
 
     /// <summary>A buy button whose child 0 is its price label.</summary>
     private static GameObject BuyButton(GameObject locked, bool diamonds, Action buy)

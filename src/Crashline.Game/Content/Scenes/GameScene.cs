@@ -53,6 +53,10 @@ public static class GameScene
         runtime.Add(LoadingBuilder.Build());
         var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content);
         runtime.Add(home.HomeUI.GameObject);
+        // kept across reloads; the copy each reload builds destroys itself
+        var energy = new GameObject("Energy");
+        energy.AddComponent<Game.Home.Energy>();
+        runtime.Add(energy);
     }
 
     private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)

@@ -59,10 +59,18 @@ public static class HomeBuilder
         WalletBuilder.Build(root, home);
         PopupBuilder.Build(root, home, selectLevel);
         home.selectLevel = selectLevel;
+        // the picker flashes the wallet's counters, which exist only now
+        selectLevel.coinAnim = home.coinAnim;
+        selectLevel.energyAnim = home.energyAnim;
 
         var play = (Button)menu.Transform.Find("Play")!.GameObject.GetComponent<Button>()!;
         play.OnClick += () => MapPickerBuilder.Open(home, selectLevel);
         WireAudio(root, home);
+        var upgrade = GarageBuilder.Build(garage, home, data, content);
+        GarageBuilder.WireEntrances(root, home, upgrade);
+        home.upgrade = upgrade;
+        endGame.upgrade = upgrade;
+        home.quests = new HomeQuests();
         endGame.homeUI = home;
         endGame.home = root;
         Home.Attract.AttractSceneBuilder.Build(runtime, root, home, data, content);

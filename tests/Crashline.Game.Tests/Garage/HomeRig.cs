@@ -1,0 +1,105 @@
+using Crashline.Engine;
+using Crashline.Engine.Input;
+using Crashline.Engine.Resources;
+using Crashline.Engine.Scenes;
+using Crashline.Engine.Services;
+using Crashline.Engine.Storage;
+using Crashline.Engine.Time;
+using Crashline.Engine.UI;
+using Crashline.Game.Autoplay;
+using Crashline.Game.Content.Scenes;
+using Crashline.Game.Home;
+using Crashline.Game.Race;
+using Crashline.Game.Tests.Content;
+
+namespace Crashline.Game.Tests.Garage;
+
+/// <summary>The shipped scene 1 on its home screen, with taps on its real controls.</summary>
+internal sealed class HomeRig
+{
+    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
+
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
+    {
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, WallClock = wallClock ?? TimeProvider.System };
+        if (wallClock is not null)
+        {
+            // notifications come due on the same hand-set clock
+            var folders = DataFolders.Scratch();
+            options = new RuntimeOptions
+            {
+                Clock = Clock,
+                Input = Input,
+                WallClock = wallClock,
+                Services = new ServiceSet(folders, null, new MemoryLog())
+                {
+                    Notifications = new LocalNotifications(Path.Combine(folders.Persistent, LocalNotifications.FileName), new MemoryLog(), wallClock),
+                },
+            };
+        }
+        Runtime = new GameRuntime(options);
+        Taps = new ScreenTaps(Input);
+        GameScene.Register(Runtime, Content.Value);
+        saved?.Invoke(Runtime.Prefs);
+        Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        Frames(30);
+    }
+
+    public ScriptedInput Input { get; } = new();
+    public ManualClock Clock { get; } = new(1.0 / 60.0);
+    public GameRuntime Runtime { get; }
+    public ScreenTaps Taps { get; }
+    public PreferenceStore Prefs => Runtime.Prefs;
+
+    public HomeUI Home => Runtime.FindWithTag(Tags.UIHome)!.GetComponent<HomeUI>()!;
+    public Upgrade Garage => (Upgrade)Home.upgrade!;
+    public SnapCarousel GarageCarousel => Garage.content.Transform.Parent!.GameObject.GetComponent<SnapCarousel>()!;
+    public GameController? Race => Runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>();
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Taps.BeforeFrame();
+            Runtime.RunFrame();
+        }
+    }
+
+    /// <summary>Taps a control found by path under a root, then lets the screen settle.</summary>
+    public void Tap(GameObject root, string path)
+    {
+        var control = root.Transform.Find(path);
+        Assert.True(control is not null, "no control " + path);
+        Tap(control!);
+    }
+
+    public void Tap(Transform control)
+    {
+        Press(control);
+        Frames(AutoplayLoop.SettleFrames);
+    }
+
+    /// <summary>Presses a control for one frame; the next frame lets go.</summary>
+    public void Press(Transform control)
+    {
+        Assert.True(Taps.Tap(control), control.GameObject.Name + " is not on screen");
+        Runtime.RunFrame();
+    }
+
+    /// <summary>Opens the garage with the home screen's GARAGE button and waits for the parts panel.</summary>
+    public Upgrade OpenGarage()
+    {
+        Tap(Home.GameObject, "Menu/Garage");
+        Assert.True(Garage.IsActiveAndEnabled, "the garage opened");
+        Assert.True(Garage.open);
+        return Garage;
+    }
+
+    /// <summary>Brings a vehicle's card to the centre with the garage's arrows.</summary>
+    public void CentreVehicle(int vehicle)
+    {
+        for (var guard = 0; Garage.id != vehicle && guard < 20; guard++)
+            Tap(Garage.GameObject, Garage.id < vehicle ? "Next" : "Previous");
+        Assert.Equal(vehicle, Garage.id);
+    }
+}
