@@ -46,9 +46,9 @@ public sealed class EnergyTests
         Assert.Equal(5, rig.Prefs.GetInt(SaveKeys.Energy));
         rig.Clock.FrameSeconds = 0.25;
 
-        rig.Frames(4 * 295);
+        rig.PlayFor(295);
         Assert.Equal(5, rig.Prefs.GetInt(SaveKeys.Energy));
-        rig.Frames(4 * 10);
+        rig.PlayFor(10);
         Assert.Equal(6, rig.Prefs.GetInt(SaveKeys.Energy));
         Assert.Equal("6/8", rig.Home.energy.Text);
     }
@@ -58,11 +58,11 @@ public sealed class EnergyTests
     {
         var rig = new HomeRig(p => Saved(p, Energy.Ceiling, Day.AddHours(9)), new ManualWallClock(Day.AddHours(9)));
         rig.Clock.FrameSeconds = 0.25;
-        rig.Frames(4 * 400);
+        rig.PlayFor(400);
         rig.Prefs.SetInt(SaveKeys.Energy, Energy.Ceiling - 1);
         rig.Frames(10);
         Assert.Equal(Energy.Ceiling - 1, rig.Prefs.GetInt(SaveKeys.Energy));
-        rig.Frames(4 * 301);
+        rig.PlayFor(301);
         Assert.Equal(Energy.Ceiling, rig.Prefs.GetInt(SaveKeys.Energy));
     }
 

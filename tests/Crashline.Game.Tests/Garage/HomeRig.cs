@@ -65,6 +65,14 @@ internal sealed class HomeRig
         }
     }
 
+    /// <summary>Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion slows it at times.</summary>
+    public void PlayFor(float seconds)
+    {
+        var until = Runtime.Time.Time + seconds;
+        while (Runtime.Time.Time < until)
+            Frames(1);
+    }
+
     /// <summary>Taps a control found by path under a root, then lets the screen settle.</summary>
     public void Tap(GameObject root, string path)
     {
