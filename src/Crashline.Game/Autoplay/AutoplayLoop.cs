@@ -4,6 +4,7 @@ using Crashline.Engine.Scenes;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
+using Crashline.Game.Services;
 
 namespace Crashline.Game.Autoplay;
 
@@ -26,6 +27,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     private Stage stage = Stage.Boot;
     private int waited;
     private int stageFrames;
+    private bool adTapHeld;
 
     private enum Stage { Boot, Home, Picker, Buying, Starting, Racing, Results, Leaving }
 
@@ -57,6 +59,8 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             session!.BeforeFrame();
             return;
         }
+        if (CloseAd())
+            return;
         if (++waited < SettleFrames)
             return;
         if (++stageFrames > StuckFrames)
@@ -184,6 +188,16 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         var panel = hud.Transform.Find("Pause Panel")!;
         if (Tap(panel.GameObject.ActiveSelf ? panel.Find("Box/Home") : hud.Transform.Find("Pause")) && panel.GameObject.ActiveSelf)
             Enter(Stage.Boot);
+    }
+
+    /// <summary>While an ad is on screen nothing else can be tapped: wait out its countdown, then close it. True while one shows.</summary>
+    private bool CloseAd()
+    {
+        if (runtime.FindObjectOfType<HouseAdView>() is not { Showing: true } ad)
+            return false;
+        // a tap is a press in one frame and a release in the next
+        adTapHeld = !adTapHeld && ad.CloseControl is { } close && taps.Tap(close);
+        return true;
     }
 
     /// <summary>The home screen once the boot screen and the loading overlay are gone.</summary>

@@ -53,6 +53,7 @@ public static class GameScene
         runtime.Add(LoadingBuilder.Build());
         var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content);
         runtime.Add(home.HomeUI.GameObject);
+        Services.PublisherBuilder.Build(runtime, content);
     }
 
     private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)
