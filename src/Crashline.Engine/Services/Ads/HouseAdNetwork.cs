@@ -18,7 +18,8 @@ public sealed class HouseAdNetwork(AdSettings settings, ILog log) : IAdMediation
     private bool starting;
     private int shown;
 
-    public AdSettings Settings { get; } = settings;
+    /// <summary>May be changed while running; later loads and shows follow the new shares.</summary>
+    public AdSettings Settings { get; set; } = settings;
 
     /// <summary>The clock as of the last <see cref="Advance"/>, in seconds.</summary>
     public double Now { get; private set; }

@@ -30,9 +30,9 @@ public static class HouseAdBuilder
         MenuUi.Panel(card, CardSize, MenuArt.Slate, raycast: true);
         card.AddComponent<Button>().OnClick += view.Click;
 
-        var pictureNode = Ui.Node(card, "Picture", Ui.Center, new Vector2(0f, 90f), new Vector2(1400f, 560f));
+        var pictureNode = Ui.Node(card, "Picture", Ui.Center, new Vector2(0f, 30f), new Vector2(900f, 500f));
         view.picture = Ui.Image(pictureNode, Color.White);
-        var vehicleNode = Ui.Node(card, "Vehicle", Ui.Center, new Vector2(0f, 20f), new Vector2(620f, 300f));
+        var vehicleNode = Ui.Node(card, "Vehicle", Ui.Center, new Vector2(0f, -20f), new Vector2(560f, 270f));
         view.vehicle = Ui.Image(vehicleNode, Color.White);
 
         view.headline = MenuUi.Caption(card, "Headline", "", Ui.Top, new Vector2(0f, -90f), new Vector2(1300f, 110f), 88f, MenuArt.Gold);
