@@ -28,6 +28,13 @@ public sealed class HeadlessLoopTests : IDisposable
         Assert.True(last.GetProperty("peakWorkingSetMbAfterLastRace").GetDouble() >= last.GetProperty("peakWorkingSetMbAfterRace1").GetDouble());
         // Three starts cost three energy from the starter eight; distance bonuses may add some back.
         Assert.True(last.GetProperty("energy").GetInt32() >= 5);
+
+        // each race is in the analytics file, and the loop closed the interstitials between races
+        var events = File.ReadLines(Path.Combine(dir, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal(3, events.Count(e => e!.StartsWith("play_map_", StringComparison.Ordinal)));
+        Assert.Equal(3, events.Count(e => e == "race_finished"));
+        Assert.Contains("ad_interstitial_shown", events);
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
