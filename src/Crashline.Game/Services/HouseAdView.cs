@@ -17,6 +17,8 @@ public sealed class HouseAdView : Component
     public Label line = null!;
     public Image picture = null!;
     public Image vehicle = null!;
+    /// <summary>The countdown's disc; hidden once it has run out.</summary>
+    public GameObject timer = null!;
     public Label countdown = null!;
     public Label note = null!;
     /// <summary>The close control; shown once the ad may be closed.</summary>
@@ -64,7 +66,8 @@ public sealed class HouseAdView : Component
             vehicle.Sprite = offer.Vehicle;
         }
         var seconds = (int)Math.Ceiling(network.Remaining);
-        countdown.Text = seconds > 0 ? seconds.ToString(CultureInfo.InvariantCulture) : "";
+        timer.SetActive(seconds > 0);
+        countdown.Text = seconds.ToString(CultureInfo.InvariantCulture);
         close.SetActive(network.CanClose);
         note.Text = ad.Kind == AdKind.Interstitial
             ? seconds > 0 ? "you can close this in " + seconds : "tap × to go on"

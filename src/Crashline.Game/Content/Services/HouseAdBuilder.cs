@@ -45,6 +45,7 @@ public static class HouseAdBuilder
 
         var timer = Ui.Node(card, "Countdown", Ui.TopRight, new Vector2(-200f, -60f), new Vector2(110f, 110f));
         Ui.Image(timer, Color.White, new VectorSprite().Circle(Vector2.Zero, 0.5f, Art.Ink.Style(MenuArt.Red)));
+        view.timer = timer;
         view.countdown = Ui.Label(timer, "Seconds", "", Ui.Center, Vector2.Zero, new Vector2(110f, 110f), 64f, color: MenuArt.Cream);
 
         view.close = MenuUi.IconButton(card, "Close", MenuArt.Close(), Ui.TopRight, new Vector2(-70f, -60f), 100f).GameObject;
