@@ -1,4 +1,5 @@
 using Crashline.Engine;
+using Crashline.Engine.Input;
 using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Engine.Time;
@@ -16,7 +17,7 @@ internal sealed class PublisherRig : IDisposable
 {
     public static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public PublisherRig(string? settingsJson = null, double frameSeconds = 1.0 / 60.0, Func<ServiceSet, ServiceSet>? services = null)
+    public PublisherRig(string? settingsJson = null, double frameSeconds = 1.0 / 60.0, Func<DataFolders, MemoryLog, ServiceSet>? services = null)
     {
         Folders = DataFolders.Scratch();
         if (settingsJson is not null)
@@ -24,14 +25,14 @@ internal sealed class PublisherRig : IDisposable
             Directory.CreateDirectory(Folders.Persistent);
             File.WriteAllText(Path.Combine(Folders.Persistent, ServiceSettings.FileName), settingsJson);
         }
-        var set = new ServiceSet(Folders, ContentRig.ContentDirectory, Log);
-        Services = services?.Invoke(set) ?? set;
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Log = Log, Services = Services });
+        Services = services?.Invoke(Folders, Log) ?? new ServiceSet(Folders, ContentRig.ContentDirectory, Log);
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Log = Log, Services = Services, Input = Input });
         PublisherBuilder.Build(Runtime, Content.Value);
         Runtime.RunFrame();
     }
 
     public MemoryLog Log { get; } = new();
+    public ScriptedInput Input { get; } = new();
     public DataFolders Folders { get; }
     public ServiceSet Services { get; }
     public GameRuntime Runtime { get; }
