@@ -66,8 +66,18 @@ internal sealed class PublisherRig : IDisposable
     public void Dispose()
     {
         (Services.Notifications as IDisposable)?.Dispose();
+        // the analytics check may still be creating its file on another thread: try again a moment later
         var root = Path.GetDirectoryName(Folders.Persistent)!;
-        if (Directory.Exists(root))
-            Directory.Delete(root, recursive: true);
+        for (var attempt = 0; attempt < 5 && Directory.Exists(root); attempt++)
+        {
+            try
+            {
+                Directory.Delete(root, recursive: true);
+            }
+            catch (IOException)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 }
