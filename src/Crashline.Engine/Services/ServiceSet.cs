@@ -25,7 +25,7 @@ public sealed class ServiceSet
         Analytics = new LocalAnalytics(Path.Combine(folders.Persistent, LocalAnalytics.FileName), log, maxBytes: Settings.AnalyticsMaxBytes);
         RemoteConfig = new LocalRemoteConfig([.. Layers(folders, contentFolder, LocalRemoteConfig.FileName)], log, Settings.RemoteConfigAddress,
             new HttpFetch(log, TimeSpan.FromSeconds(Settings.RemoteConfigTimeoutSeconds), Settings.DownloadMaxBytes));
-        Notifications = new LocalNotifications(Path.Combine(folders.Persistent, LocalNotifications.FileName), log);
+        Notifications = new LocalNotifications(Path.Combine(folders.Persistent, LocalNotifications.FileName), log, notifier: new DesktopNotifier(log));
         Ads = new HouseAdNetwork(Settings.Ads, log);
     }
 
