@@ -19,7 +19,7 @@ namespace Crashline.Game.Content.Scenes;
 /// The home screen, tagged "UI Home": the map-picture slideshow, the wallet, the sound and music switches,
 /// the play button that opens the map picker, the shop, the video offers and the exchange, the popup.
 /// Children in order: 0 picture, 1 fading picture, 2 effect, 3 menu, 4 shop, 5 map picker, 6 the garage's
-/// place, 7 wallet, 8 popup.
+/// place, 7 wallet, 8 popup, 9 lucky spin.
 /// </summary>
 public static class HomeBuilder
 {
@@ -59,6 +59,7 @@ public static class HomeBuilder
         WalletBuilder.Build(root, home);
         PopupBuilder.Build(root, home, selectLevel);
         home.selectLevel = selectLevel;
+        SpinBuilder.Build(root, home, content);
 
         var play = (Button)menu.Transform.Find("Play")!.GameObject.GetComponent<Button>()!;
         play.OnClick += () => MapPickerBuilder.Open(home, selectLevel);
