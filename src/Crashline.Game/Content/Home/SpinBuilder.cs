@@ -48,7 +48,7 @@ public static class SpinBuilder
         window.SetActive(false);
 
         var menu = root.Transform.Find("Menu")!.GameObject;
-        var open = MenuUi.Button(menu, "Spin", "SPIN", Ui.BottomLeft, new Vector2(560f, 110f), new Vector2(300f, 130f), MenuArt.Sky, MenuArt.Badge());
+        var open = MenuUi.Button(menu, "Spin", "SPIN", Ui.BottomLeft, new Vector2(560f, 110f), new Vector2(300f, 130f), MenuArt.Sky, Wheel());
         open.OnClick += () =>
         {
             home.PlayAudioButton();
@@ -62,6 +62,19 @@ public static class SpinBuilder
         spin.spin = Source(holder, bank.Click, 0.5f);
         spin.spinReward = Source(holder, bank.Pickup, 0.9f);
         return spin;
+    }
+
+    /// <summary>A prize wheel of six cells, for the home button.</summary>
+    private static VectorSprite Wheel()
+    {
+        var wheel = new VectorSprite().Circle(Vector2.Zero, 30f, ShapeStyle.Outlined(MenuArt.Gold, Art.Ink.Outline, 4f));
+        for (var spoke = 0; spoke < 3; spoke++)
+        {
+            var angle = spoke * MathF.PI / 3f;
+            var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 28f;
+            wheel.Line(-d, d, 3f, Art.Ink.Outline);
+        }
+        return wheel.Circle(Vector2.Zero, 7f, ShapeStyle.Outlined(MenuArt.Red, Art.Ink.Outline, 3f));
     }
 
     private sealed record PrizeArt(VectorSprite Picture, string Caption);
