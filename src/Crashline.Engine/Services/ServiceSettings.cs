@@ -35,6 +35,7 @@ public sealed record ServiceSettings
     public static ServiceSettings Load(IEnumerable<string> files, ILog log)
     {
         var merged = new JsonObject();
+        var settings = new ServiceSettings();
         foreach (var file in files)
         {
             if (!File.Exists(file))
@@ -43,22 +44,15 @@ public sealed record ServiceSettings
             {
                 if (JsonNode.Parse(File.ReadAllText(file)) is not JsonObject layer)
                     throw new JsonException("the top level must be an object");
-                Merge(merged, layer);
+                var candidate = (JsonObject)merged.DeepClone();
+                Merge(candidate, layer);
+                settings = candidate.Deserialize<ServiceSettings>(Json) ?? new ServiceSettings();
+                merged = candidate;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
             {
                 log.Warning($"Service settings '{file}' cannot be used ({e.Message}); keeping the others.");
             }
-        }
-        ServiceSettings settings;
-        try
-        {
-            settings = merged.Deserialize<ServiceSettings>(Json) ?? new ServiceSettings();
-        }
-        catch (JsonException e)
-        {
-            log.Warning($"Service settings have a value of the wrong kind ({e.Message}); using the defaults.");
-            settings = new ServiceSettings();
         }
         return settings.Checked(log);
     }
