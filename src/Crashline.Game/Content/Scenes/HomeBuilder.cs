@@ -60,6 +60,7 @@ public static class HomeBuilder
         PopupBuilder.Build(root, home, selectLevel);
         home.selectLevel = selectLevel;
         SpinBuilder.Build(root, home, content);
+        PublisherControls.Build(root, home);
 
         var play = (Button)menu.Transform.Find("Play")!.GameObject.GetComponent<Button>()!;
         play.OnClick += () => MapPickerBuilder.Open(home, selectLevel);
