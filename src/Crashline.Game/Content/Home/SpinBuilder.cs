@@ -1,6 +1,5 @@
 using System.Numerics;
 using Crashline.Engine.Animation;
-using Crashline.Engine.Audio;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
@@ -59,8 +58,8 @@ public static class SpinBuilder
         spin.attention1.SetActive(false);
 
         var bank = SoundBank.Instance;
-        spin.spin = Source(holder, bank.Click, 0.5f);
-        spin.spinReward = Source(holder, bank.Pickup, 0.9f);
+        spin.spin = Scenes.HomeBuilder.Source(holder, bank.Click, 0.5f);
+        spin.spinReward = Scenes.HomeBuilder.Source(holder, bank.Pickup, 0.9f);
         return spin;
     }
 
@@ -134,13 +133,5 @@ public static class SpinBuilder
                 spin.stickmanSkin = owned;
                 break;
         }
-    }
-
-    private static AudioSource Source(GameObject holder, AudioClip clip, float volume)
-    {
-        var source = holder.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Volume = volume;
-        return source;
     }
 }

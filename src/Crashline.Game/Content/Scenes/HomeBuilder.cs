@@ -144,7 +144,7 @@ public static class HomeBuilder
         home.bgMusic = music;
     }
 
-    private static AudioSource Source(GameObject holder, AudioClip clip, float volume)
+    internal static AudioSource Source(GameObject holder, AudioClip clip, float volume)
     {
         var source = holder.AddComponent<AudioSource>();
         source.Clip = clip;
