@@ -142,13 +142,27 @@ public sealed class SpinTests
         rig.Tap(Control(spin, "Video Spin"));
         rig.Until(() => network.RewardEarned, "the video ran to its end");
         rig.Tap(view.CloseControl!);
-        Assert.True(spin.Spinning || rig.Prefs.GetInt(SaveKeys.Coin) + rig.Prefs.GetInt(SaveKeys.Diamond) > 0);
+        Assert.True(spin.Spinning, "a spin runs for about 1.8 s, longer than the tap takes");
         rig.Until(() => !spin.Spinning, "the spin ends");
 
         Assert.True(spin.claim.ActiveSelf, "the day's free spin is still there");
         Assert.Equal(Today.AddDays(-3).Day, rig.Prefs.GetInt(SaveKeys.Day));
         var events = File.ReadAllText(Path.Combine(rig.Runtime.Services.Folders.Persistent, LocalAnalytics.FileName));
         Assert.Equal(2, events.Split(AnalyticsEvents.WatchVideoToSpin).Length - 1);
+    }
+
+    [Fact]
+    public void Without_the_publisher_bridge_the_video_spin_starts_at_once()
+    {
+        var (rig, spin) = Home();
+        rig.Runtime.Destroy(TamselBridge.Instance(rig.Runtime)!.GameObject);
+        rig.Frames(1);
+        Open(rig);
+
+        rig.Tap(Control(spin, "Video Spin"));
+
+        Assert.False(rig.Runtime.FindObjectOfType<HouseAdView>()!.Showing);
+        Assert.True(spin.Spinning, "a spin runs for about 1.8 s, longer than the tap takes");
     }
 
     [Theory]

@@ -74,6 +74,18 @@ public sealed class VideoOfferTests
     }
 
     [Fact]
+    public void While_a_video_shows_the_screen_under_it_takes_no_taps()
+    {
+        var home = Home();
+        Offer(() => home.Transform.Find("Menu/Energy Video")!, () => 0, 0);
+
+        rig.Tap(home, "Menu/Play");
+
+        Assert.False(rig.Home!.selectLevel.IsActiveAndEnabled);
+        Assert.True(View.Showing);
+    }
+
+    [Fact]
     public void With_no_video_to_show_a_home_offer_pays_nothing()
     {
         var home = Home();
