@@ -22,7 +22,7 @@ public static class PngDecoder
         {
             return DecodeOrThrow(bytes, name);
         }
-        catch (Exception e) when (e is InvalidDataException or ArgumentException or OverflowException or IndexOutOfRangeException)
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentException or OverflowException or IndexOutOfRangeException)
         {
             return null;
         }
