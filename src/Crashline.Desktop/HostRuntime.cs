@@ -27,7 +27,10 @@ public static class HostRuntime
             Audio = audio,
             Log = log,
             Prefs = PreferenceStore.Open(folders.Persistent, log),
-            Services = new ServiceSet(folders, content, log),
+            Services = new ServiceSet(folders, content, log)
+            {
+                ScreenCapture = renderer is Rendering.RaylibRenderer window ? new Rendering.FrameCapture(window) : null,
+            },
             Seed = options.Seed,
             ScreenSize = new Vector2(Width, Height),
         });

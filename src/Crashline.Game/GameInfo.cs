@@ -4,4 +4,9 @@ namespace Crashline.Game;
 public static class GameInfo
 {
     public const string Title = "Crashline Havoc";
+
+    /// <summary>The application's package identifier, which its store page names.</summary>
+    public const string PackageId = "com.crashline.havoc";
+
+    public const string StorePage = "https://apps.crashline.example/details?id=" + PackageId;
 }

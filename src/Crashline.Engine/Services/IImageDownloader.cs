@@ -1,8 +1,10 @@
+using Crashline.Engine.Rendering;
+
 namespace Crashline.Engine.Services;
 
-/// <summary>Fetches a picture (PNG or JPEG bytes) from the network.</summary>
+/// <summary>Fetches a picture from the network.</summary>
 public interface IImageDownloader
 {
-    /// <summary>The bytes, or null when the address is not http(s), the transfer fails, times out or is too big.</summary>
-    Task<byte[]?> DownloadAsync(string url, CancellationToken cancellationToken = default);
+    /// <summary>The decoded picture, or null when the address is not http(s), the transfer fails, times out, is too big or is not an image.</summary>
+    Task<Texture?> DownloadAsync(string url, CancellationToken cancellationToken = default);
 }

@@ -9,6 +9,8 @@ public interface IRemoteConfig
     /// <summary>Gets the latest values; true on success. Its continuation may run off the main thread.</summary>
     Task<bool> FetchAsync(CancellationToken cancellationToken = default);
 
+    RemoteFetchStatus LastFetchStatus { get; }
+
     /// <summary>Makes the last fetched values current; true if there were fetched values to apply.</summary>
     bool Activate();
 

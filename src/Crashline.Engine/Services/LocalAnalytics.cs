@@ -3,12 +3,16 @@ using System.Text.Json;
 namespace Crashline.Engine.Services;
 
 /// <summary>
-/// Appends each event as one JSON line, <c>{"time": ISO-8601 UTC, "event": name, "parameters": {...}}</c>,
-/// to <c>analytics.jsonl</c> in the data folder.
+/// Appends each event as one JSON line, <c>{"time": ISO-8601 UTC, "name": name, "parameters": {...}}</c>,
+/// to <c>analytics.jsonl</c> in the data folder. When the file would pass <paramref name="maxBytes"/> it is
+/// moved to <c>analytics.jsonl.1</c> (replacing the older one) and a new file is begun, so the two never
+/// hold much more than twice the cap.
 /// </summary>
-public sealed class LocalAnalytics(string filePath, ILog log, TimeProvider? time = null) : IAnalytics
+public sealed class LocalAnalytics(string filePath, ILog log, TimeProvider? time = null, long maxBytes = LocalAnalytics.DefaultMaxBytes) : IAnalytics
 {
     public const string FileName = "analytics.jsonl";
+    public const string RotatedSuffix = ".1";
+    public const long DefaultMaxBytes = 1024 * 1024;
 
     private readonly object gate = new();
     private readonly TimeProvider time = time ?? TimeProvider.System;
@@ -39,8 +43,8 @@ public sealed class LocalAnalytics(string filePath, ILog log, TimeProvider? time
     {
         var line = JsonSerializer.Serialize(new Dictionary<string, object?>
         {
-            ["time"] = time.GetUtcNow().ToString("O"),
-            ["event"] = name,
+            ["time"] = time.GetUtcNow().UtcDateTime.ToString("O"),
+            ["name"] = name,
             ["parameters"] = parameters ?? new Dictionary<string, object>(),
         });
         lock (gate)
@@ -48,6 +52,9 @@ public sealed class LocalAnalytics(string filePath, ILog log, TimeProvider? time
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+                var info = new FileInfo(FilePath);
+                if (info.Exists && info.Length > 0 && info.Length + System.Text.Encoding.UTF8.GetByteCount(line) + 1 > maxBytes)
+                    File.Move(FilePath, FilePath + RotatedSuffix, overwrite: true);
                 File.AppendAllText(FilePath, line + "\n");
                 failing = false;
             }

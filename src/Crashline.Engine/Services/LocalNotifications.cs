@@ -3,9 +3,10 @@ using System.Text.Json;
 namespace Crashline.Engine.Services;
 
 /// <summary>
-/// Notifications for a desktop without a notifier: channels and scheduled notifications are kept in a
-/// JSON file in the data folder, and a notification that comes due is written to the log (also those
-/// that came due while the game was closed, on the next start).
+/// Local notifications: channels and scheduled notifications are kept in a JSON file in the data folder, and
+/// a notification that comes due (also one that came due while the game was closed, on the next start) is
+/// shown through the desktop's notifier, or written to the log where there is none. Repeats come at most once
+/// a minute, and a repeating notification is kept once among the displayed ones, so the file stays small.
 /// </summary>
 public sealed class LocalNotifications : INotificationService, IDisposable
 {
@@ -21,11 +22,14 @@ public sealed class LocalNotifications : INotificationService, IDisposable
     private readonly ITimer timer;
     private NotificationState state;
 
-    public LocalNotifications(string filePath, ILog log, TimeProvider? time = null)
+    private readonly DesktopNotifier? notifier;
+
+    public LocalNotifications(string filePath, ILog log, TimeProvider? time = null, DesktopNotifier? notifier = null)
     {
         FilePath = Path.GetFullPath(filePath);
         this.log = log;
         this.time = time ?? TimeProvider.System;
+        this.notifier = notifier;
         state = Load();
         timer = this.time.CreateTimer(_ => ReportDue(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
         ReportDue();
@@ -55,8 +59,9 @@ public sealed class LocalNotifications : INotificationService, IDisposable
 
     public int Schedule(ScheduledNotification notification)
     {
-        if (notification.RepeatInterval is { } every && every <= TimeSpan.Zero)
-            throw new ArgumentOutOfRangeException(nameof(notification), "A repeat interval must be positive.");
+        if (notification.RepeatInterval is { } every && (every <= TimeSpan.Zero || every > NotificationFile.MaximumRepeat))
+            throw new ArgumentOutOfRangeException(nameof(notification), "A repeat interval must be positive and at most a year.");
+        notification = notification with { RepeatInterval = NotificationFile.Floor(notification.RepeatInterval) };
         int id;
         lock (gate)
         {
@@ -93,7 +98,9 @@ public sealed class LocalNotifications : INotificationService, IDisposable
                 if (n.FireTime > now)
                     continue;
                 var channel = state.Channels.FirstOrDefault(c => c.Id == n.ChannelId)?.Name ?? n.ChannelId;
-                log.Info($"Notification [{channel}] {n.Title}: {n.Text}");
+                if (notifier?.Show(channel, n.Title, n.Text) != true)
+                    log.Info($"Notification [{channel}] {n.Title}: {n.Text}");
+                state.Displayed.RemoveAll(e => e.Id == entry.Id);
                 state.Displayed.Add(entry);
                 if (n.RepeatInterval is { } every)
                 {
@@ -132,7 +139,13 @@ public sealed class LocalNotifications : INotificationService, IDisposable
             return new NotificationState();
         try
         {
-            return JsonSerializer.Deserialize<NotificationState>(File.ReadAllText(FilePath), Json) ?? new NotificationState();
+            var loaded = NotificationFile.Read(File.ReadAllText(FilePath), Json, log, out var changed);
+            if (changed)
+            {
+                state = loaded;
+                Save();
+            }
+            return loaded;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
         {

@@ -26,22 +26,38 @@ public sealed class ImmediateGui
     /// <summary>Draws a button; true on the frame it is clicked (pressed and released over it).</summary>
     public bool Button(RectF rect, string text)
     {
+        var clicked = Press(rect, out var held);
+        Span<Vector2> corners = stackalloc Vector2[4];
+        ShapePainter.Corners(rect, corners);
+        runtime.Renderer.FillPolygon(corners, held ? PressedColor : ButtonColor);
+        DrawCentred(rect, text);
+        return clicked;
+    }
+
+    /// <summary>A button drawn as a picture stretched over the rectangle; true on the frame it is clicked.</summary>
+    public bool ImageButton(RectF rect, Texture picture)
+    {
+        var clicked = Press(rect, out var held);
+        runtime.Renderer.DrawTexture(picture, new RectF(0, 0, picture.Width, picture.Height), rect.Center,
+            new Vector2(rect.Width, rect.Height), 0f, held ? PressedColor : Color.White);
+        return clicked;
+    }
+
+    /// <summary>Takes the next control id and follows the pointer over it: true when pressed and released over it.</summary>
+    private bool Press(RectF rect, out bool held)
+    {
         var id = NextId();
         var input = runtime.Input;
         var over = rect.Contains(input.PointerPosition);
         if (input.PointerPressed && over)
             activeId = id;
-        var held = activeId == id && input.PointerDown;
+        held = activeId == id && input.PointerDown;
         var clicked = false;
         if (input.PointerReleased && activeId == id)
         {
             clicked = over;
             activeId = -1;
         }
-        Span<Vector2> corners = stackalloc Vector2[4];
-        ShapePainter.Corners(rect, corners);
-        runtime.Renderer.FillPolygon(corners, held ? PressedColor : ButtonColor);
-        DrawCentred(rect, text);
         return clicked;
     }
 

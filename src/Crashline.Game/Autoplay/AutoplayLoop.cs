@@ -4,6 +4,7 @@ using Crashline.Engine.Scenes;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
+using Crashline.Game.Services;
 
 namespace Crashline.Game.Autoplay;
 
@@ -32,6 +33,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     private int garageTaps;
     private RaceSummary? pending;
     private AutoplayGarage? plan;
+    private bool adTapHeld;
 
     /// <summary>Taps in one garage visit before the bot gives up on its plan and closes it.</summary>
     public const int GarageTapLimit = 400;
@@ -66,6 +68,8 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             session!.BeforeFrame();
             return;
         }
+        if (CloseAd())
+            return;
         if (++waited < SettleFrames)
             return;
         if (++stageFrames > StuckFrames)
@@ -271,6 +275,16 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             garageDone = false;
             Enter(Stage.Boot);
         }
+    }
+
+    /// <summary>While an ad is on screen nothing else can be tapped: wait out its countdown, then close it. True while one shows.</summary>
+    private bool CloseAd()
+    {
+        if (runtime.FindObjectOfType<HouseAdView>() is not { Showing: true } ad)
+            return false;
+        // a tap is a press in one frame and a release in the next
+        adTapHeld = !adTapHeld && ad.CloseControl is { } close && taps.Tap(close);
+        return true;
     }
 
     /// <summary>The home screen once the boot screen and the loading overlay are gone.</summary>

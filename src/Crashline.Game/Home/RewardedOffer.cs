@@ -1,13 +1,19 @@
 using Crashline.Engine.Scenes;
+using Crashline.Game.Services;
 
 namespace Crashline.Game.Home;
 
-/// <summary>A reward behind a rewarded video: through the publisher bridge when there is one, else at once.</summary>
+/// <summary>A reward behind a rewarded video: through the ad bridge when the publisher's services are there, else at once.</summary>
 public static class RewardedOffer
 {
-    public static IPublisherBridge? FindBridge(Component owner) => owner.Runtime.FindObjectOfType<IPublisherBridge>();
+    /// <summary>The ad bridge, when the publisher bridge exists (the game's test for the publisher's services).</summary>
+    public static IPublisherBridge? FindBridge(Component owner) =>
+        TamselBridge.Instance(owner.Runtime) is null ? null : MediatoBridge.Instance(owner.Runtime);
 
-    /// <summary>With a bridge the reward waits for the video to complete and the event is logged; without, it is granted now.</summary>
+    /// <summary>
+    /// With a bridge the reward waits for the video to be watched to its end (an ad not ready, or closed
+    /// early, pays nothing) and the event is logged whatever the outcome; without, it is granted now.
+    /// </summary>
     public static void Offer(Component owner, Action reward, string eventName)
     {
         if (FindBridge(owner) is { } bridge)

@@ -5,6 +5,7 @@ using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
+using Crashline.Game.Services;
 
 namespace Crashline.Game.Race;
 
@@ -158,6 +159,7 @@ public sealed partial class EndGame : Component
         if (distanceTraveled > Prefs.GetInt(bestKey))
             Prefs.SetInt(bestKey, (int)distanceTraveled);
         Prefs.SetInt("count_play", Prefs.GetInt("count_play") + 1);
+        PublisherEvents.RaceFinished(this);
         RewardedOffer.FindBridge(this)?.ShowInterAdsMediato(null);
     }
 

@@ -4,6 +4,7 @@ using Crashline.Engine.Physics;
 using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
+using Crashline.Game.Services;
 
 namespace Crashline.Game.Race;
 
@@ -109,6 +110,7 @@ public sealed class GameController : Component
         }
         CollectJoints();
         AudioUpdate();
+        PublisherEvents.RaceStarted(this);
         var screen = Runtime.Screen;
         fuelUIPos.LocalPosition = new((float)screen.Width / screen.Height / 1.7777778f * 19.2f - 1.2f, 9.1f, 10f);
     }

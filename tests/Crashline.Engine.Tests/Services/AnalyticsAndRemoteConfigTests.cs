@@ -21,10 +21,28 @@ public sealed class AnalyticsAndRemoteConfigTests : IDisposable
         analytics.LogEvent("level_end", new Dictionary<string, object> { ["map"] = 3, ["win"] = true });
 
         var lines = File.ReadAllLines(analytics.FilePath).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
-        Assert.Equal(["level_start", "level_end"], lines.Select(l => l.GetProperty("event").GetString()));
+        Assert.Equal(["level_start", "level_end"], lines.Select(l => l.GetProperty("name").GetString()));
         Assert.Equal(3, lines[1].GetProperty("parameters").GetProperty("map").GetInt32());
         Assert.True(lines[1].GetProperty("parameters").GetProperty("win").GetBoolean());
         Assert.True(DateTimeOffset.TryParse(lines[0].GetProperty("time").GetString(), out _));
+    }
+
+    [Fact]
+    public void Past_the_cap_the_file_is_rotated_once_and_the_old_rotation_replaced()
+    {
+        var analytics = new LocalAnalytics(folder.File("analytics.jsonl"), log, maxBytes: 400);
+
+        for (var i = 0; i < 30; i++)
+            analytics.LogEvent("event_" + i);
+
+        var current = File.ReadAllLines(analytics.FilePath);
+        var rotated = File.ReadAllLines(analytics.FilePath + LocalAnalytics.RotatedSuffix);
+        Assert.True(new FileInfo(analytics.FilePath).Length <= 400);
+        Assert.True(new FileInfo(analytics.FilePath + LocalAnalytics.RotatedSuffix).Length <= 400);
+        Assert.Equal(2, Directory.GetFiles(folder.Path).Length);
+        var names = rotated.Concat(current).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()!).ToList();
+        Assert.Equal(names.Count, names.Distinct().Count());
+        Assert.Equal(Enumerable.Range(30 - names.Count, names.Count).Select(i => "event_" + i), names);
     }
 
     [Fact]
@@ -42,7 +60,7 @@ public sealed class AnalyticsAndRemoteConfigTests : IDisposable
     {
         File.WriteAllText(folder.File("remote-config.json"),
             """{"TimeShowAds": 30.5, "buy_map": "1", "RateType": 2, "show_ads": true, "name": "spring"}""");
-        var config = new FileRemoteConfig([folder.File("remote-config.json")], log);
+        var config = new LocalRemoteConfig([folder.File("remote-config.json")], log);
 
         Assert.True(await config.FetchAsync());
         Assert.Equal(45f, config.GetFloat("TimeShowAds", 45f));
@@ -65,7 +83,7 @@ public sealed class AnalyticsAndRemoteConfigTests : IDisposable
     {
         File.WriteAllText(folder.File("default.json"), """{"buy_map": 0}""");
         File.WriteAllText(folder.File("user.json"), """{"buy_map": 1}""");
-        var config = new FileRemoteConfig([folder.File("user.json"), folder.File("default.json")], log);
+        var config = new LocalRemoteConfig([folder.File("user.json"), folder.File("default.json")], log);
         Assert.True(await config.FetchAsync());
         config.Activate();
         Assert.Equal(1, config.GetInt("buy_map"));
@@ -83,6 +101,10 @@ public sealed class AnalyticsAndRemoteConfigTests : IDisposable
 
         Assert.True(await services.RemoteConfig.FetchAsync());
         Assert.True(services.RemoteConfig.Activate());
-        Assert.Equal(45f, services.RemoteConfig.GetFloat("TimeShowAds"));
+        Assert.Equal(45, services.RemoteConfig.GetInt("game_time_show_ad"));
+        Assert.Equal("0", services.RemoteConfig.GetString("game_rate_type"));
+        Assert.Equal("0", services.RemoteConfig.GetString("buy_map"));
+        Assert.Equal("", services.RemoteConfig.GetString("image_url_game", "unset"));
+        Assert.Equal("", services.RemoteConfig.GetString("crosspromotion_url_game", "unset"));
     }
 }

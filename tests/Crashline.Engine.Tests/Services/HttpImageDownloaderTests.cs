@@ -1,73 +1,103 @@
-using System.Net;
 using Crashline.Engine.Services;
+using Crashline.Engine.Tests.Storage;
 
 namespace Crashline.Engine.Tests.Services;
 
-public sealed class HttpImageDownloaderTests
+/// <summary>Downloads from a loopback server this test starts: whole-transfer time-out, size cap, images only.</summary>
+public sealed class HttpImageDownloaderTests : IDisposable
 {
+    private static readonly byte[] Banner = TestPng.Rgba(6, 4, (x, y) => ((byte)(40 * x), (byte)(60 * y), 200, 255), filter: 1);
+
     private readonly MemoryLog log = new();
+    private readonly LoopbackServer server = new();
+    private readonly TempFolder folder = new();
 
-    private sealed class Handler(Func<HttpRequestMessage, CancellationToken, Task<HttpResponseMessage>> answer) : HttpMessageHandler
+    public void Dispose()
     {
-        public int Requests { get; private set; }
-
-        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
-        {
-            Requests++;
-            return answer(request, cancellationToken);
-        }
-    }
-
-    private static Handler Serving(byte[] body, HttpStatusCode status = HttpStatusCode.OK) =>
-        new((_, _) => Task.FromResult(new HttpResponseMessage(status) { Content = new ByteArrayContent(body) }));
-
-    [Fact]
-    public async Task The_bytes_of_a_picture_come_back()
-    {
-        var png = new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 };
-        using var downloader = new HttpImageDownloader(log, handler: Serving(png));
-
-        Assert.Equal(png, await downloader.DownloadAsync("https://example.org/banner.png"));
+        server.Dispose();
+        folder.Dispose();
     }
 
     [Fact]
-    public async Task An_answer_over_the_size_cap_gives_null()
+    public async Task A_png_comes_back_decoded()
     {
-        using var downloader = new HttpImageDownloader(log, maxBytes: 1000, handler: Serving(new byte[1001]));
+        using var downloader = new HttpImageDownloader(log);
 
-        Assert.Null(await downloader.DownloadAsync("https://example.org/huge.png"));
-        Assert.Contains("larger than 1000", Assert.Single(log.Lines));
+        var picture = await downloader.DownloadAsync(server.Serve("banner.png", Banner, "image/png"));
+
+        Assert.NotNull(picture);
+        Assert.Equal((6, 4), (picture.Width, picture.Height));
+        var at = (2 * 6 + 5) * 4; // pixel (5, 2)
+        Assert.Equal([200, 120, 200, 255], picture.Pixels[at..(at + 4)]);
+    }
+
+    [Fact]
+    public async Task A_body_dripped_past_the_time_out_is_abandoned()
+    {
+        // headers at once, then a byte every 100 ms: 1 000 bytes would take 100 s
+        var url = server.Serve("slow.png", new byte[1000], "image/png", drip: TimeSpan.FromMilliseconds(100));
+        using var downloader = new HttpImageDownloader(log, TimeSpan.FromMilliseconds(300));
+
+        Assert.Null(await downloader.DownloadAsync(url));
+
+        Assert.Contains("timed out", Assert.Single(log.Lines));
+        Assert.InRange(server.BytesSent.GetValueOrDefault("slow.png"), 0, 20);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_body_over_the_size_cap_is_refused_whether_or_not_its_length_is_declared(bool declareLength)
+    {
+        var url = server.Serve("huge.png", new byte[200_000], "image/png", declareLength);
+        using var downloader = new HttpImageDownloader(log, maxBytes: 50_000);
+
+        Assert.Null(await downloader.DownloadAsync(url));
+
+        Assert.Contains("larger than 50000", Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData("page.html", "text/html")]
+    [InlineData("broken.png", "image/png")]
+    public async Task A_body_that_is_not_an_image_is_refused(string path, string type)
+    {
+        var body = path == "broken.png" ? Banner[..^20] : "<html>hello</html>"u8.ToArray();
+        using var downloader = new HttpImageDownloader(log);
+
+        Assert.Null(await downloader.DownloadAsync(server.Serve(path, body, type)));
+
+        Assert.Contains("not a PNG image", Assert.Single(log.Lines));
     }
 
     [Fact]
     public async Task A_server_error_gives_null()
     {
-        using var downloader = new HttpImageDownloader(log, handler: Serving([1], HttpStatusCode.NotFound));
+        using var downloader = new HttpImageDownloader(log);
 
-        Assert.Null(await downloader.DownloadAsync("https://example.org/gone.png"));
+        Assert.Null(await downloader.DownloadAsync(server.Address + "gone.png"));
+        Assert.Contains("HTTP 404", Assert.Single(log.Lines));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://127.0.0.1/banner.png")]
+    [InlineData("not a url")]
+    public async Task A_non_web_address_is_refused_without_a_request(string url)
+    {
+        using var downloader = new HttpImageDownloader(log);
+
+        Assert.Null(await downloader.DownloadAsync(url));
+        Assert.Empty(server.Requests);
     }
 
     [Fact]
-    public async Task A_server_that_never_answers_times_out_to_null()
+    public async Task Logs_name_only_the_scheme_and_host()
     {
-        var handler = new Handler(async (_, token) =>
-        {
-            await Task.Delay(Timeout.Infinite, token);
-            return new HttpResponseMessage();
-        });
-        using var downloader = new HttpImageDownloader(log, TimeSpan.FromMilliseconds(50), handler: handler);
+        using var downloader = new HttpImageDownloader(log);
 
-        Assert.Null(await downloader.DownloadAsync("https://example.org/slow.png"));
-        Assert.Contains("timed out", Assert.Single(log.Lines));
-    }
+        await downloader.DownloadAsync(server.Address + "gone.png?token=secret123");
 
-    [Fact]
-    public async Task A_non_web_address_is_refused_without_a_request()
-    {
-        var handler = Serving([1]);
-        using var downloader = new HttpImageDownloader(log, handler: handler);
-
-        Assert.Null(await downloader.DownloadAsync("file:///etc/passwd"));
-        Assert.Equal(0, handler.Requests);
+        Assert.DoesNotContain("secret123", string.Join("\n", log.Lines));
     }
 }

@@ -1,4 +1,6 @@
 using Crashline.Engine.Scenes;
+using Crashline.Engine.Services;
+using Crashline.Game.Services;
 using Crashline.Game.Content.Scenes;
 using Crashline.Game.Home;
 
@@ -154,22 +156,41 @@ public sealed class GarageTests
     public void The_video_upgrade_levels_the_part_that_was_asked_for_even_if_the_popup_changed_meanwhile()
     {
         var rig = new HomeRig();
-        var bridgeObject = new GameObject("Bridge");
-        var bridge = bridgeObject.AddComponent<HeldVideoBridge>();
-        rig.Runtime.Add(bridgeObject);
+        var network = (HouseAdNetwork)rig.Runtime.Services.Ads;
+        var view = rig.Runtime.FindObjectOfType<HouseAdView>()!;
+        rig.Until(() => MediatoBridge.Instance(rig.Runtime)!.adsMediato.isAvailableVideo(), "a rewarded video loaded");
         var garage = rig.OpenGarage();
 
         rig.Tap(garage.GameObject, "Parts/Part brake");
         rig.Tap(garage.upgradePopupAnim.GameObject, "Box/Video");
-        Assert.Equal(["watch_video_to_upgrade"], bridge.Events);
+        Assert.True(view.Showing, "the video is on screen");
         Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Level(SaveKeys.BrakePart, 0)));
         garage.PartUpgrade(SaveKeys.CoinPart);
 
-        bridge.Complete();
+        rig.Until(() => network.RewardEarned, "the countdown ran out");
+        rig.Tap(view.CloseControl!);
 
         Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Level(SaveKeys.BrakePart, 0)));
         Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Level(SaveKeys.CoinPart, 0)));
         Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Coin));
+        var analytics = Path.Combine(rig.Runtime.Services.Folders.Persistent, LocalAnalytics.FileName);
+        Assert.Contains(File.ReadLines(analytics), l => l.Contains($"\"name\":\"{AnalyticsEvents.WatchVideoToUpgrade}\""));
+    }
+
+    [Fact]
+    public void A_video_upgrade_closed_before_its_end_levels_nothing()
+    {
+        var rig = new HomeRig();
+        var view = rig.Runtime.FindObjectOfType<HouseAdView>()!;
+        rig.Until(() => MediatoBridge.Instance(rig.Runtime)!.adsMediato.isAvailableVideo(), "a rewarded video loaded");
+        var garage = rig.OpenGarage();
+
+        rig.Tap(garage.GameObject, "Parts/Part fuel");
+        rig.Tap(garage.upgradePopupAnim.GameObject, "Box/Video");
+        rig.Tap(view.CloseControl!);
+        rig.Frames(600);
+
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Level(SaveKeys.FuelPart, 0)));
     }
 
     [Theory]

@@ -65,6 +65,14 @@ internal sealed class HomeRig
         }
     }
 
+    /// <summary>Runs frames until the condition holds, failing after a minute of game frames.</summary>
+    public void Until(Func<bool> condition, string what)
+    {
+        for (var i = 0; i < 3600 && !condition(); i++)
+            Frames(1);
+        Assert.True(condition(), "never: " + what);
+    }
+
     /// <summary>Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion slows it at times.</summary>
     public void PlayFor(float seconds)
     {

@@ -34,6 +34,16 @@ public sealed class HeadlessLoopTests : IDisposable
         Assert.Equal(last.GetProperty("energy").GetInt32(), races[2].GetProperty("energy").GetInt32());
         Assert.All(races, r => Assert.Equal(6, r.GetProperty("levels").GetArrayLength()));
         Assert.True(races[0].GetProperty("coin").GetInt32() > 0, "the first race's pay is in its line");
+
+        // each race is in the analytics file, and the loop closed the interstitials between races
+        var events = File.ReadLines(Path.Combine(dir, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        var all = string.Join(", ", events);
+        Assert.True(events.Count(e => e!.StartsWith("play_map_", StringComparison.Ordinal)) == 3, all);
+        // a race the bot could not end is left through the pause menu and never reaches the results
+        var settled = races.Count(r => r.GetProperty("endReason").GetString() != "timeout");
+        Assert.True(events.Count(e => e == "race_finished") == settled, all);
+        Assert.Contains("ad_interstitial_shown", events);
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -1,6 +1,7 @@
 using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Scenes;
+using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Engine.Time;
 using Crashline.Game.Autoplay;
@@ -16,9 +17,9 @@ internal sealed class LoopRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public LoopRig()
+    public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = Input });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Input = Input, Services = services ?? new ServiceSet() });
         Taps = new ScreenTaps(Input);
         GameStartup.Start(Runtime, Content.Value, new StartupOptions());
     }

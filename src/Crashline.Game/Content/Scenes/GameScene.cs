@@ -57,6 +57,7 @@ public static class GameScene
         var energy = new GameObject("Energy");
         energy.AddComponent<Game.Home.Energy>();
         runtime.Add(energy);
+        Services.PublisherBuilder.Build(runtime, content);
     }
 
     private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)

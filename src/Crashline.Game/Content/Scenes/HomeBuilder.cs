@@ -19,7 +19,7 @@ namespace Crashline.Game.Content.Scenes;
 /// The home screen, tagged "UI Home": the map-picture slideshow, the wallet, the sound and music switches,
 /// the play button that opens the map picker, the shop, the video offers and the exchange, the popup.
 /// Children in order: 0 picture, 1 fading picture, 2 effect, 3 menu, 4 shop, 5 map picker, 6 the garage's
-/// place, 7 wallet, 8 popup.
+/// place, 7 wallet, 8 popup, 9 lucky spin.
 /// </summary>
 public static class HomeBuilder
 {
@@ -62,6 +62,8 @@ public static class HomeBuilder
         // the picker flashes the wallet's counters, which exist only now
         selectLevel.coinAnim = home.coinAnim;
         selectLevel.energyAnim = home.energyAnim;
+        SpinBuilder.Build(root, home, content);
+        PublisherControls.Build(root, home);
 
         var play = (Button)menu.Transform.Find("Play")!.GameObject.GetComponent<Button>()!;
         play.OnClick += () => MapPickerBuilder.Open(home, selectLevel);
@@ -151,7 +153,7 @@ public static class HomeBuilder
         home.bgMusic = music;
     }
 
-    private static AudioSource Source(GameObject holder, AudioClip clip, float volume)
+    internal static AudioSource Source(GameObject holder, AudioClip clip, float volume)
     {
         var source = holder.AddComponent<AudioSource>();
         source.Clip = clip;

@@ -4,38 +4,71 @@ using System.Text.Json;
 namespace Crashline.Engine.Services;
 
 /// <summary>
-/// Remote values from a flat JSON object of strings, numbers and booleans. The first file of
-/// <paramref name="sources"/> that exists is read: a user file in the data folder, then the default in content/.
+/// Remote values from a flat JSON object of strings, numbers and booleans. With an http(s)
+/// <paramref name="address"/> the values are fetched from there (within the fetch's time-out and size cap);
+/// otherwise the first file of <paramref name="files"/> that exists is read: a user file in the data folder,
+/// then the default in content/.
 /// </summary>
-public sealed class FileRemoteConfig(IReadOnlyList<string> sources, ILog log) : IRemoteConfig
+public sealed class LocalRemoteConfig(IReadOnlyList<string> files, ILog log, string? address = null, HttpFetch? http = null) : IRemoteConfig
 {
     public const string FileName = "remote-config.json";
 
     private readonly object gate = new();
     private Dictionary<string, string> active = new(StringComparer.Ordinal);
     private Dictionary<string, string>? fetched;
+    private volatile RemoteFetchStatus status = RemoteFetchStatus.Success;
+
+    public RemoteFetchStatus LastFetchStatus => status;
 
     public async Task<bool> FetchAsync(CancellationToken cancellationToken = default)
     {
-        var source = sources.FirstOrDefault(File.Exists);
+        status = RemoteFetchStatus.Pending;
+        var values = string.IsNullOrWhiteSpace(address)
+            ? await FromFileAsync(cancellationToken).ConfigureAwait(false)
+            : await FromAddressAsync(address, cancellationToken).ConfigureAwait(false);
+        lock (gate)
+        {
+            if (values is not null)
+                fetched = values;
+            status = values is null ? RemoteFetchStatus.Failure : RemoteFetchStatus.Success;
+        }
+        return values is not null;
+    }
+
+    private async Task<Dictionary<string, string>?> FromFileAsync(CancellationToken cancellationToken)
+    {
+        var source = files.FirstOrDefault(File.Exists);
         if (source is null)
         {
-            log.Warning("Remote configuration: no file found (" + string.Join(", ", sources) + ").");
-            return false;
+            log.Warning("Remote configuration: no file found (" + string.Join(", ", files) + ").");
+            return null;
         }
         try
         {
             await using var stream = File.OpenRead(source);
             using var document = await JsonDocument.ParseAsync(stream, cancellationToken: cancellationToken).ConfigureAwait(false);
-            var values = Flatten(document.RootElement);
-            lock (gate)
-                fetched = values;
-            return true;
+            return Flatten(document.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
         {
             log.Warning($"Remote configuration '{source}' cannot be used: {e.Message}");
-            return false;
+            return null;
+        }
+    }
+
+    private async Task<Dictionary<string, string>?> FromAddressAsync(string url, CancellationToken cancellationToken)
+    {
+        if (http is null || await http.GetAsync(url, cancellationToken).ConfigureAwait(false) is not { } body)
+            return null;
+        try
+        {
+            using var document = JsonDocument.Parse(body);
+            return Flatten(document.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            log.Warning($"Remote configuration from {WebAddress.ForLog(WebAddress.Parse(url)!)} cannot be used: {e.Message}");
+            return null;
         }
     }
 

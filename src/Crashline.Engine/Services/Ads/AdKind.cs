@@ -1,0 +1,3 @@
+namespace Crashline.Engine.Services;
+
+public enum AdKind { Interstitial, Rewarded }

@@ -1,0 +1,3 @@
+namespace Crashline.Engine.Services;
+
+public enum BannerPosition { TopCenter, TopLeft, TopRight, BottomCenter, BottomLeft, BottomRight }
