@@ -41,7 +41,6 @@ public sealed partial class GameRuntime
         Drawer = new SceneDrawer(this);
         Gui = new ImmediateGui(this);
         Services = options.Services;
-        WallClock = options.WallClock;
     }
 
     public GameClock Time { get; } = new();
@@ -62,9 +61,6 @@ public sealed partial class GameRuntime
     public ImmediateGui Gui { get; }
     public IRenderer Renderer { get; }
     public ServiceSet Services { get; }
-
-    /// <summary>The date and time of day, for rules that count real time while the game is away; tests set it by hand.</summary>
-    public TimeProvider WallClock { get; }
 
     /// <summary>Exceptions thrown by components, reported in the log; the frame goes on.</summary>
     public int ErrorCount { get; private set; }
@@ -159,7 +155,6 @@ public sealed class RuntimeOptions
     public ILog Log { get; init; } = new MemoryLog();
     public PreferenceStore? Prefs { get; init; }
     public ServiceSet Services { get; init; } = new();
-    public TimeProvider WallClock { get; init; } = TimeProvider.System;
     public int Seed { get; init; } = 1;
 
     /// <summary>Window size in pixels before the renderer reports one.</summary>

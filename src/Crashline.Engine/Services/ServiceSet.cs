@@ -44,7 +44,7 @@ public sealed class ServiceSet
     /// <summary>Set by the desktop host; null when there is no window to capture.</summary>
     public IScreenCapture? ScreenCapture { get; init; }
 
-    /// <summary>The wall clock, for rules about calendar days; tests set the day.</summary>
+    /// <summary>The wall clock, for rules about calendar days and real time spent away; tests set it by hand.</summary>
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
     /// <summary>The ad network: the local house-ad network unless a host or test puts another in.</summary>

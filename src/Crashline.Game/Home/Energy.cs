@@ -32,7 +32,7 @@ public sealed class Energy : Component
     /// <summary>The catch-up: the units earned since the saved stamp.</summary>
     public void CheckEnergy()
     {
-        var now = Runtime.WallClock.GetLocalNow().DateTime;
+        var now = Runtime.Services.Clock.GetLocalNow().DateTime;
         var (energy, stamp) = EnergyCatchUp.Apply(Prefs.GetInt(SaveKeys.Energy), EnergyCatchUp.Read(Prefs), now);
         if (energy != Prefs.GetInt(SaveKeys.Energy))
             Prefs.SetInt(SaveKeys.Energy, energy);
@@ -74,7 +74,7 @@ public sealed class Energy : Component
     private void Leave()
     {
         isFocused = false;
-        var now = Runtime.WallClock.GetLocalNow().DateTime;
+        var now = Runtime.Services.Clock.GetLocalNow().DateTime;
         EnergyCatchUp.Write(Prefs, now);
         var missing = Ceiling - Prefs.GetInt(SaveKeys.Energy);
         // nothing to announce while it is full already
@@ -82,7 +82,7 @@ public sealed class Energy : Component
             return;
         var notifications = Runtime.Services.Notifications;
         notifications.CreateChannel(new NotificationChannel(ChannelId, "Default Channel", "Generic notifications"));
-        var fullAt = Runtime.WallClock.GetUtcNow() + TimeSpan.FromMinutes(missing * EnergyCatchUp.MinutesPerUnit);
+        var fullAt = Runtime.Services.Clock.GetUtcNow() + TimeSpan.FromMinutes(missing * EnergyCatchUp.MinutesPerUnit);
         notifications.Schedule(new ScheduledNotification(ChannelId, GameInfo.Title, "Energy is fully restored, let's play", fullAt,
             NotificationRepeat, "icon_small", "icon_large"));
     }
@@ -121,7 +121,7 @@ public sealed class Energy : Component
     private void Restart()
     {
         Prefs.SetFloat(SaveKeys.TimeLine, Time.Time);
-        EnergyCatchUp.Write(Prefs, Runtime.WallClock.GetLocalNow().DateTime);
+        EnergyCatchUp.Write(Prefs, Runtime.Services.Clock.GetLocalNow().DateTime);
     }
 
     private void Refresh()

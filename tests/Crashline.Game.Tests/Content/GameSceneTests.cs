@@ -14,7 +14,7 @@ public class GameSceneTests
         var rig = new ContentRig();
         rig.Runtime.Prefs.SetInt("energy", 1);
         // saved just now: the start's catch-up adds nothing
-        Crashline.Game.Home.EnergyCatchUp.Write(rig.Runtime.Prefs, rig.Runtime.WallClock.GetLocalNow().DateTime);
+        Crashline.Game.Home.EnergyCatchUp.Write(rig.Runtime.Prefs, rig.Runtime.Services.Clock.GetLocalNow().DateTime);
         rig.Load(race: false);
         var runtime = rig.Runtime;
         Assert.NotNull(runtime.FindWithTag("Data")?.GetComponent<Crashline.Game.Data>());

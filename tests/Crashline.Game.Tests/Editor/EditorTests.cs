@@ -59,7 +59,7 @@ public class EditorTests
 
         var bytes = File.ReadAllBytes(rig.IconPath);
         Assert.Equal(2, bytes[25]); // colour type 2: 24-bit RGB
-        var icon = PngCodec.Decode(bytes, "icon");
+        var icon = PngDecoder.Decode(bytes, "icon")!;
         Assert.Equal((256, 256), (icon.Width, icon.Height));
         var colours = Enumerable.Range(0, 256 * 256).Select(i => BitConverter.ToInt32(icon.Pixels, i * 4)).Distinct().Count();
         Assert.True(colours > 4, $"the icon shows {colours} colours: the view was not drawn into it");

@@ -21,18 +21,18 @@ internal sealed class HomeRig
 
     public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
     {
-        var options = new RuntimeOptions { Clock = Clock, Input = Input, WallClock = wallClock ?? TimeProvider.System };
+        var options = new RuntimeOptions { Clock = Clock, Input = Input };
         if (wallClock is not null)
         {
-            // notifications come due on the same hand-set clock
+            // the energy rules and the notifications' due times read the same hand-set clock
             var folders = DataFolders.Scratch();
             options = new RuntimeOptions
             {
                 Clock = Clock,
                 Input = Input,
-                WallClock = wallClock,
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {
+                    Clock = wallClock,
                     Notifications = new LocalNotifications(Path.Combine(folders.Persistent, LocalNotifications.FileName), new MemoryLog(), wallClock),
                 },
             };

@@ -120,7 +120,7 @@ public sealed class SaveItemEditor : Component
         var width = Math.Min(render.Width, picture.Width);
         for (var y = 0; y < Math.Min(render.Height, picture.Height); y++)
             Array.Copy(render.Pixels, y * render.Width * 4, picture.Pixels, y * picture.Width * 4, width * 4);
-        Write(EditorNames.IconFile(Folder, map), PngCodec.Encode(picture));
+        Write(EditorNames.IconFile(Folder, map), PngEncoder.Encode(picture));
     }
 
     public void LoadIcon(int map)
@@ -130,9 +130,12 @@ public sealed class SaveItemEditor : Component
             return;
         try
         {
-            icon.Texture = PngCodec.Decode(File.ReadAllBytes(path), "Icon " + map);
+            if (PngDecoder.Decode(File.ReadAllBytes(path), "Icon " + map) is { } picture)
+                icon.Texture = picture;
+            else
+                Log.Error($"icon refused: {Path.GetFileName(path)}: not a picture this game reads");
         }
-        catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"icon refused: {Path.GetFileName(path)}: {e.Message}");
         }

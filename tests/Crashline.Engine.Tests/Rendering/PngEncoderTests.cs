@@ -4,7 +4,8 @@ using Crashline.Engine.Rendering;
 
 namespace Crashline.Engine.Tests.Rendering;
 
-public class PngCodecTests
+/// <summary>What the encoder writes, the decoder reads back; broken files come back as nothing.</summary>
+public class PngEncoderTests
 {
     [Theory]
     [InlineData(false, 2)]
@@ -13,8 +14,8 @@ public class PngCodecTests
     {
         var picture = Pattern(37, 21, alpha);
 
-        var png = PngCodec.Encode(picture, alpha);
-        var back = PngCodec.Decode(png, "back");
+        var png = PngEncoder.Encode(picture, alpha);
+        var back = PngDecoder.Decode(png, "back")!;
 
         Assert.Equal(colourType, png[25]);
         Assert.Equal((37, 21), (back.Width, back.Height));
@@ -28,7 +29,7 @@ public class PngCodecTests
         var picture = Pattern(9, 10, alpha: false);
         var png = Filtered(picture);
 
-        Assert.Equal(picture.Pixels, PngCodec.Decode(png, "f").Pixels);
+        Assert.Equal(picture.Pixels, PngDecoder.Decode(png, "f")!.Pixels);
     }
 
     [Theory]
@@ -38,7 +39,7 @@ public class PngCodecTests
     [InlineData("too large")]
     public void ABadFileIsRefused(string fault)
     {
-        var png = PngCodec.Encode(Pattern(8, 8, alpha: false));
+        var png = PngEncoder.Encode(Pattern(8, 8, alpha: false));
         switch (fault)
         {
             case "not a png": png[1] = (byte)'X'; break;
@@ -50,7 +51,7 @@ public class PngCodecTests
                 break;
         }
 
-        Assert.Throws<InvalidDataException>(() => PngCodec.Decode(png, "bad"));
+        Assert.Null(PngDecoder.Decode(png, "bad"));
     }
 
     private static Texture Pattern(int width, int height, bool alpha)
@@ -88,7 +89,7 @@ public class PngCodecTests
             previous = row;
         }
         // Keep the encoder's header and swap in these rows as the one data chunk.
-        var plain = PngCodec.Encode(t);
+        var plain = PngEncoder.Encode(t);
         using var z = new MemoryStream();
         using (var zs = new ZLibStream(z, CompressionLevel.Fastest, leaveOpen: true))
             zs.Write(raw);
