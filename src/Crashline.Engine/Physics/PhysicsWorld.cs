@@ -71,6 +71,9 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
 
+    /// <summary>Raised after each step has moved the bodies and written their poses, before contacts are reported.</summary>
+    public event Action? Stepped;
+
     /// <summary>One fixed step of <paramref name="dt"/> scaled seconds.</summary>
     internal void Step(float dt)
     {
@@ -81,6 +84,7 @@ public sealed partial class PhysicsWorld
         world.Step(dt);
         CheckJointBreaks(dt);
         WriteTransformsOut();
+        Stepped?.Invoke();
         TrackKinematicTriggers();
         DeliverEvents();
     }

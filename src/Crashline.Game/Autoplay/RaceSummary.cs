@@ -19,7 +19,8 @@ public sealed record RaceSummary(
     double GameSeconds,
     double SimMsMean,
     double SimMsP99,
-    double AllocBytesPerFrame)
+    double AllocBytesPerFrame,
+    int UnderRoad = 0)
 {
     private static readonly JsonSerializerOptions Options = new()
     {

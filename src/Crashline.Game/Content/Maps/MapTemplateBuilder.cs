@@ -28,8 +28,11 @@ public static class MapTemplateBuilder
         var setup = root.AddComponent<MapSetup>();
         setup.mapOrder = map.MapOrder;
         setup.mapType = map.MapType;
-
         var floor = Floor(map);
+        var watch = root.AddComponent<RoadWatch>();
+        watch.road = [.. map.Terrain.Select(s => s.Select(p => new Vector2(p.X, p.Y)).ToArray())];
+        watch.floor = floor;
+        root.AddComponent<GroundSweep>();
         var ground = Child(root, "Ground");
         for (var i = 0; i < map.Terrain.Length; i++)
             BuildGround(ground, "Ground " + i, map.Terrain[i], floor, palette);
@@ -74,9 +77,11 @@ public static class MapTemplateBuilder
         chain[0] = new Vector2(top[0].X, floor);
         top.CopyTo(chain, 1);
         chain[^1] = new Vector2(top[^1].X, floor);
+        ground.Layer = Game.Hazards.HazardLayers.Road;
         var edge = ground.AddComponent<EdgeCollider>();
         edge.Points = chain;
         edge.Material = GroundSurface;
+        SolidGround.Build(ground, top, floor, GroundSurface);
         var pieces = TerrainArt.Pieces(top, floor, palette);
         for (var i = 0; i < pieces.Count; i++)
         {
