@@ -20,7 +20,11 @@ public sealed record RaceSummary(
     double SimMsMean,
     double SimMsP99,
     double AllocBytesPerFrame,
-    int UnderRoad = 0)
+    int UnderRoad = 0,
+    int Rockets = 0,
+    int Traps = 0,
+    int RedZoneBombs = 0,
+    int SlowMotion = 0)
 {
     private static readonly JsonSerializerOptions Options = new()
     {

@@ -24,7 +24,8 @@ public sealed class StickmanPart : Component, IStickmanJoint
 
     public bool IsDriver => stickman is { driver: true };
 
-    HingeJoint? IStickmanJoint.Joint => joint;
+    // The race controller gathers the parts' hinges before the parts start, so it asks for the component itself.
+    HingeJoint? IStickmanJoint.Joint => joint ?? GetComponent<HingeJoint>();
 
     /// <summary>Speed (units per second) a part must exceed for a hit to show its bone and make it bleed.</summary>
     public const float HardHitSpeed = 25f;

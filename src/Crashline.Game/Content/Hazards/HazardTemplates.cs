@@ -16,6 +16,7 @@ public static class HazardTemplates
         items.Register(MapTemplateNames.WreckDriving, _ => WreckTemplate.Driving());
         items.Register(MapTemplateNames.Stickman, _ => StickmanTemplate.Standing());
         items.Register(MapTemplateNames.Bomb, _ => BombTemplate.Build());
+        items.Register(MapTemplateNames.TrapGroup, _ => TrapTemplate.Build());
         resources.Register(HazardEffects.BloodPath, HazardEffects.Blood);
     }
 }
