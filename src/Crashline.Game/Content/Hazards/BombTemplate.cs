@@ -26,6 +26,7 @@ public static class BombTemplate
         var at = new Vector3(0f, Radius, 0f);
         var bombObject = TemplateKit.Child(holder, "Bomb", at);
         bombObject.Tag = Tag;
+        bombObject.Layer = HazardLayers.Bombs;
         var rb = bombObject.AddComponent<Rigidbody>();
         rb.Mass = 4f;
         // it lies where it was put: no rolling down the road

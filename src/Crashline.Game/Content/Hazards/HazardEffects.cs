@@ -77,6 +77,22 @@ public static class HazardEffects
         return root;
     }
 
+    /// <summary>A rocket's burst: a flash and a fireball that swell and fade in 0.5 s, then it switches itself off.</summary>
+    public static GameObject RocketBurst()
+    {
+        var root = new GameObject("FX Rocket");
+        var clip = new AnimationClip(0.5f);
+        Child(root, "flash", ItemArt.Glow(Flash, 1.4f), SortingOrders.Effects + 3);
+        clip.Scale("flash", (0f, new Vector3(0.3f)), (0.06f, new Vector3(1.1f)), (0.25f, new Vector3(1.3f)));
+        clip.Alpha("flash", (0f, 1f), (0.25f, 0f));
+        Child(root, "fireball", ItemArt.Glow(Fire, 1f), SortingOrders.Effects + 2);
+        clip.Scale("fireball", (0f, new Vector3(0.2f)), (0.12f, new Vector3(1f)), (0.5f, new Vector3(1.4f)));
+        clip.Alpha("fireball", (0f, 1f), (0.2f, 1f), (0.5f, 0f));
+        clip.Active("", (0f, true), (0.5f, false));
+        AddPlayer(root, clip);
+        return root;
+    }
+
     /// <summary>"FX/Blood": a burst of blood drops and a splinter of bone, 0.7 s, then it switches itself off.</summary>
     public static GameObject Blood()
     {

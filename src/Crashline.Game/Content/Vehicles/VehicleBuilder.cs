@@ -109,6 +109,9 @@ public static class VehicleBuilder
         }
         for (var i = 0; i < design.FxPos.Length; i++)
             vehicle.fxPos.Add(Point(car, "FX Pos " + i, VehicleDesign.Point(design.FxPos[i])));
+        if (wiring.Data.vehicleRocket.Length > design.Id && wiring.Data.vehicleRocket[design.Id] > 0)
+            GunBuilder.Build(car, vehicle, wiring, Roof(design));
+        FrontBuilder.Build(car, parts);
         return car;
     }
 
@@ -185,6 +188,13 @@ public static class VehicleBuilder
         source.Volume = volume;
         holder.SetActive(false);
         return holder;
+    }
+
+    /// <summary>The middle of the cabin's top: where the gun stands.</summary>
+    private static Vector2 Roof(VehicleDesign design)
+    {
+        var cabin = VehicleDesign.Points(design.Cabin);
+        return new Vector2(cabin.Average(p => p.X), cabin.Max(p => p.Y));
     }
 
     private static Transform Point(GameObject car, string name, Vector2 local)
