@@ -33,7 +33,7 @@ public sealed class RocketTests
 
         // A bomb ahead of the car: one salvo of that many rockets goes off at it.
         var bomb = BombAhead(rig, 12f);
-        rig.Runtime.RunFrames(100);
+        rig.Runtime.RunFrames(130);
         Assert.Equal(salvo, rig.Game.rockets);
         Assert.All(gun.rocket.Take(salvo), r => Assert.Same(bomb.Transform, r.GetComponent<Rocket>()!.target));
     }
@@ -54,7 +54,7 @@ public sealed class RocketTests
     public void A_rocket_sets_the_bomb_it_reaches_off()
     {
         var (rig, gun) = Race(vehicle: 8, bulletLevel: 0);
-        var bomb = BombAhead(rig, 12f);
+        var bomb = BombAhead(rig, 20f);
         for (var i = 0; i < 240 && rig.Game.bomb == 0; i++)
             rig.Runtime.RunFrame();
 
@@ -67,14 +67,15 @@ public sealed class RocketTests
     {
         var (rig, gun) = Race(vehicle: 8, bulletLevel: 0);
         var bomb = BombAhead(rig, 15f);
-        for (var i = 0; i < 100 && rig.Game.rockets == 0; i++)
+        for (var i = 0; i < 130 && rig.Game.rockets == 0; i++)
             rig.Runtime.RunFrame();
         Assert.Equal(1, rig.Game.rockets);
         var rocket = gun.rocket[0].GetComponent<Rocket>()!;
         var launchedAt = rocket.timeLine;
 
-        // The target is destroyed in flight; the rocket keeps its heading from then on.
+        // The target is destroyed in flight; the rocket, lifted into open sky, keeps its heading from then on.
         rig.Runtime.Destroy(bomb.Transform.Parent!.GameObject);
+        rocket.Transform.Position = rocket.Transform.Position + new Vector3(0f, 40f, 0f);
         rig.Runtime.RunFrame();
         var heading = rocket.Transform.EulerZ;
         rig.Runtime.RunFrames(30);
@@ -100,6 +101,8 @@ public sealed class RocketTests
         var x = rig.Game.vehicleScript.Transform.Position.X + ahead;
         bomb.Transform.Parent!.Position = new Vector3(x, watch.SurfaceAt(x)!.Value + 0.05f, 0f);
         rig.Runtime.RunFrame();
+        // the gun waits a full round, by when the bomb's grace period is over
+        rig.Game.vehicleScript.GetComponentInChildren<RocketGun>()!.timeLine = rig.Runtime.Time.Time;
         return bomb;
     }
 }

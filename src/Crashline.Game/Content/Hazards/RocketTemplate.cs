@@ -22,6 +22,8 @@ public static class RocketTemplate
         var rb = rocketObject.AddComponent<Rigidbody>();
         rb.Mass = 1f;
         rb.UseGravity = false;
+        // it turns only as it steers
+        rb.FreezeRotation = true;
         var co = rocketObject.AddComponent<CircleCollider>();
         co.Radius = 0.15f;
 
