@@ -52,6 +52,8 @@ internal static class ObstacleRules
     /// <summary>Adds value ÷ ratio (integer; nothing when the ratio is 0) to the race score and shows it.</summary>
     public static void AddScore(UIController ui, int value, int ratio)
     {
+        if (ui.scoreLocked)
+            return;
         if (ratio != 0)
             ui.score += value / ratio;
         ui.scoreText.Text = ui.score.ToString();

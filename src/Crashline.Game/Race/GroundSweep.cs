@@ -35,7 +35,8 @@ public sealed class GroundSweep : Component
         road = GetComponent<RoadWatch>()!;
         foreach (var part in Runtime.FindObjectsOfType<IStickmanJoint>())
         {
-            if (part is Component component && component.GetComponent<Rigidbody>() is { } rb)
+            // the driver rides in the vehicle, on the vehicle's wheels
+            if (!part.IsDriver && part is Component component && component.GetComponent<Rigidbody>() is { } rb)
             {
                 parts.Add(rb);
                 shapes.Add(component.GetComponent<Collider>());

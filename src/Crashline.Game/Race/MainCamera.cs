@@ -37,6 +37,8 @@ public sealed class MainCamera : Component
     public AnimationPlayer redzoneWarningAnim = null!;
     public GameObject redzone = null!;
     public BoxCollider box = null!;
+    /// <summary>The HUD's "finished" banner, shown as the finish comes into view.</summary>
+    public GameObject? finishBanner;
 
     /// <summary>Trigger box width for a screen of that many pixels.</summary>
     public static float BoxWidth(int width, int height) => (float)width / height / 1.7777778f * BoxWidth16By9;
@@ -95,6 +97,9 @@ public sealed class MainCamera : Component
                 break;
             case "Finish":
                 endGame = true;
+                gameCtrl.distance.finished = true;
+                finishBanner?.SetActive(true);
+                gameCtrl.distance.traveled = 100;
                 gameCtrl.NoteEndReason(RaceEndReason.Finish);
                 uiCtrl.EndGame();
                 gameCtrl.outOfGas = true;

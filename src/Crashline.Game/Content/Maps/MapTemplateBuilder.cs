@@ -19,6 +19,9 @@ public static class MapTemplateBuilder
     public const string FxFinishTag = "FX Finish";
     public const string AbyssTag = "Abyss";
 
+    /// <summary>Metres the finish flag and line stand before the finish zone.</summary>
+    public const float FlagLead = 6f;
+
     private static readonly PhysicsMaterial GroundSurface = new() { Friction = 0.9f };
 
     public static GameObject Build(MapFile map, ItemTemplates items)
@@ -96,8 +99,9 @@ public static class MapTemplateBuilder
     {
         var zone = map.Finish;
         var finish = Zone(course, "Finish", FinishTag, zone);
-        var groundY = map.GroundHeightAt(zone.X + zone.Width / 2f) ?? zone.Y;
-        var flagAt = new Vector3(zone.Width / 2f, groundY - zone.Y, 0f);
+        // The camera stops as its view reaches the zone, so the line stands a little before it, on screen.
+        var groundY = map.GroundHeightAt(zone.X - FlagLead) ?? zone.Y;
+        var flagAt = new Vector3(-FlagLead, groundY - zone.Y, 0f);
         var flag = Child(finish, "Flag");
         flag.Transform.LocalPosition = flagAt;
         var flagArt = flag.AddComponent<SpriteRenderer>();

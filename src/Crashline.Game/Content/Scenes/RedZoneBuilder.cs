@@ -13,8 +13,8 @@ namespace Crashline.Game.Content.Scenes;
 /// </summary>
 public static class RedZoneBuilder
 {
-    /// <summary>Local x at zero speed: a little ahead of the car, which sits 3 m left of the rig.</summary>
-    public const float OriginalX = 4f;
+    /// <summary>Local x at zero speed: behind the car, so at racing speeds the rain falls on the road just ahead of it.</summary>
+    public const float OriginalX = -10f;
     public const int BombsPerDropper = 4;
     public const int CountBase = 100;
 

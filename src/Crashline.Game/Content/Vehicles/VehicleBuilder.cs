@@ -81,12 +81,7 @@ public static class VehicleBuilder
                 vehicle.wheel = wheel;
         }
 
-        var driver = new GameObject("Driver");
-        driver.Transform.SetParent(car.Transform, worldPositionStays: false);
-        driver.Transform.LocalPosition = new Vector3(VehicleDesign.Point(design.Seat), 0f);
-        var figure = driver.AddComponent<SpriteRenderer>();
-        figure.Sprite = VehicleArt.Driver(design.DriverScale);
-        figure.SortingOrder = SortingOrders.Driver;
+        DriverBuilder.Build(car, VehicleDesign.Point(design.Seat), design.DriverScale);
 
         var drive = design.DriveWheel;
         vehicle.fxWheel = Effects.Effects.WheelDust();
