@@ -58,7 +58,7 @@ public sealed class FigureFaultTests
     }
 
     [Fact]
-    public void The_vehicle_has_a_nose_tagged_Front_Vehicle_that_only_bombs_meet()
+    public void The_vehicle_has_a_nose_tagged_Front_Vehicle_welded_on_that_only_bombs_meet()
     {
         var rig = new ContentRig();
         rig.Load(race: true, map: 0, vehicle: 0);
@@ -67,6 +67,6 @@ public sealed class FigureFaultTests
         Assert.False(physics.GetIgnoreLayerCollision(nose.GameObject.Layer, HazardLayers.Bombs));
         Assert.True(physics.GetIgnoreLayerCollision(nose.GameObject.Layer, HazardLayers.Obstacles));
         Assert.True(physics.GetIgnoreLayerCollision(nose.GameObject.Layer, HazardLayers.Figures));
-        Assert.Same(rig.Game.vehicleRb, nose.AttachedRigidbody);
+        Assert.Same(rig.Game.vehicleRb, nose.GetComponent<FixedJoint>()!.ConnectedBody);
     }
 }

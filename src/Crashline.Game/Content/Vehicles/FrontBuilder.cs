@@ -6,12 +6,16 @@ using Crashline.Game.Hazards;
 namespace Crashline.Game.Content.Vehicles;
 
 /// <summary>
-/// The vehicle's nose, tagged "Front Vehicle": a box at the front of the chassis that only bombs meet, so a bomb
-/// struck by the nose throws the front up.
+/// The vehicle's nose, tagged "Front Vehicle": a light body welded to the front of the chassis that only bombs meet.
+/// A bomb struck by the nose throws the nose's own body up, and the weld lifts the vehicle's front with it; pushed
+/// on the chassis itself the same blast would launch the whole vehicle.
 /// </summary>
 public static class FrontBuilder
 {
-    public static GameObject Build(GameObject car, Vector2[][] parts)
+    /// <summary>kg: the share of a bomb's throw that reaches the chassis.</summary>
+    public const float NoseMass = 6f;
+
+    public static GameObject Build(GameObject car, Rigidbody chassis, Vector2[][] parts)
     {
         var points = parts.SelectMany(p => p).ToArray();
         var front = points.Max(p => p.X);
@@ -22,9 +26,12 @@ public static class FrontBuilder
         var nose = new GameObject("Front") { Tag = Tags.FrontVehicle, Layer = HazardLayers.Front };
         nose.Transform.SetParent(car.Transform, worldPositionStays: false);
         nose.Transform.LocalPosition = new Vector3(front - 0.25f, bottom + height / 2f, 0f);
+        var rb = nose.AddComponent<Rigidbody>();
+        rb.Mass = NoseMass;
         var box = nose.AddComponent<BoxCollider>();
         // a hair beyond the chassis, so a bomb ahead meets the nose first
         box.Size = new Vector2(0.6f, height);
+        nose.AddComponent<FixedJoint>().ConnectedBody = chassis;
         return nose;
     }
 }

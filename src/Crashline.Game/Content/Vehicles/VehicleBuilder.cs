@@ -106,7 +106,7 @@ public static class VehicleBuilder
             vehicle.fxPos.Add(Point(car, "FX Pos " + i, VehicleDesign.Point(design.FxPos[i])));
         if (wiring.Data.vehicleRocket.Length > design.Id && wiring.Data.vehicleRocket[design.Id] > 0)
             GunBuilder.Build(car, vehicle, wiring, Roof(design));
-        FrontBuilder.Build(car, parts);
+        FrontBuilder.Build(car, rb, parts);
         return car;
     }
 
