@@ -191,7 +191,8 @@ public sealed class Bomb : Component
         Physics.OverlapCircle(new Vector2(at.X, at.Y), GatherRadius, collider);
     }
 
-    private static void Treat(Collider target, Vector3 push, float ringDamage)
+    /// <summary>One blast reaching one collider: push and damage unless shielded, and a bomb set off; rockets' blasts too.</summary>
+    internal static void Treat(Collider target, Vector3 push, float ringDamage)
     {
         var other = target.GameObject;
         if (!Shielded(other) && other.GetComponent<Rigidbody>() is { } body)

@@ -89,20 +89,8 @@ public sealed class Rocket : Component
         for (var i = 0; i < collider.Count; i++)
         {
             var c = collider[i];
-            if (!c.Exists || c == co)
-                continue;
-            var other = c.GameObject;
-            if (other.GetComponent<Rigidbody>() is not { } body)
-                continue;
-            if (other.CompareTag(Tags.Bomb))
-            {
-                other.GetComponent<Bomb>()?.BombHit();
-                continue;
-            }
-            if (other.CompareTag(Tags.Ground) || other.CompareTag(Tags.Player) || other.CompareTag(Tags.FrontVehicle))
-                continue;
-            body.AddForce(BlastPush.Ring(other.Transform.Position - at, force), ForceMode.Acceleration);
-            BlastDamage.Deal(other, (int)damge);
+            if (c.Exists && c != co)
+                Bomb.Treat(c, BlastPush.Ring(c.Transform.Position - at, force), (int)damge);
         }
     }
 
