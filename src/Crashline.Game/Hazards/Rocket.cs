@@ -52,19 +52,21 @@ public sealed class Rocket : Component
     public float ratio;
 
     private bool exploded;
+    private static readonly WaitForSeconds Life = new(LifeSeconds);
+    private static readonly WaitForSeconds Return = new(ReturnSeconds);
 
     /// <summary>The look: first child of the first child.</summary>
     public GameObject Look => Transform.GetChild(0).GetChild(0).GameObject;
 
     public IEnumerator DontHit()
     {
-        yield return new WaitForSeconds(LifeSeconds);
+        yield return Life;
         Explosion();
     }
 
     public IEnumerator ObjectOFF()
     {
-        yield return new WaitForSeconds(ReturnSeconds);
+        yield return Return;
         GameObject.SetActive(false);
     }
 

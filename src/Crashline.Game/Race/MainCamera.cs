@@ -56,11 +56,13 @@ public sealed class MainCamera : Component
     {
         var rest = cam.LocalPosition;
         var elapsed = 0f;
+        // one wait serves every step of the shake
+        var step = new WaitForSeconds(repeat);
         while (elapsed < duration)
         {
             cam.LocalPosition = new Vector3(Random.Range(-1f, 1f) * magnitude, Random.Range(-1f, 1f) * magnitude, 0f);
             elapsed += 0.02f;
-            yield return new WaitForSeconds(repeat);
+            yield return step;
         }
         cam.LocalPosition = rest;
         shake = false;

@@ -71,10 +71,21 @@ public static class FigureArt
         .Circle(new Vector2(0.3f, 0.1f) * radius, radius * 0.18f, ShapeStyle.Flat(Ink.Outline))
         .Circle(new Vector2(-0.2f, 0.1f) * radius, radius * 0.18f, ShapeStyle.Flat(Ink.Outline));
 
-    /// <summary>A drop of blood, pointed along +x.</summary>
-    public static VectorSprite Drop(float size) => new VectorSprite()
-        .Circle(Vector2.Zero, size * 0.5f, ShapeStyle.Flat(Blood))
-        .Polygon([new Vector2(0f, size * 0.45f), new Vector2(size * 1.1f, 0f), new Vector2(0f, -size * 0.45f)], ShapeStyle.Flat(Blood));
+    /// <summary>A ring of blood drops flung out from the origin, about <paramref name="reach"/> across each way.</summary>
+    public static VectorSprite Splash(float reach)
+    {
+        var sprite = new VectorSprite();
+        for (var i = 0; i < 9; i++)
+        {
+            var angle = (i * 40f + 10f) * MathF.PI / 180f;
+            var r = reach * (0.75f + 0.1f * (i % 4));
+            var size = 0.09f + 0.02f * (i % 3);
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+            sprite.Circle(at, size * 0.5f, ShapeStyle.Flat(Blood))
+                .Circle(at * 0.85f, size * 0.3f, ShapeStyle.Flat(Blood));
+        }
+        return sprite;
+    }
 
     /// <summary>A splinter of bone.</summary>
     public static VectorSprite Splinter() => new VectorSprite()

@@ -60,7 +60,8 @@ public static class BombTemplate
             .Alpha("", (0f, 1f), (0.15f, 0.7f), (0.3f, 1f)));
         flicker.DefaultState = Effects.Effects.PlayState;
 
-        var fx = HazardEffects.Blast();
+        // A falling bomb bursts in a flash and a fireball: a dozen of them are pooled, so they carry the light effect.
+        var fx = redZone ? HazardEffects.RocketBurst() : HazardEffects.Blast();
         fx.Transform.SetParent(redZone ? bombObject.Transform : holder.Transform, worldPositionStays: false);
         fx.Transform.LocalPosition = redZone ? Vector3.Zero : at;
         fx.SetActive(false);
