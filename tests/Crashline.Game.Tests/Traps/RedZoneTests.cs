@@ -64,4 +64,27 @@ public sealed class RedZoneTests
         rig.Runtime.RunFrame();
         Assert.Equal(zone.originalX + 30f, zone.Transform.LocalPosition.X);
     }
+
+    [Fact]
+    public void The_warning_post_lights_up_the_first_time_the_car_passes_it_only()
+    {
+        var (rig, _) = Race();
+        var post = rig.Runtime.FindObjectsOfType<RedzoneStart>(includeInactive: true)[0];
+        post.Transform.Parent!.Parent!.GameObject.SetActive(true);
+        rig.Runtime.RunFrame();
+        Assert.False(post.fx.ActiveSelf);
+
+        var car = rig.Game.vehicleScript.Transform.Position;
+        post.Transform.Parent!.Position = car;
+        rig.Runtime.RunFrames(5);
+        Assert.True(post.end);
+        Assert.True(post.fx.ActiveSelf);
+
+        post.fx.SetActive(false);
+        post.Transform.Parent!.Position = car + new System.Numerics.Vector3(0f, 80f, 0f);
+        rig.Runtime.RunFrames(5);
+        post.Transform.Parent!.Position = rig.Game.vehicleScript.Transform.Position;
+        rig.Runtime.RunFrames(5);
+        Assert.False(post.fx.ActiveSelf);
+    }
 }

@@ -80,6 +80,25 @@ public sealed class TrapGroupTests
     }
 
     [Fact]
+    public void A_trap_without_slow_motion_still_marks_the_fast_entry()
+    {
+        var (rig, trap) = RaceWithTrap();
+        trap.useSlow = false;
+        TrapAhead(rig, trap, gap: 1f);
+        rig.Input.Hold(Key.Right);
+        for (var i = 0; i < 120 && !trap.collisionPlayer; i++)
+        {
+            ShownSpeed(rig, 55);
+            rig.Runtime.RunFrame();
+        }
+
+        Assert.True(trap.collisionPlayer);
+        Assert.True(trap.released);
+        Assert.Equal(0, rig.Game.slowMotions);
+        Assert.Equal(1f, rig.Runtime.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_ball_rolling_in_releases_the_whole_trap_and_no_slow_motion_follows()
     {
         var (rig, trap) = RaceWithTrap();
