@@ -104,6 +104,10 @@ public sealed partial class PhysicsWorld
         return fraction;
     }
 
+    private PolygonShape? castBox;
+    private DistanceProxy? castBoxProxy;
+    private Vector2 castBoxSize;
+
     /// <summary>
     /// Sweeps a box (size in metres, turned by <paramref name="angleDegrees"/>) along the direction and
     /// reports the first collider it would touch. Colliders the box overlaps at the start are not hit.
@@ -118,8 +122,15 @@ public sealed partial class PhysicsWorld
         var length = MathF.Min(distance, MaxCastDistance);
         var angle = angleDegrees * Angles.Deg2Rad;
         var end = center + dir * length;
-        var boxShape = new PolygonShape(PolygonTools.CreateRectangle(size.X * 0.5f, size.Y * 0.5f), 0f);
-        var boxProxy = new DistanceProxy(boxShape, 0);
+        // A gun casts the same box every frame: its shape is made again only when the size changes.
+        if (castBox is null || castBoxSize != size)
+        {
+            castBox = new PolygonShape(PolygonTools.CreateRectangle(size.X * 0.5f, size.Y * 0.5f), 0f);
+            castBoxProxy = new DistanceProxy(castBox, 0);
+            castBoxSize = size;
+        }
+        var boxShape = castBox;
+        var boxProxy = castBoxProxy!.Value;
 
         var startPose = new ATransform(center.ToAether(), angle);
         var endPose = new ATransform(end.ToAether(), angle);

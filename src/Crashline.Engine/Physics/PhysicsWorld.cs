@@ -71,16 +71,27 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
 
+    // The physics library keeps its continuous-collision switch process-wide: worlds stepping on other threads
+    // (tests run in parallel) must not flip it under each other's step.
+    private static readonly Lock SettingsLock = new();
+
+    /// <summary>Raised after each step has moved the bodies and written their poses, before contacts are reported.</summary>
+    public event Action? Stepped;
+
     /// <summary>One fixed step of <paramref name="dt"/> scaled seconds.</summary>
     internal void Step(float dt)
     {
         SyncTransformsIn();
         ConnectWaitingJoints();
-        // Continuous collision allocates on every step it runs, so it is on only while a bullet exists.
-        AetherSettings.ContinuousPhysics = bulletCount > 0;
-        world.Step(dt);
+        lock (SettingsLock)
+        {
+            // Continuous collision allocates on every step it runs, so it is on only while a bullet exists.
+            AetherSettings.ContinuousPhysics = bulletCount > 0;
+            world.Step(dt);
+        }
         CheckJointBreaks(dt);
         WriteTransformsOut();
+        Stepped?.Invoke();
         TrackKinematicTriggers();
         DeliverEvents();
     }

@@ -87,7 +87,12 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             GameSeconds: Math.Round(seconds, 2),
             SimMsMean: Math.Round(times.Mean, 4),
             SimMsP99: Math.Round(times.Percentile(0.99), 4),
-            AllocBytesPerFrame: Math.Round(times.BytesPerFrame, 1));
+            AllocBytesPerFrame: Math.Round(times.BytesPerFrame, 1),
+            UnderRoad: race.mapSetup.GetComponent<RoadWatch>()?.underRoad ?? 0,
+            Rockets: race.rockets,
+            Traps: race.traps,
+            RedZoneBombs: race.redZoneBombs,
+            SlowMotion: race.slowMotions);
     }
 
     private static string ReasonText(RaceEndReason reason) => reason switch

@@ -19,7 +19,12 @@ public sealed record RaceSummary(
     double GameSeconds,
     double SimMsMean,
     double SimMsP99,
-    double AllocBytesPerFrame)
+    double AllocBytesPerFrame,
+    int UnderRoad = 0,
+    int Rockets = 0,
+    int Traps = 0,
+    int RedZoneBombs = 0,
+    int SlowMotion = 0)
 {
     /// <summary>The wallet once the results settled the race (loop only).</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]

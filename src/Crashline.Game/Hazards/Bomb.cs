@@ -39,6 +39,8 @@ public sealed class Bomb : Component
     /// <summary>Outer edge of each ring (distance from the bomb) and the wait before it, in game seconds.</summary>
     internal static readonly float[] RingEdge = [0.2f, 0.4f, 0.8f, 1.6f];
     internal static readonly float[] RingWait = [0.01f, 0.1f, 0.2f, 0.3f];
+    // The waits never change: one instance each serves every blast.
+    private static readonly WaitForSeconds[] RingWaits = Array.ConvertAll(RingWait, s => new WaitForSeconds(s));
 
     /// <summary>Radius of the sphere whose colliders a blast gathers.</summary>
     public const float GatherRadius = 4f;
@@ -60,7 +62,7 @@ public sealed class Bomb : Component
         var inner = float.NegativeInfinity;
         for (var ring = 0; ring < RingEdge.Length; ring++)
         {
-            yield return new WaitForSeconds(RingWait[ring]);
+            yield return RingWaits[ring];
             var outer = RingEdge[ring];
             var ringDamage = RingDamage(ring);
             var at = Transform.Position;
@@ -191,7 +193,8 @@ public sealed class Bomb : Component
         Physics.OverlapCircle(new Vector2(at.X, at.Y), GatherRadius, collider);
     }
 
-    private static void Treat(Collider target, Vector3 push, float ringDamage)
+    /// <summary>One blast reaching one collider: push and damage unless shielded, and a bomb set off; rockets' blasts too.</summary>
+    internal static void Treat(Collider target, Vector3 push, float ringDamage)
     {
         var other = target.GameObject;
         if (!Shielded(other) && other.GetComponent<Rigidbody>() is { } body)

@@ -14,6 +14,9 @@ public abstract class ContactObstacle : Obstacle
     public float rateHitDamge;
     public float timeWait;
 
+    /// <summary>Metres behind the view's left edge at which a broken obstacle, its collider off, is removed.</summary>
+    public const float BrokenMargin = 6f;
+
     /// <summary>This obstacle's own collider, found in Start.</summary>
     protected Collider? OwnCollider { get; private set; }
 
@@ -29,7 +32,10 @@ public abstract class ContactObstacle : Obstacle
         fx.SetActive(true);
         if (OwnCollider is not null)
             OwnCollider.Enabled = false;
+        broken = true;
     }
+
+    private bool broken;
 
     /// <summary>Adds the break to its race counter and its value to the score.</summary>
     protected abstract void CountBreak();
@@ -54,6 +60,9 @@ public abstract class ContactObstacle : Obstacle
     {
         if (ObstacleRules.UsedUp(healthBar) && !rb.IsKinematic)
             OutOfBlood();
+        // with its collider off the view zone cannot see it go: it watches the view's edge itself
+        if (broken && gameCtrl.mainCamera.box.Bounds.Min.X - BrokenMargin > Transform.Position.X)
+            Destroy(GameObject);
     }
 
     // Continuing contact above 5 units per second: half damage, at most once per rateHitDamge.

@@ -13,10 +13,10 @@ internal static class ObstacleRules
         self.FindWithTag(tag)?.GetComponent<T>()
         ?? throw new InvalidOperationException($"'{self.GameObject.Name}' found no {typeof(T).Name} tagged \"{tag}\".");
 
-    /// <summary>The map component three levels up: root → group → holder → obstacle.</summary>
+    /// <summary>The map the obstacle stands in: root → group → holder → obstacle, or deeper inside a trap group.</summary>
     public static MapSetup MapOf(Component self) =>
-        self.Transform.Parent?.Parent?.Parent?.GameObject.GetComponent<MapSetup>()
-        ?? throw new InvalidOperationException($"'{self.GameObject.Name}' is not three levels below a map.");
+        self.Transform.Parent?.GameObject.GetComponentInParent<MapSetup>()
+        ?? throw new InvalidOperationException($"'{self.GameObject.Name}' is not inside a map.");
 
     /// <summary>Base health scaled by how far along the course the obstacle stands, truncated.</summary>
     public static float HealthAlong(Vector3 at, Vector3 start, Vector3 end, int baseHealth) =>
@@ -52,6 +52,8 @@ internal static class ObstacleRules
     /// <summary>Adds value ÷ ratio (integer; nothing when the ratio is 0) to the race score and shows it.</summary>
     public static void AddScore(UIController ui, int value, int ratio)
     {
+        if (ui.scoreLocked)
+            return;
         if (ratio != 0)
             ui.score += value / ratio;
         ui.scoreText.Text = ui.score.ToString();

@@ -102,6 +102,9 @@ public sealed class Stickman : Component
 
     private void Release(Collider other)
     {
+        // A rider comes off by its joints alone: its zone travels among its own limbs, cans and strips.
+        if (onVehicle)
+            return;
         if (Time.Time <= timeStart + timeWait || other.CompareTag("Trap Group") || other.CompareTag(ViewZone.Tag))
             return;
         // The zone goes with the first release, so a figure is counted once.

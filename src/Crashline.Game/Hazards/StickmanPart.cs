@@ -24,12 +24,14 @@ public sealed class StickmanPart : Component, IStickmanJoint
 
     public bool IsDriver => stickman is { driver: true };
 
-    HingeJoint? IStickmanJoint.Joint => joint;
+    // The race controller gathers the parts' hinges before the parts start, so it asks for the component itself.
+    HingeJoint? IStickmanJoint.Joint => joint ?? GetComponent<HingeJoint>();
 
     /// <summary>Speed (units per second) a part must exceed for a hit to show its bone and make it bleed.</summary>
     public const float HardHitSpeed = 25f;
 
     private Collider? ownCollider;
+    private int groundContacts;
 
     public IEnumerator ShowBone_OFF()
     {
@@ -66,13 +68,24 @@ public sealed class StickmanPart : Component, IStickmanJoint
             StartRoutine(ShowBone_OFF());
             Bleed();
         }
-        if (other.CompareTag("Ground") && ownCollider is not null)
-            ownCollider.Material = PhysicsMaterial.Default;
+        if (other.CompareTag(Tags.Ground))
+        {
+            groundContacts++;
+            if (ownCollider is not null)
+                ownCollider.Material = PhysicsMaterial.Default;
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        if (collision.GameObject.CompareTag(Tags.Ground) && groundContacts > 0)
+            groundContacts--;
     }
 
     protected override void OnCollisionStay(Collision collision)
     {
-        if (collision.GameObject.CompareTag("Player") && Time.Time > timeLine + 0.1f && stickman is { onVehicle: false })
+        // A part caught between the vehicle and the road goes loose at once: the heavy vehicle would crush it into the road.
+        if (collision.GameObject.CompareTag("Player") && (Time.Time > timeLine + 0.1f || groundContacts > 0) && stickman is { onVehicle: false })
             GameObject.Layer = HazardLayers.Loose;
     }
 

@@ -13,6 +13,8 @@ public sealed class DistanceTraveled : Component
     public Transform vehicle = null!;
     /// <summary>Percent of the course covered, 0 to 100.</summary>
     public int traveled;
+    /// <summary>Set when the finish is reached: the whole course is covered, wherever the car stops.</summary>
+    public bool finished;
 
     protected override void Start() => slider.MaxValue = Vector3.Distance(start.Position, end.Position);
 
@@ -23,6 +25,6 @@ public sealed class DistanceTraveled : Component
         var fromStart = Vector3.Distance(start.Position, vehicle.Position);
         if (course > toEnd)
             slider.Value = fromStart;
-        traveled = Math.Min(100, (int)(fromStart / course * 100f));
+        traveled = finished ? 100 : Math.Min(100, (int)(fromStart / course * 100f));
     }
 }

@@ -8,6 +8,9 @@ public sealed partial class EndGame
     protected override void Update()
     {
         var t = Math.Clamp(Time.DeltaTime * speed, 0f, 1f);
+        // The distance line counts on through the later stages until it shows the figure the map picker keeps.
+        if (step > 0 && (int)slider.Value < (int)distanceTraveled)
+            MoveDistance(t);
         switch (step)
         {
             case 0:
@@ -48,15 +51,20 @@ public sealed partial class EndGame
     {
         CountUp(ref count1, stickmanDestroyed, stickman, t);
         CountUp(ref count2, obstacleDestroyed, obstacle, t);
-        slider.Value = Lerp(slider.Value, distanceTraveled + 0.9f, t);
+        MoveDistance(t);
         for (var i = 0; i < BonusCount; i++)
         {
             if (complete[i] && slider.Value >= Thresholds[i])
                 bonusImage[i].GetComponent<AnimationPlayer>()?.Play("scale_blur");
         }
-        bonusText.Text = "bonus " + (int)slider.Value + "% distance";
         if (stickmanDestroyed <= count1 && obstacleDestroyed <= count2)
             step = 1;
+    }
+
+    private void MoveDistance(float t)
+    {
+        slider.Value = Lerp(slider.Value, distanceTraveled + 0.9f, t);
+        bonusText.Text = "bonus " + Math.Min((int)slider.Value, (int)distanceTraveled) + "% distance";
     }
 
     private void ShowButtons()

@@ -121,7 +121,8 @@ public sealed partial class EndGame : Component
     public IEnumerator CoinIncreased()
     {
         yield return new WaitForSeconds(0.1f);
-        summaryCoinText.Text = ((int)(2f * summaryCoin)).ToString();
+        // each payment was truncated on its own: show the sum of the two
+        summaryCoinText.Text = (2 * (int)summaryCoin).ToString();
     }
 
     public IEnumerator LoadYourAsyncScene()

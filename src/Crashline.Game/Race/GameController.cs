@@ -51,12 +51,18 @@ public sealed class GameController : Component
     public GameObject tutorial = null!;
     /// <summary>Why the race ended; set once, by the first end rule that fires.</summary>
     public RaceEndReason endReason;
+    /// <summary>Trap groups released, rockets fired, red-zone bombs counted and slow motions started this race.</summary>
+    public int traps;
+    public int rockets;
+    public int redZoneBombs;
+    public int slowMotions;
 
     public void PlayAudioButton() => buttonAudio[0].Play();
 
     /// <summary>Slow motion for <paramref name="timeEnd"/> real seconds; the caller runs the routine.</summary>
     public IEnumerator SlowMotion(float timeEnd)
     {
+        slowMotions++;
         if (AudioSwitch.SoundOn(Prefs))
             slowMotion_audio.Play();
         SetJointBreakLimits(data.breakForce * 5f);

@@ -10,6 +10,6 @@ public interface IStickmanJoint
 {
     bool IsDriver { get; }
 
-    /// <summary>The part's joint to its figure; null for parts that keep none (riders' and wrecks' figures).</summary>
+    /// <summary>The part's hinge joint to its figure; null for a part that has none (a figure's head).</summary>
     HingeJoint? Joint { get; }
 }

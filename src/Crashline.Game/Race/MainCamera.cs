@@ -37,6 +37,8 @@ public sealed class MainCamera : Component
     public AnimationPlayer redzoneWarningAnim = null!;
     public GameObject redzone = null!;
     public BoxCollider box = null!;
+    /// <summary>The HUD's "finished" banner, shown as the finish comes into view.</summary>
+    public GameObject? finishBanner;
 
     /// <summary>Trigger box width for a screen of that many pixels.</summary>
     public static float BoxWidth(int width, int height) => (float)width / height / 1.7777778f * BoxWidth16By9;
@@ -54,11 +56,13 @@ public sealed class MainCamera : Component
     {
         var rest = cam.LocalPosition;
         var elapsed = 0f;
+        // one wait serves every step of the shake
+        var step = new WaitForSeconds(repeat);
         while (elapsed < duration)
         {
             cam.LocalPosition = new Vector3(Random.Range(-1f, 1f) * magnitude, Random.Range(-1f, 1f) * magnitude, 0f);
             elapsed += 0.02f;
-            yield return new WaitForSeconds(repeat);
+            yield return step;
         }
         cam.LocalPosition = rest;
         shake = false;
@@ -95,6 +99,9 @@ public sealed class MainCamera : Component
                 break;
             case "Finish":
                 endGame = true;
+                gameCtrl.distance.finished = true;
+                finishBanner?.SetActive(true);
+                gameCtrl.distance.traveled = 100;
                 gameCtrl.NoteEndReason(RaceEndReason.Finish);
                 uiCtrl.EndGame();
                 gameCtrl.outOfGas = true;

@@ -23,6 +23,8 @@ public sealed class UIController : Component
     public Vehicle vehicle = null!;
     public EndGame endGame = null!;
     public int score;
+    /// <summary>Set once the results have taken the score: what breaks afterwards is not paid, so it is not shown either.</summary>
+    public bool scoreLocked;
     public Label scoreText = null!;
     /// <summary>Its state "end_game" brings up the results screen.</summary>
     public AnimationPlayer anim = null!;
@@ -50,8 +52,14 @@ public sealed class UIController : Component
     /// <summary>0 pauses, 1 resumes.</summary>
     public void PauseGame(int a) => Time.TimeScale = a;
 
-    /// <summary>Brings up the results screen after a frame-scaled 2 s.</summary>
-    public void EndGame() => StartRoutine(DelayEndGame());
+    /// <summary>Brings up the results screen after a frame-scaled 2 s; a race ends once, however many rules call it.</summary>
+    public void EndGame()
+    {
+        if (ending)
+            return;
+        ending = true;
+        StartRoutine(DelayEndGame());
+    }
 
     public void LoadHome() => Leave(PlayHome);
 
@@ -73,8 +81,11 @@ public sealed class UIController : Component
     {
         yield return new WaitFrameScaled(2f);
         endGame.score = score;
+        scoreLocked = true;
         anim.Play("end_game");
     }
+
+    private bool ending;
 
     protected override void Start()
     {
@@ -123,7 +134,8 @@ public sealed class UIController : Component
         _ => null,
     };
 
-    private void PlayTutorial()
+    /// <summary>Fades the driving hint out, if it shows.</summary>
+    public void PlayTutorial()
     {
         if (tutorialAnim.GameObject.ActiveInHierarchy)
             tutorialAnim.Play("tutorial");

@@ -62,6 +62,9 @@ public sealed class Vehicle : Component
             left = true;
         if (Input.GetKeyDown(Key.Right))
             right = true;
+        // driving by the keys takes the driving hint away as the pedals do
+        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right))
+            uiCtrl.PlayTutorial();
         if (Input.GetKeyUp(Key.Left) || Input.GetKeyUp(Key.Right))
             MoveStop();
     }

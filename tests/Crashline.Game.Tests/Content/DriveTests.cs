@@ -65,4 +65,27 @@ public class DriveTests
 
         Assert.True(car.Transform.Position.X >= pastX, $"stuck at x {car.Transform.Position.X:0.0}");
     }
+
+    [Fact]
+    public void A_new_player_takes_the_first_climb_of_the_first_map_at_speed_without_rolling_back()
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0, vehicle: 0);
+        rig.Runtime.RunFrames(30);
+        var car = rig.Game.vehicleScript;
+        rig.Input.Hold(Key.Right);
+        var furthest = float.MinValue;
+        var slowest = float.MaxValue;
+        for (var frame = 0; frame < 60 * 20 && car.Transform.Position.X < 90f; frame++)
+        {
+            rig.Runtime.RunFrame();
+            var x = car.Transform.Position.X;
+            Assert.True(x > furthest - 0.3f, $"rolled back at x {x:0.0}");
+            furthest = MathF.Max(furthest, x);
+            if (x is > 65f and < 85f)
+                slowest = MathF.Min(slowest, car.rb.Velocity.Length() * 3.6f);
+        }
+        Assert.True(car.Transform.Position.X >= 90f, $"stuck at x {car.Transform.Position.X:0.0}");
+        Assert.True(slowest >= 35f, $"crawled up at {slowest:0} km/h");
+    }
 }

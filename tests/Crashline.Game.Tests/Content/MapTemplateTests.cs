@@ -56,12 +56,14 @@ public class MapTemplateTests
     [Fact]
     public void Names_without_a_template_are_logged_once_each()
     {
-        var rig = new ContentRig();
-        rig.Runtime.Resources.Load<GameObject>("Map/6"); // has trap groups and a red zone, still without templates
-        var log = (Engine.Services.MemoryLog)rig.Runtime.Log;
+        var log = new Engine.Services.MemoryLog();
+        var items = ItemTemplates.WithDefaults(log);
+        var palette = Game.Content.Art.Palettes.For(MapType.Jungle);
+        Assert.Null(items.Build("Windmill", palette));
+        Assert.Null(items.Build("Windmill", palette));
+        Assert.Null(items.Build("Lighthouse", palette));
         var lines = log.Lines.Where(m => m.Contains("has no template")).ToList();
-        Assert.Contains(lines, l => l.Contains("'Trap Group'"));
-        Assert.Equal(lines.Count, lines.Distinct().Count());
+        Assert.Equal(["map item 'Windmill' has no template yet; skipped", "map item 'Lighthouse' has no template yet; skipped"], lines);
     }
 
     [Theory]

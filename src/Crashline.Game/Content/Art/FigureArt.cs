@@ -10,7 +10,8 @@ public static class FigureArt
     private static readonly Color BoneWhite = Color.FromHex("#f4efe1");
 
     /// <summary>Number of figure looks: the default one and one per figure skin.</summary>
-    public const int SkinCount = 6;
+    /// <summary>The plain head and the six figure skins of the catalogue, in its order: a skin's id + 1.</summary>
+    public const int SkinCount = 7;
 
     /// <summary>A limb of <paramref name="length"/> along local y, centred on the origin.</summary>
     public static VectorSprite Limb(float length, float width) =>
@@ -30,18 +31,23 @@ public static class FigureArt
                 .Rect(new Vector2(r * 1.1f, 0.3f * r), new Vector2(0.8f * r, 0.18f * r), ShapeStyle.Flat(Color.FromHex("#a8322a"))),
             // yellow hard hat
             2 => sprite.Polygon([new Vector2(-1.2f * r, 0.3f * r), new Vector2(1.2f * r, 0.3f * r), new Vector2(0.8f * r, 1.05f * r), new Vector2(-0.8f * r, 1.05f * r)], Ink.Style(Color.FromHex("#ffd23f"), 0.02f)),
-            // blue bandana with a knot
-            3 => sprite.Rect(new Vector2(0f, 0.35f * r), new Vector2(2f * r, 0.32f * r), ShapeStyle.Flat(Color.FromHex("#3fa7d6")))
-                .Polygon([new Vector2(-r, 0.4f * r), new Vector2(-1.6f * r, 0.1f * r), new Vector2(-1.5f * r, 0.5f * r)], ShapeStyle.Flat(Color.FromHex("#3fa7d6"))),
-            // gold crown
-            4 => sprite.Rect(new Vector2(0f, 0.75f * r), new Vector2(1.4f * r, 0.3f * r), Ink.Style(Color.FromHex("#f5c542"), 0.02f))
+            // ninja: a black wrap with a white eye slit and a trailing knot
+            3 => sprite.Rect(new Vector2(0.1f * r, 0.2f * r), new Vector2(1.6f * r, 0.28f * r), ShapeStyle.Flat(Color.FromHex("#f2f2f2")))
+                .Rect(new Vector2(0.1f * r, 0.2f * r), new Vector2(1.6f * r, 0.1f * r), ShapeStyle.Flat(Ink.Outline))
+                .Polygon([new Vector2(-r, 0.5f * r), new Vector2(-1.7f * r, 0.1f * r), new Vector2(-1.6f * r, 0.55f * r)], ShapeStyle.Flat(Color.FromHex("#3a3a48"))),
+            // pirate: a red bandana and an eye patch
+            4 => sprite.Polygon([new Vector2(-r, 0.3f * r), new Vector2(r, 0.3f * r), new Vector2(0.7f * r, 0.9f * r), new Vector2(-0.7f * r, 0.9f * r)], ShapeStyle.Flat(Color.FromHex("#c8102e")))
+                .Polygon([new Vector2(-r, 0.4f * r), new Vector2(-1.6f * r, 0.1f * r), new Vector2(-1.5f * r, 0.5f * r)], ShapeStyle.Flat(Color.FromHex("#c8102e")))
+                .Circle(new Vector2(0.45f * r, 0.05f * r), 0.26f * r, ShapeStyle.Flat(Color.FromHex("#ece8dc")))
+                .Circle(new Vector2(0.45f * r, 0.05f * r), 0.16f * r, ShapeStyle.Flat(Ink.Outline)),
+            // astronaut: a white helmet with a blue visor
+            5 => sprite.Circle(Vector2.Zero, 1.25f * r, Ink.Style(Color.FromHex("#ece8dc"), 0.02f))
+                .Circle(new Vector2(0.3f * r, 0.05f * r), 0.7f * r, ShapeStyle.Flat(Color.FromHex("#3fa7d6"))),
+            // king: a gold crown
+            6 => sprite.Rect(new Vector2(0f, 0.75f * r), new Vector2(1.4f * r, 0.3f * r), Ink.Style(Color.FromHex("#f5c542"), 0.02f))
                 .Polygon([new Vector2(-0.7f * r, 0.9f * r), new Vector2(-0.3f * r, 0.9f * r), new Vector2(-0.8f * r, 1.4f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542")))
                 .Polygon([new Vector2(-0.25f * r, 0.9f * r), new Vector2(0.25f * r, 0.9f * r), new Vector2(0f, 1.45f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542")))
                 .Polygon([new Vector2(0.3f * r, 0.9f * r), new Vector2(0.7f * r, 0.9f * r), new Vector2(0.8f * r, 1.4f * r)], ShapeStyle.Flat(Color.FromHex("#f5c542"))),
-            // white hockey mask
-            5 => sprite.Circle(new Vector2(0.15f * r, 0f), 0.8f * r, ShapeStyle.Flat(Color.FromHex("#ece8dc")))
-                .Circle(new Vector2(0.45f * r, 0.2f * r), 0.14f * r, ShapeStyle.Flat(Ink.Outline))
-                .Circle(new Vector2(-0.1f * r, 0.2f * r), 0.14f * r, ShapeStyle.Flat(Ink.Outline)),
             _ => sprite,
         };
     }
@@ -65,10 +71,21 @@ public static class FigureArt
         .Circle(new Vector2(0.3f, 0.1f) * radius, radius * 0.18f, ShapeStyle.Flat(Ink.Outline))
         .Circle(new Vector2(-0.2f, 0.1f) * radius, radius * 0.18f, ShapeStyle.Flat(Ink.Outline));
 
-    /// <summary>A drop of blood, pointed along +x.</summary>
-    public static VectorSprite Drop(float size) => new VectorSprite()
-        .Circle(Vector2.Zero, size * 0.5f, ShapeStyle.Flat(Blood))
-        .Polygon([new Vector2(0f, size * 0.45f), new Vector2(size * 1.1f, 0f), new Vector2(0f, -size * 0.45f)], ShapeStyle.Flat(Blood));
+    /// <summary>A ring of blood drops flung out from the origin, about <paramref name="reach"/> across each way.</summary>
+    public static VectorSprite Splash(float reach)
+    {
+        var sprite = new VectorSprite();
+        for (var i = 0; i < 9; i++)
+        {
+            var angle = (i * 40f + 10f) * MathF.PI / 180f;
+            var r = reach * (0.75f + 0.1f * (i % 4));
+            var size = 0.09f + 0.02f * (i % 3);
+            var at = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+            sprite.Circle(at, size * 0.5f, ShapeStyle.Flat(Blood))
+                .Circle(at * 0.85f, size * 0.3f, ShapeStyle.Flat(Blood));
+        }
+        return sprite;
+    }
 
     /// <summary>A splinter of bone.</summary>
     public static VectorSprite Splinter() => new VectorSprite()

@@ -57,25 +57,6 @@ public static class VehicleArt
         return sprite.Rect(new Vector2((left + right) / 2f, bottom + 0.12f), new Vector2((right - left) * 0.8f, 0.12f), ShapeStyle.Flat(trim));
     }
 
-    /// <summary>A black stick figure sitting with hands forward; hip at the origin, facing +x.</summary>
-    public static VectorSprite Driver(float scale)
-    {
-        var s = scale;
-        var limb = 0.11f * s;
-        var hip = Vector2.Zero;
-        var neck = new Vector2(0.08f, 0.62f) * s;
-        var hand = new Vector2(0.5f, 0.42f) * s;
-        var elbow = new Vector2(0.3f, 0.33f) * s;
-        var knee = new Vector2(0.42f, 0.12f) * s;
-        var foot = new Vector2(0.55f, -0.25f) * s;
-        return new VectorSprite()
-            .Polyline([hip, knee, foot], limb, Ink.Outline)
-            .Polyline([hip, neck], limb * 1.2f, Ink.Outline)
-            .Polyline([neck + new Vector2(0f, -0.08f) * s, elbow, hand], limb, Ink.Outline)
-            .Circle(neck + new Vector2(0.04f, 0.2f) * s, 0.17f * s, ShapeStyle.Flat(Ink.Outline))
-            .Rect(neck + new Vector2(0.06f, 0.3f) * s, new Vector2(0.4f, 0.08f) * s, ShapeStyle.Flat(Color.FromHex("#e04b3a")), 8f);
-    }
-
     /// <summary>A translucent silhouette of the chassis for the motion-blur trail.</summary>
     public static VectorSprite Ghost(IReadOnlyList<Vector2[]> parts, Color body)
     {

@@ -23,6 +23,7 @@ public static class BallTemplate
         var holder = new GameObject("Ball");
         var ball = TemplateKit.Child(holder, "Ball", new Vector3(0f, Radius, 0f));
         ball.Tag = Tag;
+        ball.Layer = HazardLayers.Obstacles;
         var rb = ball.AddComponent<Rigidbody>();
         rb.Mass = 40f;
         rb.AngularDrag = 0.3f;

@@ -20,12 +20,28 @@ public static class BombTemplate
 
     private static readonly PhysicsMaterial Surface = new() { Friction = 0.9f };
 
-    public static GameObject Build()
+    public static GameObject Build() => Build(redZone: false);
+
+    /// <summary>
+    /// The red zone's bomb: the bomb object alone, its blast effect and sound inside it, since the pooled bomb
+    /// itself flies and must carry them along.
+    /// </summary>
+    public static GameObject RedZoneBomb()
+    {
+        var holder = Build(redZone: true);
+        var bombObject = holder.Transform.GetChild(0).GameObject;
+        bombObject.Transform.SetParent(null, worldPositionStays: false);
+        bombObject.Transform.LocalPosition = Vector3.Zero;
+        return bombObject;
+    }
+
+    private static GameObject Build(bool redZone)
     {
         var holder = new GameObject("Bomb");
         var at = new Vector3(0f, Radius, 0f);
         var bombObject = TemplateKit.Child(holder, "Bomb", at);
         bombObject.Tag = Tag;
+        bombObject.Layer = HazardLayers.Bombs;
         var rb = bombObject.AddComponent<Rigidbody>();
         rb.Mass = 4f;
         // it lies where it was put: no rolling down the road
@@ -44,17 +60,19 @@ public static class BombTemplate
             .Alpha("", (0f, 1f), (0.15f, 0.7f), (0.3f, 1f)));
         flicker.DefaultState = Effects.Effects.PlayState;
 
-        var fx = HazardEffects.Blast();
-        fx.Transform.SetParent(holder.Transform, worldPositionStays: false);
-        fx.Transform.LocalPosition = at;
+        // A falling bomb bursts in a flash and a fireball: a dozen of them are pooled, so they carry the light effect.
+        var fx = redZone ? HazardEffects.RocketBurst() : HazardEffects.Blast();
+        fx.Transform.SetParent(redZone ? bombObject.Transform : holder.Transform, worldPositionStays: false);
+        fx.Transform.LocalPosition = redZone ? Vector3.Zero : at;
         fx.SetActive(false);
-        var audio = TemplateKit.Child(holder, "Blast Audio", at);
+        var audio = redZone ? TemplateKit.Child(bombObject, "Blast Audio") : TemplateKit.Child(holder, "Blast Audio", at);
 
         var bomb = bombObject.AddComponent<Bomb>();
         bomb.rb = rb;
         bomb.co = circle;
         bomb.fx = fx;
         bomb.hitAudio = TemplateKit.Sources(audio, [HazardSounds.Instance.Explosion], 1f)[0];
+        bomb.isRedZone = redZone;
         return holder;
     }
 }

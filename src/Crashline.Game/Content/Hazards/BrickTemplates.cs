@@ -41,6 +41,7 @@ public static class BrickTemplates
     {
         var stack = TemplateKit.Child(holder, name, new Vector3(0f, baseY, 0f));
         stack.Tag = Tag;
+        stack.Layer = HazardLayers.Obstacles;
         var size = new Vector2(columns * brick.X, rows * brick.Y);
         var rb = stack.AddComponent<Rigidbody>();
         rb.Mass = BrickMass * columns * rows;

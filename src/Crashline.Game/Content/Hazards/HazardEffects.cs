@@ -77,23 +77,34 @@ public static class HazardEffects
         return root;
     }
 
-    /// <summary>"FX/Blood": a burst of blood drops and a splinter of bone, 0.7 s, then it switches itself off.</summary>
+    /// <summary>A rocket's or a falling bomb's burst: a flash and a fireball that swell and fade in 0.5 s, then it switches itself off.</summary>
+    public static GameObject RocketBurst()
+    {
+        var root = new GameObject("FX Rocket");
+        var clip = new AnimationClip(0.5f);
+        Child(root, "flash", ItemArt.Glow(Flash, 1.4f), SortingOrders.Effects + 3);
+        clip.Scale("flash", (0f, new Vector3(0.3f)), (0.06f, new Vector3(1.1f)), (0.25f, new Vector3(1.3f)));
+        clip.Alpha("flash", (0f, 1f), (0.25f, 0f));
+        Child(root, "fireball", ItemArt.Glow(Fire, 1f), SortingOrders.Effects + 2);
+        clip.Scale("fireball", (0f, new Vector3(0.2f)), (0.12f, new Vector3(1f)), (0.5f, new Vector3(1.4f)));
+        clip.Alpha("fireball", (0f, 1f), (0.2f, 1f), (0.5f, 0f));
+        clip.Active("", (0f, true), (0.5f, false));
+        AddPlayer(root, clip);
+        return root;
+    }
+
+    /// <summary>
+    /// "FX/Blood": a splash of blood drops flung out and sagging, and two splinters of bone, 0.7 s, then it switches
+    /// itself off. Each figure part hit hard makes its own, so the drops share one picture: three objects a copy.
+    /// </summary>
     public static GameObject Blood()
     {
         var root = new GameObject("FX Blood");
         var clip = new AnimationClip(0.7f);
-        for (var i = 0; i < 9; i++)
-        {
-            var name = "drop" + i;
-            var angle = (i * 40f + 10f) * MathF.PI / 180f;
-            var drop = Child(root, name, FigureArt.Drop(0.09f + 0.02f * (i % 3)), SortingOrders.Effects);
-            drop.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle);
-            var reach = 0.6f + 0.15f * (i % 4);
-            var peak = new Vector3(MathF.Cos(angle) * reach, MathF.Sin(angle) * reach, 0f);
-            // drops fly out, then sag under their own weight
-            clip.Position(name, (0f, Vector3.Zero), (0.35f, peak), (0.7f, peak + new Vector3(MathF.Cos(angle) * 0.2f, -0.5f, 0f)));
-            clip.Alpha(name, (0f, 1f), (0.5f, 1f), (0.7f, 0f));
-        }
+        Child(root, "drops", FigureArt.Splash(0.75f), SortingOrders.Effects);
+        clip.Scale("drops", (0f, new Vector3(0.15f)), (0.35f, Vector3.One), (0.7f, new Vector3(1.15f)));
+        clip.Position("drops", (0f, Vector3.Zero), (0.35f, Vector3.Zero), (0.7f, new Vector3(0f, -0.5f, 0f)));
+        clip.Alpha("drops", (0f, 1f), (0.5f, 1f), (0.7f, 0f));
         for (var i = 0; i < 2; i++)
         {
             var name = "bone" + i;
@@ -103,7 +114,6 @@ public static class HazardEffects
             clip.RotationZ(name, (0f, 0f), (0.7f, side * 400f));
             clip.Alpha(name, (0f, 1f), (0.55f, 1f), (0.7f, 0f));
         }
-        clip.Scale("", (0f, new Vector3(0.6f)), (0.15f, Vector3.One));
         clip.Active("", (0f, true), (0.7f, false));
         AddPlayer(root, clip);
         return root;

@@ -16,6 +16,9 @@ public static class HazardTemplates
         items.Register(MapTemplateNames.WreckDriving, _ => WreckTemplate.Driving());
         items.Register(MapTemplateNames.Stickman, _ => StickmanTemplate.Standing());
         items.Register(MapTemplateNames.Bomb, _ => BombTemplate.Build());
+        items.Register(MapTemplateNames.TrapGroup, _ => TrapTemplate.Build());
+        items.Register(MapTemplateNames.RedZone, _ => RedZoneTemplates.Stretch());
+        items.Register(MapTemplateNames.RedZoneStart, _ => RedZoneTemplates.Start());
         resources.Register(HazardEffects.BloodPath, HazardEffects.Blood);
     }
 }

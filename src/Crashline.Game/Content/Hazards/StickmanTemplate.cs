@@ -52,7 +52,7 @@ public static class StickmanTemplate
 
     private static GameObject Figure(bool rider)
     {
-        var root = new GameObject("Stickman");
+        var root = new GameObject("Stickman") { Layer = HazardLayers.Figures };
         var zone = root.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         // wide enough to hold every part well inside, so a jiggling limb never leaves it
@@ -98,6 +98,7 @@ public static class StickmanTemplate
     private static StickmanPart BuildPart(GameObject root, PartDesign design, bool rider, Dictionary<string, Rigidbody> bodies)
     {
         var obj = TemplateKit.Child(root, design.Name, new Vector3(design.Centre, 0f));
+        obj.Layer = HazardLayers.Figures;
         var rb = obj.AddComponent<Rigidbody>();
         rb.Mass = 1f;
         rb.AngularDrag = 0.2f;

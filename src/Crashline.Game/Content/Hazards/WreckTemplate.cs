@@ -42,6 +42,7 @@ public static class WreckTemplate
         var holder = new GameObject(name);
         var root = TemplateKit.Child(holder, name);
         root.Tag = Tag;
+        root.Layer = HazardLayers.Obstacles;
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 220f;
         rb.AngularDrag = 0.5f;
@@ -89,6 +90,7 @@ public static class WreckTemplate
     {
         var panel = TemplateKit.Child(root, name);
         panel.Tag = Tag;
+        panel.Layer = HazardLayers.Obstacles;
         var rb = panel.AddComponent<Rigidbody>();
         rb.Mass = 25f;
         var collider = panel.AddComponent<PolygonCollider>();
@@ -119,6 +121,7 @@ public static class WreckTemplate
         var at = new Vector2(x, WheelRadius);
         var wheel = TemplateKit.Child(root, name, new Vector3(at, 0f));
         wheel.Tag = Tag;
+        wheel.Layer = HazardLayers.Obstacles;
         var rb = wheel.AddComponent<Rigidbody>();
         rb.Mass = 15f;
         var circle = wheel.AddComponent<CircleCollider>();

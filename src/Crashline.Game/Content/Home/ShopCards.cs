@@ -85,7 +85,7 @@ public static class ShopCards
             Ui.Image(body, Color.White, MenuArt.FigureBody());
             var head = Ui.Node(card, "Head", Ui.Center, new Vector2(0f, 150f), new Vector2(90f, 90f));
             // Skin i dresses the figures in look i + 1; look 0 is the plain figure.
-            var look = FigureArt.Head(22f, Math.Min(i + 1, FigureArt.SkinCount - 1));
+            var look = FigureArt.Head(22f, i + 1);
             head.RectTransform!.SizeDelta = new Vector2(90f, 90f * look.Bounds.Height / look.Bounds.Width);
             Ui.Image(head, Color.White, look);
             Name(card, items[i].Name);

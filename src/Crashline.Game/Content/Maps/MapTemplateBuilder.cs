@@ -19,6 +19,9 @@ public static class MapTemplateBuilder
     public const string FxFinishTag = "FX Finish";
     public const string AbyssTag = "Abyss";
 
+    /// <summary>Metres the finish flag and line stand before the finish zone.</summary>
+    public const float FlagLead = 6f;
+
     private static readonly PhysicsMaterial GroundSurface = new() { Friction = 0.9f };
 
     public static GameObject Build(MapFile map, ItemTemplates items)
@@ -28,8 +31,11 @@ public static class MapTemplateBuilder
         var setup = root.AddComponent<MapSetup>();
         setup.mapOrder = map.MapOrder;
         setup.mapType = map.MapType;
-
         var floor = Floor(map);
+        var watch = root.AddComponent<RoadWatch>();
+        watch.road = [.. map.Terrain.Select(s => s.Select(p => new Vector2(p.X, p.Y)).ToArray())];
+        watch.floor = floor;
+        root.AddComponent<GroundSweep>();
         var ground = Child(root, "Ground");
         for (var i = 0; i < map.Terrain.Length; i++)
             BuildGround(ground, "Ground " + i, map.Terrain[i], floor, palette);
@@ -74,9 +80,11 @@ public static class MapTemplateBuilder
         chain[0] = new Vector2(top[0].X, floor);
         top.CopyTo(chain, 1);
         chain[^1] = new Vector2(top[^1].X, floor);
+        ground.Layer = Game.Hazards.HazardLayers.Road;
         var edge = ground.AddComponent<EdgeCollider>();
         edge.Points = chain;
         edge.Material = GroundSurface;
+        SolidGround.Build(ground, top, floor, GroundSurface);
         var pieces = TerrainArt.Pieces(top, floor, palette);
         for (var i = 0; i < pieces.Count; i++)
         {
@@ -91,8 +99,9 @@ public static class MapTemplateBuilder
     {
         var zone = map.Finish;
         var finish = Zone(course, "Finish", FinishTag, zone);
-        var groundY = map.GroundHeightAt(zone.X + zone.Width / 2f) ?? zone.Y;
-        var flagAt = new Vector3(zone.Width / 2f, groundY - zone.Y, 0f);
+        // The camera stops as its view reaches the zone, so the line stands a little before it, on screen.
+        var groundY = map.GroundHeightAt(zone.X - FlagLead) ?? zone.Y;
+        var flagAt = new Vector3(-FlagLead, groundY - zone.Y, 0f);
         var flag = Child(finish, "Flag");
         flag.Transform.LocalPosition = flagAt;
         var flagArt = flag.AddComponent<SpriteRenderer>();

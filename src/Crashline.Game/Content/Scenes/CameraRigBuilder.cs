@@ -19,7 +19,7 @@ public static class CameraRigBuilder
 
     public static Parts Build(GameObject parent)
     {
-        var rig = new GameObject("Main Camera Rig") { Tag = RigTag };
+        var rig = new GameObject("Main Camera Rig") { Tag = RigTag, Layer = Game.Hazards.HazardLayers.View };
         rig.Transform.SetParent(parent.Transform, worldPositionStays: false);
         rig.Transform.LocalPosition = new Vector3(3f, 3f, -10f);
         var main = rig.AddComponent<MainCamera>();

@@ -82,7 +82,8 @@ public static class GameScene
         rig.MainCamera.redzoneWarning = hud.RedzoneWarning;
         rig.MainCamera.warningTriangle = hud.WarningTriangle;
         rig.MainCamera.redzoneWarningAnim = hud.WarningAnim;
-        rig.MainCamera.redzone = Placeholder(gamePlay, "Red Zone");
+        rig.MainCamera.finishBanner = FinishBanner.Build(hud.Canvas);
+        rig.MainCamera.redzone = RedZoneBuilder.Build(rig.MainCamera.Transform, game, hud.ShowSpeed).GameObject;
         hud.Petrol.data = data;
         hud.Petrol.gameCtrl = game;
         hud.ShowSpeed.gameCtrl = game;
@@ -136,13 +137,5 @@ public static class GameScene
         source.Clip = clip;
         source.Volume = volume;
         return source;
-    }
-
-    private static GameObject Placeholder(GameObject parent, string name)
-    {
-        var placeholder = new GameObject(name);
-        placeholder.Transform.SetParent(parent.Transform, worldPositionStays: false);
-        placeholder.SetActive(false);
-        return placeholder;
     }
 }

@@ -18,6 +18,7 @@ public sealed class HazardSounds
         MetalHit = Clip("metal hit", Metal(0.6f, 62, heavy: false));
         MetalThud = Clip("metal thud", Thud(0.45f, 80f, 63));
         Explosion = Clip("explosion", Blast());
+        Launch = Clip("rocket launch", Hiss());
         Cries = [Clip("cry 1", Cry(520f, 0.55f, 0.0f, 71)), Clip("cry 2", Cry(610f, 0.45f, 0.3f, 72)), Clip("cry 3", Cry(430f, 0.7f, 0.6f, 73)), Clip("cry 4", Cry(700f, 0.4f, 1f, 74))];
     }
 
@@ -33,6 +34,8 @@ public sealed class HazardSounds
     public AudioClip MetalThud { get; }
     public AudioClip Explosion { get; }
     public IReadOnlyList<AudioClip> Cries { get; }
+    /// <summary>A rocket leaving its gun.</summary>
+    public AudioClip Launch { get; }
 
     private static AudioClip Clip(string name, float[] samples) => new(name, samples, Synth.SampleRate);
 
@@ -112,6 +115,23 @@ public sealed class HazardSounds
             samples[i] = 3f * low * Synth.Envelope(t, 0.002f, 1.2f) + 1.6f * boom + crack;
         }
         return Synth.Fade(Synth.Normalize(samples, 0.9f), 0.004f);
+    }
+
+    // A rushing hiss whose filter opens and closes: a rocket leaving its tube.
+    private static float[] Hiss()
+    {
+        var samples = Synth.Buffer(0.6f);
+        var noise = Synth.Noise(samples.Length, 91);
+        var low = 0f;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (float)i / Synth.SampleRate;
+            var cutoff = 600f + 5000f * MathF.Sin(MathF.PI * MathF.Min(1f, t / 0.6f));
+            var a = 1f - MathF.Exp(-MathF.Tau * cutoff / Synth.SampleRate);
+            low += a * (noise[i] - low);
+            samples[i] = low * Synth.Envelope(t, 0.01f, 0.55f);
+        }
+        return Synth.Fade(Synth.Normalize(samples, 0.5f), 0.004f);
     }
 
     // A voice-like yelp: a buzzing source whose pitch jumps and falls, through two vowel formants.

@@ -66,12 +66,7 @@ public static class VehicleBuilder
                 vehicle.wheel = wheel;
         }
 
-        var driver = new GameObject("Driver");
-        driver.Transform.SetParent(car.Transform, worldPositionStays: false);
-        driver.Transform.LocalPosition = new Vector3(VehicleDesign.Point(design.Seat), 0f);
-        var figure = driver.AddComponent<SpriteRenderer>();
-        figure.Sprite = VehicleArt.Driver(design.DriverScale);
-        figure.SortingOrder = SortingOrders.Driver;
+        DriverBuilder.Build(car, VehicleDesign.Point(design.Seat), design.DriverScale);
 
         var drive = design.DriveWheel;
         vehicle.fxWheel = Effects.Effects.WheelDust();
@@ -94,6 +89,9 @@ public static class VehicleBuilder
         }
         for (var i = 0; i < design.FxPos.Length; i++)
             vehicle.fxPos.Add(Point(car, "FX Pos " + i, VehicleDesign.Point(design.FxPos[i])));
+        if (wiring.Data.vehicleRocket.Length > design.Id && wiring.Data.vehicleRocket[design.Id] > 0)
+            GunBuilder.Build(car, vehicle, wiring, Roof(design));
+        FrontBuilder.Build(car, rb, parts);
         return car;
     }
 
@@ -145,6 +143,13 @@ public static class VehicleBuilder
         source.Volume = volume;
         holder.SetActive(false);
         return holder;
+    }
+
+    /// <summary>The middle of the cabin's top: where the gun stands.</summary>
+    private static Vector2 Roof(VehicleDesign design)
+    {
+        var cabin = VehicleDesign.Points(design.Cabin);
+        return new Vector2(cabin.Average(p => p.X), cabin.Max(p => p.Y));
     }
 
     private static Transform Point(GameObject car, string name, Vector2 local)

@@ -15,8 +15,6 @@ public class HazardTemplateTests
     private static readonly Palette AnyPalette = Palettes.For(MapType.Jungle);
 
     // names a later task builds; the map builder skips them until then
-    private static readonly HashSet<string> LaterTemplates = [MapTemplateNames.TrapGroup, MapTemplateNames.RedZoneStart, MapTemplateNames.RedZone];
-
     private static ItemTemplates Items()
     {
         var items = ItemTemplates.WithDefaults(new MemoryLog());
@@ -163,12 +161,12 @@ public class HazardTemplateTests
         var items = Items();
         var root = MapTemplateBuilder.Build(map, items);
 
-        foreach (var name in map.Groups.SelectMany(g => g.Items).Select(i => i.name).Where(n => !LaterTemplates.Contains(n)))
+        foreach (var name in map.Groups.SelectMany(g => g.Items).Select(i => i.name))
             Assert.True(items.Contains(name), $"map {order}: no template for '{name}'");
         for (var g = 0; g < map.Groups.Length; g++)
         {
             var group = root.Transform.GetChild(2 + g);
-            var expected = map.Groups[g].Items.Count(i => !LaterTemplates.Contains(i.name));
+            var expected = map.Groups[g].Items.Length;
             Assert.Equal(expected, group.ChildCount);
         }
     }

@@ -37,9 +37,7 @@ public static class DemoCarBuilder
             if (spec.Drive)
                 drive.wheel = contact;
         }
-        var driver = TemplateKit.Child(car, "Driver", new Vector3(VehicleDesign.Point(design.Seat), 0f)).AddComponent<SpriteRenderer>();
-        driver.Sprite = VehicleArt.Driver(design.DriverScale);
-        driver.SortingOrder = SortingOrders.Driver;
+        DriverBuilder.Picture(car, VehicleDesign.Point(design.Seat), design.DriverScale);
 
         rb.IsKinematic = true;
         car.SetActive(false);

@@ -1,0 +1,90 @@
+using Crashline.Game.Hazards;
+using Crashline.Game.Tests.Content;
+
+namespace Crashline.Game.Tests.Traps;
+
+/// <summary>The shipped red zone on the race camera, raining its pooled bombs on a shipped map.</summary>
+public sealed class RedZoneTests
+{
+    private static (ContentRig Rig, RedZone Zone) Race()
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 9, vehicle: 0);
+        rig.Runtime.RunFrames(5);
+        var zone = rig.Game.mainCamera.redzone.GetComponent<RedZone>()!;
+        return (rig, zone);
+    }
+
+    [Fact]
+    public void The_zone_sleeps_until_the_camera_wakes_it_and_its_droppers_have_their_pools_already()
+    {
+        var (rig, zone) = Race();
+        Assert.False(zone.GameObject.ActiveSelf);
+        var droppers = zone.part.Select(p => p.GetComponent<RedzonePart>()!).ToList();
+        Assert.All(droppers, d => Assert.Equal(d.number, d.bombs.Count));
+        Assert.All(droppers.SelectMany(d => d.bombs), b => Assert.True(b.GetComponent<Bomb>()!.isRedZone));
+
+        zone.GameObject.SetActive(true);
+        Assert.InRange(zone.tempGioiHan, zone.gioiHan, zone.gioiHan + RedZone.LimitSpread - 1);
+        rig.Runtime.RunFrames(120);
+        Assert.Contains(droppers.SelectMany(d => d.bombs), b => b.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_a_limit_of_100_exactly_twenty_of_its_bombs_count_and_the_rest_only_score()
+    {
+        var (rig, zone) = Race();
+        zone.GameObject.SetActive(true);
+        zone.tempGioiHan = 100;
+        var perBomb = rig.Game.data.bomb / rig.Game.data.scoreRatio;
+        var scoreBefore = rig.Game.uiCtrl.score;
+        var bombsBefore = rig.Game.bomb;
+
+        var exploded = 0;
+        for (var frame = 0; frame < 60 * 20 && exploded < 24; frame++)
+        {
+            rig.Runtime.RunFrame();
+            exploded = (rig.Game.uiCtrl.score - scoreBefore) / perBomb;
+        }
+
+        Assert.True(exploded >= 24, $"only {exploded} bombs went off");
+        Assert.Equal(20, zone.countScore);
+        Assert.Equal(20, rig.Game.redZoneBombs);
+        Assert.Equal(bombsBefore + 20, rig.Game.bomb);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
+    }
+
+    [Fact]
+    public void The_zone_rides_ahead_by_half_the_shown_speed()
+    {
+        var (rig, zone) = Race();
+        zone.GameObject.SetActive(true);
+        rig.Game.showSpeed.s = 61;
+        rig.Game.showSpeed.timeLine = rig.Runtime.Time.Time;
+        rig.Runtime.RunFrame();
+        Assert.Equal(zone.originalX + 30f, zone.Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void The_warning_post_lights_up_the_first_time_the_car_passes_it_only()
+    {
+        var (rig, _) = Race();
+        var post = rig.Runtime.FindObjectsOfType<RedzoneStart>(includeInactive: true)[0];
+        post.Transform.Parent!.Parent!.GameObject.SetActive(true);
+        rig.Runtime.RunFrame();
+        Assert.False(post.fx.ActiveSelf);
+
+        var car = rig.Game.vehicleScript.Transform.Position;
+        post.Transform.Parent!.Position = car;
+        rig.Runtime.RunFrames(5);
+        Assert.True(post.end);
+        Assert.True(post.fx.ActiveSelf);
+
+        post.fx.SetActive(false);
+        post.Transform.Parent!.Position = car + new System.Numerics.Vector3(0f, 80f, 0f);
+        rig.Runtime.RunFrames(5);
+        post.Transform.Parent!.Position = rig.Game.vehicleScript.Transform.Position;
+        rig.Runtime.RunFrames(5);
+        Assert.False(post.fx.ActiveSelf);
+    }
+}
