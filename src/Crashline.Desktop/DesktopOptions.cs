@@ -75,6 +75,10 @@ public sealed class DesktopOptions
 
         if (problem is null && options.Headless && options.Screenshot is not null)
             problem = "--screenshot needs a window; it cannot be used with --headless.";
+        if (problem is null && options.Loop is not null && !options.Autoplay)
+            problem = "--loop needs --autoplay (the bot drives the races it runs).";
+        if (problem is null && options.DataDirectory is not null && string.IsNullOrWhiteSpace(options.DataDirectory))
+            problem = "--data-dir needs a folder name, not an empty one.";
         error = problem;
         return problem is null ? options : null;
     }
