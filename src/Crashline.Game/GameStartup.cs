@@ -10,6 +10,7 @@ public static class GameStartup
     public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
         runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
+        SavedStateRepair.Apply(runtime.Prefs, runtime.Log);
         Content.Boot.StarterEnergy.GrantOnFirstLaunch(runtime.Prefs);
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
         Content.Scenes.GameScene.Register(runtime, content);

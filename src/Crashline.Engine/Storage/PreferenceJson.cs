@@ -9,9 +9,13 @@ internal static class PreferenceJson
     private const string IntsName = "ints";
     private const string FloatsName = "floats";
 
-    /// <summary>Throws <see cref="FormatException"/> with the reason when the bytes are not a preference file.</summary>
-    public static PreferenceContents Read(byte[] bytes)
+    /// <summary>
+    /// Throws <see cref="FormatException"/> with the reason when the bytes are not a preference file. A single
+    /// value of the wrong type is left out and named in <paramref name="dropped"/>, so it costs only that key.
+    /// </summary>
+    public static PreferenceContents Read(byte[] bytes, out List<string> dropped)
     {
+        dropped = [];
         JsonDocument document;
         try
         {
@@ -30,12 +34,18 @@ internal static class PreferenceJson
             var contents = new PreferenceContents();
             foreach (var (key, value) in Section(root, IntsName))
             {
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
-                    throw new FormatException($"int \"{key}\" is {value.GetRawText()}");
-                contents.Ints[key] = i;
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i))
+                    contents.Ints[key] = i;
+                else
+                    dropped.Add($"{IntsName}.{key}");
             }
             foreach (var (key, value) in Section(root, FloatsName))
-                contents.Floats[key] = ReadFloat(key, value);
+            {
+                if (ReadFloat(value) is { } f)
+                    contents.Floats[key] = f;
+                else
+                    dropped.Add($"{FloatsName}.{key}");
+            }
             return contents;
         }
     }
@@ -74,7 +84,7 @@ internal static class PreferenceJson
             yield return (property.Name, property.Value);
     }
 
-    private static float ReadFloat(string key, JsonElement value)
+    private static float? ReadFloat(JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f))
             return f;
@@ -82,6 +92,6 @@ internal static class PreferenceJson
             value.GetString() is "NaN" or "Infinity" or "-Infinity" &&
             float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named))
             return named;
-        throw new FormatException($"float \"{key}\" is {value.GetRawText()}");
+        return null;
     }
 }
