@@ -39,17 +39,6 @@ public sealed class HostFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_display_that_does_not_answer_is_reported_before_any_window_is_tried()
-    {
-        // Nothing listens on display 77: opening a window there used to crash the process.
-        var (code, errors) = Run(["--frames", "1", "--data-dir", dir], name => name == "DISPLAY" ? ":77" : null, DisplayProbe.CanOpen);
-
-        Assert.Equal(1, code);
-        Assert.Contains("the X display ':77' named by DISPLAY does not answer", errors);
-        Assert.Contains("xvfb-run", errors);
-    }
-
-    [Fact]
     public void A_wayland_only_session_is_told_the_window_needs_x11()
     {
         var opened = new List<string>();
@@ -63,7 +52,7 @@ public sealed class HostFaultTests : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static (int Code, string Errors) Run(string[] args, Func<string, string?> environment, Func<string, bool> canOpen)
+    internal static (int Code, string Errors) Run(string[] args, Func<string, string?> environment, Func<string, bool> canOpen)
     {
         var errors = new StringWriter();
         var code = Program.Run(args, new StringWriter(), errors, environment, ContentFolder.Find(), canOpen);
@@ -71,13 +60,25 @@ public sealed class HostFaultTests : IDisposable
     }
 }
 
+/// <summary>Xlib calls from two threads at once can crash the process, so these run with the window tests, one at a time.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class DisplayProbeTests(XDisplay display)
 {
     [Fact]
+    public void A_display_that_does_not_answer_is_reported_before_any_window_is_tried()
+    {
+        // Nothing listens on display 9999 (Xvfb picks the lowest free number): opening a window there used to crash the process.
+        var (code, errors) = HostFaultTests.Run(["--frames", "1", "--data-dir", Path.GetTempPath()], name => name == "DISPLAY" ? ":9999" : null, DisplayProbe.CanOpen);
+
+        Assert.Equal(1, code);
+        Assert.Contains("the X display ':9999' named by DISPLAY does not answer", errors);
+        Assert.Contains("xvfb-run", errors);
+    }
+
+    [Fact]
     public void The_probe_opens_a_display_that_answers_and_refuses_one_that_does_not()
     {
         Assert.True(DisplayProbe.CanOpen(display.Name));
-        Assert.False(DisplayProbe.CanOpen(":77"));
+        Assert.False(DisplayProbe.CanOpen(":9999"));
     }
 }
