@@ -45,7 +45,7 @@ public static class Program
         {
             return UsageError(error, e.Message);
         }
-        catch (StartupException e)
+        catch (Exception e) when (e is StartupException or DataFileException)
         {
             // A broken data file or an impossible request is the player's to fix: one plain sentence, no stack trace.
             error.WriteLine("crashline-havoc: " + e.Message);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crashline.Engine.Resources;
 using Crashline.Engine.Services;
 
 namespace Crashline.Engine.Storage;
@@ -72,9 +73,9 @@ internal sealed class PreferenceFile
                 CopyAside(dropped);
             return contents;
         }
-        catch (FormatException e)
+        catch (DataFileException e)
         {
-            MoveAside(e.Message);
+            MoveAside(e.Message.TrimEnd('.'));
         }
         return new PreferenceContents();
     }

@@ -14,10 +14,10 @@ public sealed class PreferenceFaultTests : IDisposable
     private string PrefsPath => folder.File("prefs.json");
 
     [Theory]
-    [InlineData("{\"ints\": {\"coin\": 1200, \"energy\": \"full\", \"map_3\": 1}, \"floats\": {\"time_line\": 2.5}}", "ints.energy")]
-    [InlineData("{\"ints\": {\"coin\": 1200, \"energy\": 1.5, \"map_3\": 1}, \"floats\": {\"time_line\": 2.5}}", "ints.energy")]
-    [InlineData("{\"ints\": {\"coin\": 1200, \"energy\": 99999999999, \"map_3\": 1}, \"floats\": {\"time_line\": 2.5}}", "ints.energy")]
-    [InlineData("{\"ints\": {\"coin\": 1200, \"map_3\": 1}, \"floats\": {\"time_line\": 2.5, \"volume\": [1]}}", "floats.volume")]
+    [InlineData("{\"ints\": {\"coin\": 1200, \"energy\": \"full\", \"map_3\": 1}, \"floats\": {\"time_line\": 2.5}}", "\"ints\".\"energy\"")]
+    [InlineData("{\"ints\": {\"coin\": 1200, \"energy\": 1.5, \"map_3\": 1}, \"floats\": {\"time_line\": 2.5}}", "\"ints\".\"energy\"")]
+    [InlineData("{\"ints\": {\"coin\": 1200, \"energy\": 99999999999, \"map_3\": 1}, \"floats\": {\"time_line\": 2.5}}", "\"ints\".\"energy\"")]
+    [InlineData("{\"ints\": {\"coin\": 1200, \"map_3\": 1}, \"floats\": {\"time_line\": 2.5, \"volume\": [1]}}", "\"floats\".\"volume\"")]
     public void One_wrong_typed_key_drops_only_that_key_and_the_file_as_it_was_is_kept(string json, string dropped)
     {
         File.WriteAllText(PrefsPath, json);
