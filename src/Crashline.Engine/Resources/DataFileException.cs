@@ -16,6 +16,12 @@ public class DataFileException(string file, string jsonPath, string expected, st
     private static string Compose(string file, string jsonPath, string expected, string? found)
     {
         var where = jsonPath.Length == 0 ? file : $"{file}: {jsonPath}";
-        return found is null ? $"{where}: expected {expected}." : $"{where}: expected {expected}, found {found}.";
+        var line = found is null ? $"{where}: expected {expected}." : $"{where}: expected {expected}, found {found}.";
+        // Names and texts from the file may hold line breaks; the message stays one line.
+        return string.Create(line.Length, line, static (span, text) =>
+        {
+            for (var i = 0; i < text.Length; i++)
+                span[i] = char.IsControl(text[i]) ? ' ' : text[i];
+        });
     }
 }

@@ -37,6 +37,9 @@ public static class JsonData
     /// <exception cref="DataFileException">The bytes are not JSON.</exception>
     public static JsonDocument Parse(string file, ReadOnlyMemory<byte> bytes)
     {
+        // The parser checks the text only where it is read as a string; a bad byte in a name would throw later.
+        if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
+            throw new DataFileException(file, "", "UTF-8 text", "bytes that are not UTF-8");
         try
         {
             return JsonDocument.Parse(bytes, ParseOptions);
