@@ -101,8 +101,8 @@ public sealed partial class HomeUI : Component
         timeLine = Time.Time;
 
         energy.Text = Prefs.GetInt("energy") + "/8";
-        coin.Text = Prefs.GetInt("coin").ToString();
-        diamond.Text = Prefs.GetInt("diamond").ToString();
+        coin.Text = CounterText.Format(Prefs.GetInt("coin"));
+        diamond.Text = CounterText.Format(Prefs.GetInt("diamond"));
 
         VehicleSkinUpdate();
         VehicleUpdate();
