@@ -3,9 +3,8 @@ using Crashline.Engine.Storage;
 namespace Crashline.Game.Content.Boot;
 
 /// <summary>
-/// The energy a fresh install starts with. Until the energy regenerator exists, nothing else ever writes
-/// "energy", and a new player at 0 could never start a map; so start-up fills it once, only when the key
-/// was never written. The regenerator's own new-install check takes this over.
+/// The energy a fresh install starts with: nothing else fills "energy" from nothing, and a new player at 0
+/// could never start a map; so start-up fills it once, only when the key was never written.
 /// </summary>
 public static class StarterEnergy
 {

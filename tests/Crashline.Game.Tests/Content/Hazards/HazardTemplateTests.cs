@@ -14,7 +14,7 @@ public class HazardTemplateTests
 {
     private static readonly Palette AnyPalette = Palettes.For(MapType.Jungle);
 
-    // names a later task builds; the map builder skips them until then
+    // names with no template: the map builder skips their items
     private static readonly HashSet<string> LaterTemplates = [MapTemplateNames.TrapGroup, MapTemplateNames.RedZoneStart, MapTemplateNames.RedZone];
 
     private static ItemTemplates Items()
