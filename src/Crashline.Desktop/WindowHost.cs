@@ -57,7 +57,7 @@ public static class WindowHost
                     output.WriteLine(summary.ToJson());
             }
             else
-                RunLoop(window, renderer, options, runtime.RunFrame, static () => false);
+                RunLoop(window, renderer, options, runtime.RunFrame, () => runtime.QuitRequested);
         }
         finally
         {

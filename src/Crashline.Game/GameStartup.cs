@@ -13,6 +13,7 @@ public static class GameStartup
         SavedStateRepair.Apply(runtime.Prefs, runtime.Log);
         Content.Boot.StarterEnergy.GrantOnFirstLaunch(runtime.Prefs);
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
+        Content.Home.QuitConfirmBuilder.Build(runtime);
         Content.Scenes.GameScene.Register(runtime, content);
 
         if (AskForRace(runtime, content, options))

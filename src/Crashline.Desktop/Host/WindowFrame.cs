@@ -38,6 +38,14 @@ public sealed class WindowFrame
         Raylib.InitWindow(place.Width, place.Height, GameInfo.Title);
         if (!Raylib.IsWindowReady())
             return null;
+        // Without a work area from the X server, the monitor raylib reports is the bound.
+        var monitor = Raylib.GetCurrentMonitor();
+        var screen = new WindowRect(0, 0, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (screen.Width > 0 && screen.Height > 0 && (place.Width > screen.Width || place.Height > screen.Height))
+        {
+            place = WindowRect.Fit(place.Width, place.Height, screen, 0);
+            Raylib.SetWindowSize(place.Width, place.Height);
+        }
         Raylib.SetWindowPosition(place.X, place.Y + (managed ? WindowSizes.DecorationMargin / 2 : 0));
         Raylib.SetWindowMinSize(WindowSizes.MinWidth, WindowSizes.MinHeight);
         (frame.windowedWidth, frame.windowedHeight) = (place.Width, place.Height);
