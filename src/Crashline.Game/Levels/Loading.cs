@@ -52,11 +52,11 @@ public sealed class Loading : Component
 
     private void Finish()
     {
-        var stored = Prefs.GetInt("play_game");
+        var stored = Prefs.GetInt(SaveKeys.PlayGame);
         var playGame = PlayGame.Read(Prefs);
         if (playGame != stored)
             Log.Warning($"play_game {stored} is not 0, 1 or 2; returning home");
-        if (playGame != PlayGame.Race && FindWithTag("UI Home") is { } home)
+        if (playGame != PlayGame.Race && FindWithTag(Tags.UIHome) is { } home)
         {
             homeUI = home.GetComponent<HomeUI>();
             homeUI?.anim.Play("home");

@@ -13,7 +13,7 @@ public static class StarterEnergy
     public static void GrantOnFirstLaunch(PreferenceStore prefs)
     {
         const int never = int.MinValue;
-        if (prefs.GetInt("energy", never) == never)
-            prefs.SetInt("energy", Full);
+        if (prefs.GetInt(SaveKeys.Energy, never) == never)
+            prefs.SetInt(SaveKeys.Energy, Full);
     }
 }
