@@ -38,9 +38,7 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
         var started = DateTime.UtcNow;
         JsonMutations.Of(good).Sample(bytes =>
         {
-            var folder = Directory.CreateDirectory(Path.Combine(root, Guid.NewGuid().ToString("N"))).FullName;
-            var path = Path.Combine(folder, PreferenceFile);
-            File.WriteAllBytes(path, bytes);
+            var (folder, _) = Write(PreferenceFile, bytes);
             var log = new MemoryLog();
 
             var store = PreferenceStore.Open(folder, log);
@@ -81,9 +79,7 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
         var started = DateTime.UtcNow;
         JsonMutations.Of(good).Sample(bytes =>
         {
-            var folder = Directory.CreateDirectory(Path.Combine(root, Guid.NewGuid().ToString("N"))).FullName;
-            var path = Path.Combine(folder, name);
-            File.WriteAllBytes(path, bytes);
+            var (folder, path) = Write(name, bytes);
             try
             {
                 load(path);
@@ -99,6 +95,15 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
             Directory.Delete(folder, recursive: true);
         }, iter: inputs, threads: 4);
         Report(name, inputs, loaded, refused, started);
+    }
+
+    // Each input in a folder of its own, so the test can see that nothing else appears beside it.
+    private (string Folder, string Path) Write(string name, byte[] bytes)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, Guid.NewGuid().ToString("N"))).FullName;
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, bytes);
+        return (folder, path);
     }
 
     private void Report(string name, int inputs, int loaded, int refused, DateTime started)

@@ -1,10 +1,5 @@
-using Crashline.Engine;
-using Crashline.Engine.Input;
-using Crashline.Engine.Services;
-using Crashline.Engine.Storage;
-using Crashline.Engine.Time;
 using Crashline.Game.Home;
-using Crashline.Game.Tests.Content;
+using Crashline.Game.Tests.Loop;
 
 namespace Crashline.Game.Tests.Home;
 
@@ -30,16 +25,14 @@ public sealed class WalletCounterTests
     [Fact]
     public void The_home_screen_shows_a_full_wallet_shortened()
     {
-        var prefs = PreferenceStore.InMemory(new MemoryLog());
-        prefs.SetInt(SaveKeys.Coin, int.MaxValue);
-        prefs.SetInt(SaveKeys.Diamond, 1_500_000);
-        var runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = new ScriptedInput(), Prefs = prefs });
+        var rig = new LoopRig(prefs =>
+        {
+            prefs.SetInt(SaveKeys.Coin, int.MaxValue);
+            prefs.SetInt(SaveKeys.Diamond, 1_500_000);
+        });
 
-        GameStartup.Start(runtime, GameContent.Load(ContentRig.ContentDirectory), new StartupOptions());
-        for (var frame = 0; frame < 600; frame++)
-            runtime.RunFrame();
+        rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
 
-        var home = runtime.FindWithTag(Tags.UIHome)!.GetComponent<HomeUI>()!;
-        Assert.Equal(("2.1B", "1.5M"), (home.coin.Text, home.diamond.Text));
+        Assert.Equal(("2.1B", "1.5M"), (rig.Home!.coin.Text, rig.Home.diamond.Text));
     }
 }

@@ -16,10 +16,12 @@ internal sealed class LoopRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public LoopRig()
+    /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
+    public LoopRig(Action<PreferenceStore>? saved = null)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = Input });
         Taps = new ScreenTaps(Input);
+        saved?.Invoke(Runtime.Prefs);
         GameStartup.Start(Runtime, Content.Value, new StartupOptions());
     }
 

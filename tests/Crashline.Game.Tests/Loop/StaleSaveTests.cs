@@ -1,13 +1,7 @@
 using System.Text.Json;
 using Crashline.Desktop;
-using Crashline.Engine;
-using Crashline.Engine.Input;
 using Crashline.Engine.Resources;
-using Crashline.Engine.Services;
-using Crashline.Engine.Storage;
-using Crashline.Engine.Time;
 using Crashline.Game.Levels;
-using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Loop;
 
@@ -39,18 +33,16 @@ public sealed class StaleSaveTests : IDisposable
     [Fact]
     public void A_plain_start_over_a_stale_race_hand_over_shows_home_and_charges_nothing()
     {
-        var prefs = PreferenceStore.InMemory(new MemoryLog());
-        prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
-        prefs.SetInt(SaveKeys.Energy, 5);
-        var runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = new ScriptedInput(), Prefs = prefs });
+        var rig = new LoopRig(prefs =>
+        {
+            prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
+            prefs.SetInt(SaveKeys.Energy, 5);
+        });
 
-        GameStartup.Start(runtime, GameContent.Load(ContentRig.ContentDirectory), new StartupOptions());
-        for (var frame = 0; frame < 600; frame++)
-            runtime.RunFrame();
+        rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
 
-        Assert.Null(runtime.FindWithTag(Tags.GameController));
-        Assert.NotNull(runtime.FindWithTag(Tags.UIHome));
-        Assert.Equal((PlayGame.Home, 5), (prefs.GetInt(SaveKeys.PlayGame), prefs.GetInt(SaveKeys.Energy)));
+        Assert.Null(rig.Race);
+        Assert.Equal((PlayGame.Home, 5), (rig.Prefs.GetInt(SaveKeys.PlayGame), rig.Prefs.GetInt(SaveKeys.Energy)));
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
