@@ -16,7 +16,7 @@ public sealed class DesktopOptions
           --map N             start on map N
           --vehicle V         drive vehicle V
           --autoplay          a bot holds the throttle
-          --loop K            run K races back to back
+          --loop K            run K races back to back (needs --autoplay)
           --help              show this text
         """;
 
