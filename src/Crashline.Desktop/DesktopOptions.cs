@@ -16,7 +16,7 @@ public sealed class DesktopOptions
           --map N             start on map N
           --vehicle V         drive vehicle V
           --autoplay          a bot holds the throttle
-          --loop K            run K races back to back
+          --loop K            run K races back to back (needs --autoplay)
           --editor N          open the layout editor on map N
           --layout FILE       race a layout file (an editor item file on --map's ground, or a whole map)
           --help              show this text
@@ -83,6 +83,10 @@ public sealed class DesktopOptions
             problem = "--screenshot needs a window; it cannot be used with --headless.";
         if (problem is null && options.Editor is not null && (options.Layout is not null || options.Autoplay))
             problem = "--editor is for a player; it cannot be used with --layout or --autoplay.";
+        if (problem is null && options.Loop is not null && !options.Autoplay)
+            problem = "--loop needs --autoplay (the bot drives the races it runs).";
+        if (problem is null && options.DataDirectory is not null && string.IsNullOrWhiteSpace(options.DataDirectory))
+            problem = "--data-dir needs a folder name, not an empty one.";
         error = problem;
         return problem is null ? options : null;
     }

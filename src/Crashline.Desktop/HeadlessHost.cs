@@ -65,7 +65,7 @@ public static class HeadlessHost
         for (var frame = 0; !loop.Done && (frames is not { } n || frame < n); frame++)
             loop.RunFrame();
         var prefs = runtime.Prefs;
-        output.WriteLine(new LoopSummary(loop.RacesRun, prefs.GetInt("coin"), prefs.GetInt("diamond"), prefs.GetInt("energy"),
+        output.WriteLine(new LoopSummary(loop.RacesRun, prefs.GetInt(SaveKeys.Coin), prefs.GetInt(SaveKeys.Diamond), prefs.GetInt(SaveKeys.Energy),
             first.Peak, last.Peak, first.Heap, last.Heap).ToJson());
         if (loop.Failure is { } failure)
             log.Error("autoplay loop: " + failure);

@@ -1,3 +1,4 @@
+using Crashline.Desktop.Host;
 using Crashline.Engine.Resources;
 using Crashline.Engine.Services;
 using Crashline.Game;
@@ -11,16 +12,14 @@ public static class Program
         Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, ContentFolder.Find());
 
     /// <summary>Exit codes: 0 done, 1 could not run (no display, no screenshot), 2 bad command line.</summary>
+    /// <param name="canOpenDisplay">Opens and closes an X display by name; <see cref="DisplayProbe.CanOpen"/> unless a test stands in.</param>
     internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error,
-        Func<string, string?> environment, string? contentFolder)
+        Func<string, string?> environment, string? contentFolder, Func<string, bool>? canOpenDisplay = null)
     {
         var options = DesktopOptions.Parse(args, out var problem);
-        if (options is null)
-        {
-            error.WriteLine("crashline-havoc: " + problem);
-            error.WriteLine(DesktopOptions.Usage);
-            return 2;
-        }
+        problem ??= options is null ? null : OptionPaths.Problem(options);
+        if (options is null || problem is not null)
+            return UsageError(error, problem!);
         if (options.Help)
         {
             output.WriteLine(DesktopOptions.Usage);
@@ -31,17 +30,22 @@ public static class Program
         try
         {
             var game = GameContent.Load(contentFolder);
+            GameStartup.CheckOptions(game, options.ToStartupOptions());
             if (options.Headless)
                 return HeadlessHost.Run(options, game, log, output);
-            if (!HasDisplay(environment))
+            if (DisplayProbe.Problem(environment, canOpenDisplay ?? DisplayProbe.CanOpen) is { } noDisplay)
             {
-                error.WriteLine("crashline-havoc: no display (DISPLAY and WAYLAND_DISPLAY are unset). Run it under " +
+                error.WriteLine("crashline-havoc: " + noDisplay + " Run it under " +
                     "xvfb-run -a -s \"-screen 0 1280x720x24\" crashline-havoc …, or add --headless.");
                 return 1;
             }
             return WindowHost.Run(options, game, log, output, error);
         }
-        catch (StartupException e)
+        catch (UsageException e)
+        {
+            return UsageError(error, e.Message);
+        }
+        catch (Exception e) when (e is StartupException or DataFileException)
         {
             // A broken data file or an impossible request is the player's to fix: one plain sentence, no stack trace.
             error.WriteLine("crashline-havoc: " + e.Message);
@@ -49,7 +53,10 @@ public static class Program
         }
     }
 
-    // Opening a window with no display crashes inside GLFW, past any exception handler.
-    private static bool HasDisplay(Func<string, string?> environment) =>
-        !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
+    private static int UsageError(TextWriter error, string problem)
+    {
+        error.WriteLine("crashline-havoc: " + problem);
+        error.WriteLine(DesktopOptions.Usage);
+        return 2;
+    }
 }

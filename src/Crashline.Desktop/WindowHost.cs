@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crashline.Desktop.Audio;
+using Crashline.Desktop.Host;
 using Crashline.Desktop.Input;
 using Crashline.Desktop.Rendering;
 using Crashline.Desktop.Text;
@@ -20,8 +21,8 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(HostRuntime.Width, HostRuntime.Height, GameInfo.Title);
-        if (!Raylib.IsWindowReady())
+        var window = WindowFrame.Open(options, log);
+        if (window is null)
         {
             error.WriteLine("crashline-havoc: the window could not be opened.");
             return 1;
@@ -29,7 +30,6 @@ public static class WindowHost
         // Escape belongs to the game (back), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(320, 180);
 
         var audio = new RaylibAudioBackend(log);
         var renderer = new RaylibRenderer(FontSet.FromContent(game.Directory, log));
@@ -47,20 +47,21 @@ public static class WindowHost
                 // Watching the loop shows the screens between races too: home, map picker, results.
                 var loop = new AutoplayLoop(runtime, bot, races);
                 loop.RaceFinished += (_, summary) => output.WriteLine(summary.ToJson());
-                RunLoop(renderer, options, loop.RunFrame, () => loop.Done);
+                RunLoop(window, renderer, options, loop.RunFrame, () => loop.Done);
             }
             else if (bot is not null)
             {
                 var session = new AutoplaySession(runtime, bot);
-                RunLoop(renderer, options, session.RunFrame, () => session.Summary is not null);
+                RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
                 if (session.Summary is { } summary)
                     output.WriteLine(summary.ToJson());
             }
             else
-                RunLoop(renderer, options, runtime.RunFrame, static () => false);
+                RunLoop(window, renderer, options, runtime.RunFrame, () => runtime.QuitRequested);
         }
         finally
         {
+            window.Remember();
             renderer.Dispose();
             audio.Dispose();
             Raylib.CloseWindow();
@@ -77,10 +78,11 @@ public static class WindowHost
         return 0;
     }
 
-    private static void RunLoop(RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
+    private static void RunLoop(WindowFrame window, RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
     {
         for (var frame = 0; ; frame++)
         {
+            window.HandleKeys();
             // A closed window still gets one more frame, so a screenshot can show it.
             var last = Raylib.WindowShouldClose() || frame + 1 == options.Frames;
             if (last && options.Screenshot is not null)

@@ -13,7 +13,7 @@ internal static class AudioSwitch
 {
     public static bool IsOn(PreferenceStore prefs, string name) => prefs.GetInt(name) == 0;
 
-    public static bool SoundOn(PreferenceStore prefs) => IsOn(prefs, "sound");
+    public static bool SoundOn(PreferenceStore prefs) => IsOn(prefs, SaveKeys.Sound);
 
     public static void Store(PreferenceStore prefs, string name, bool on) => prefs.SetInt(name, on ? 0 : 1);
 

@@ -28,22 +28,31 @@ public sealed class GameContent
     /// <summary>The maps by map index: entry n is "Map/" + (n + 1), read from content/maps/map-NN.json.</summary>
     public IReadOnlyList<MapFile> Maps { get; }
 
-    /// <summary>The nine vehicles by vehicle id, from content/vehicles.json.</summary>
+    /// <summary>The vehicles by vehicle id, from content/vehicles.json.</summary>
     public IReadOnlyList<VehicleDesign> Vehicles { get; }
 
     /// <summary>Shop prices, currencies and names, and the map names, from content/catalogue.json.</summary>
     public Catalogue Catalogue { get; }
 
-    /// <summary>Reads everything from the content folder; throws <see cref="StartupException"/> on any fault.</summary>
+    /// <summary>
+    /// Reads everything from the content folder; throws <see cref="StartupException"/> when there is none and
+    /// <see cref="Engine.Resources.DataFileException"/> for a file that cannot be used. The vehicle file sets how
+    /// many vehicles there are and the tuning record how many maps; the other files must agree with both.
+    /// </summary>
     public static GameContent Load(string? directory)
     {
         if (directory is null || !System.IO.Directory.Exists(directory))
             throw new StartupException("The game's content folder was not found next to the program or above it.");
-        var tuning = TuningLoader.Load(Path.Combine(directory, "tuning.json"));
+        var tuningPath = Path.Combine(directory, "tuning.json");
+        var tuning = TuningLoader.Load(tuningPath);
+        var vehicles = VehicleFileLoader.Load(directory);
+        if (tuning.vehicleSpeedShow.Length != vehicles.Count)
+            throw new TuningException(tuningPath, "\"vehicleSpeedShow\"", $"one entry per vehicle of {VehicleFileLoader.FileName} ({vehicles.Count})",
+                $"{tuning.vehicleSpeedShow.Length}");
         var maps = new List<MapFile>();
         for (var index = 0; index < tuning.mapMoney.Length; index++)
             maps.Add(MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{index + 1:00}.json")));
-        var catalogue = CatalogueLoader.Load(Path.Combine(directory, "catalogue.json"));
-        return new GameContent(directory, tuning, maps, VehicleFileLoader.Load(directory), catalogue);
+        var catalogue = CatalogueLoader.Load(Path.Combine(directory, "catalogue.json"), vehicles.Count, maps.Count);
+        return new GameContent(directory, tuning, maps, vehicles, catalogue);
     }
 }

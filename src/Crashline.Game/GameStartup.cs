@@ -10,7 +10,9 @@ public static class GameStartup
     public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
         runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
+        SavedStateRepair.Apply(runtime.Prefs, runtime.Log);
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
+        Content.Home.QuitConfirmBuilder.Build(runtime);
         var templates = Content.Scenes.GameScene.Register(runtime, content);
         if (options.Editor is { } editorMap)
         {
@@ -27,24 +29,26 @@ public static class GameStartup
             runtime.Scenes.LoadImmediately(BootScene);
     }
 
+    /// <summary>Throws <see cref="UsageException"/> when --map or --vehicle names something the content does not have.</summary>
+    public static void CheckOptions(GameContent content, StartupOptions options)
+    {
+        if (options.Map is { } map && map >= content.Maps.Count)
+            throw new UsageException($"--map {map}: there are {content.Maps.Count} maps, numbered 0 to {content.Maps.Count - 1}.");
+        if (options.Vehicle is { } vehicle && vehicle >= content.Vehicles.Count)
+            throw new UsageException($"--vehicle {vehicle}: there are {content.Vehicles.Count} vehicles, numbered 0 to {content.Vehicles.Count - 1}.");
+    }
+
     /// <summary>Writes what --map and --vehicle ask for into saved state; true if a race was asked for.</summary>
     private static bool AskForRace(GameRuntime runtime, GameContent content, StartupOptions options)
     {
         if (options.Map is null && options.Vehicle is null)
             return false;
+        CheckOptions(content, options);
         if (options.Map is { } map)
-        {
-            if (map >= content.Maps.Count)
-                throw new StartupException($"--map {map}: there are {content.Maps.Count} maps, numbered 0 to {content.Maps.Count - 1}.");
-            runtime.Prefs.SetInt("load_map", map);
-        }
+            runtime.Prefs.SetInt(SaveKeys.LoadMap, map);
         if (options.Vehicle is { } vehicle)
-        {
-            if (vehicle >= TuningLoader.VehicleCount)
-                throw new StartupException($"--vehicle {vehicle}: there are {TuningLoader.VehicleCount} vehicles, numbered 0 to {TuningLoader.VehicleCount - 1}.");
-            runtime.Prefs.SetInt("vehicle_used", vehicle);
-        }
-        runtime.Prefs.SetInt("play_game", 1);
+            runtime.Prefs.SetInt(SaveKeys.VehicleUsed, vehicle);
+        runtime.Prefs.SetInt(SaveKeys.PlayGame, Levels.PlayGame.Race);
         return true;
     }
 }

@@ -119,10 +119,8 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         capturePath = null;
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (dir is not null)
-            Directory.CreateDirectory(dir);
-        if (Raylib.ExportImage(image, path))
+        // The folder was checked at start; it is never created here.
+        if (Directory.Exists(Path.GetDirectoryName(Path.GetFullPath(path))) && Raylib.ExportImage(image, path))
             CapturedPath = path;
         Raylib.UnloadImage(image);
     }

@@ -43,7 +43,21 @@ public sealed class FontFace : IDisposable
             log.Warning($"font {name} not found at {path}; using the built-in font.");
             return new FontFace(name, null, null, log);
         }
-        var data = File.ReadAllBytes(path);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"font {name} cannot be read ({e.Message}); using the built-in font.");
+            return new FontFace(name, null, null, log);
+        }
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            log.Warning($"font {name} is damaged: {problem}; using the built-in font.");
+            return new FontFace(name, null, null, log);
+        }
         var info = TrueTypeInfo.Read(data);
         if (info is null)
             log.Warning($"font {name} is not a TrueType file with a Unicode map; using the built-in font.");

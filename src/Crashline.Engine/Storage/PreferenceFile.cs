@@ -1,4 +1,5 @@
 using System.Globalization;
+using Crashline.Engine.Resources;
 using Crashline.Engine.Services;
 
 namespace Crashline.Engine.Storage;
@@ -13,11 +14,13 @@ internal sealed class PreferenceFile
     public const string FileName = "prefs.json";
 
     private readonly ILog log;
+    private readonly Func<string, byte[]> readFile;
     private bool failing;
 
-    private PreferenceFile(string folder, ILog log)
+    private PreferenceFile(string folder, ILog log, Func<string, byte[]> readFile)
     {
         this.log = log;
+        this.readFile = readFile;
         Path = System.IO.Path.Combine(folder, FileName);
         TempPath = Path + ".tmp";
     }
@@ -25,13 +28,19 @@ internal sealed class PreferenceFile
     public string Path { get; }
     public string TempPath { get; }
 
+    /// <summary>
+    /// True once the file was there but could not be read: it is never written over, so the progress in it
+    /// is still there once its permissions are mended; this run's changes stay in memory.
+    /// </summary>
+    public bool LeftAlone { get; private set; }
+
     /// <summary>Null (and a logged error) when the folder cannot be made.</summary>
-    public static PreferenceFile? Open(string folder, ILog log)
+    public static PreferenceFile? Open(string folder, ILog log, Func<string, byte[]>? readFile = null)
     {
         try
         {
             Directory.CreateDirectory(folder);
-            return new PreferenceFile(System.IO.Path.GetFullPath(folder), log);
+            return new PreferenceFile(System.IO.Path.GetFullPath(folder), log, readFile ?? File.ReadAllBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -44,19 +53,29 @@ internal sealed class PreferenceFile
     public PreferenceContents Load()
     {
         RemoveUnfinishedWrite();
+        if (Directory.Exists(Path))
+            return Unreadable("it is a folder.");
         if (!File.Exists(Path))
             return new PreferenceContents();
+        byte[] bytes;
         try
         {
-            return PreferenceJson.Read(File.ReadAllBytes(Path));
+            bytes = readFile(Path);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            MoveAside(e.Message);
+            return Unreadable(e.Message);
         }
-        catch (IOException e)
+        try
         {
-            log.Error($"Preferences file '{Path}' cannot be read: {e.Message} Starting from defaults.");
+            var contents = PreferenceJson.Read(bytes, out var dropped);
+            if (dropped.Count > 0)
+                CopyAside(dropped);
+            return contents;
+        }
+        catch (DataFileException e)
+        {
+            MoveAside(e.Message.TrimEnd('.'));
         }
         return new PreferenceContents();
     }
@@ -64,6 +83,8 @@ internal sealed class PreferenceFile
     /// <summary>True when the values are on disk; a failure is logged once until a save works again.</summary>
     public bool Save(IReadOnlyDictionary<string, int> ints, IReadOnlyDictionary<string, float> floats)
     {
+        if (LeftAlone)
+            return true;
         var bytes = PreferenceJson.Write(ints, floats);
         try
         {
@@ -96,10 +117,38 @@ internal sealed class PreferenceFile
         TryDelete(TempPath);
     }
 
+    private PreferenceContents Unreadable(string reason)
+    {
+        LeftAlone = true;
+        log.Error($"Preferences file '{Path}' cannot be read ({reason.TrimEnd('.')}). The game starts from defaults and " +
+            "leaves that file as it is; progress made in this run is not saved until it can be read again.");
+        return new PreferenceContents();
+    }
+
+    // Keys of the wrong type are dropped one by one; the file as it was is kept beside for whoever mends it.
+    private void CopyAside(IReadOnlyList<string> dropped)
+    {
+        var aside = AsidePath();
+        var keys = string.Join(", ", dropped);
+        try
+        {
+            File.Copy(Path, aside);
+            log.Error($"Preferences file '{Path}' has values of the wrong type ({keys}); those keys start from defaults, " +
+                $"the rest is kept. The file as it was is copied to '{aside}'.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Preferences file '{Path}' has values of the wrong type ({keys}); those keys start from defaults, " +
+                $"the rest is kept (no copy could be made: {e.Message}).");
+        }
+    }
+
+    private string AsidePath() =>
+        Path + ".damaged-" + DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+
     private void MoveAside(string reason)
     {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = Path + ".damaged-" + stamp;
+        var aside = AsidePath();
         try
         {
             File.Move(Path, aside);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Engine.Storage;
 
@@ -9,33 +10,33 @@ internal static class PreferenceJson
     private const string IntsName = "ints";
     private const string FloatsName = "floats";
 
-    /// <summary>Throws <see cref="FormatException"/> with the reason when the bytes are not a preference file.</summary>
-    public static PreferenceContents Read(byte[] bytes)
+    /// <summary>
+    /// Throws <see cref="DataFileException"/> when the bytes are not a preference file. A single
+    /// value of the wrong type is left out and named in <paramref name="dropped"/>, so it costs only that key.
+    /// </summary>
+    public static PreferenceContents Read(byte[] bytes, out List<string> dropped)
     {
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(bytes);
-        }
-        catch (JsonException e)
-        {
-            throw new FormatException("not valid JSON: " + e.Message, e);
-        }
-
-        using (document)
+        dropped = [];
+        using (var document = JsonData.Parse(PreferenceFile.FileName, bytes))
         {
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
-                throw new FormatException($"the top level is {root.ValueKind}, not an object");
+                throw new DataFileException(PreferenceFile.FileName, "", "an object of \"ints\" and \"floats\"", JsonData.Describe(root));
             var contents = new PreferenceContents();
             foreach (var (key, value) in Section(root, IntsName))
             {
-                if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var i))
-                    throw new FormatException($"int \"{key}\" is {value.GetRawText()}");
-                contents.Ints[key] = i;
+                if (value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var i))
+                    contents.Ints[key] = i;
+                else
+                    dropped.Add(JsonData.Member(JsonData.Member("", IntsName), key));
             }
             foreach (var (key, value) in Section(root, FloatsName))
-                contents.Floats[key] = ReadFloat(key, value);
+            {
+                if (ReadFloat(value) is { } f)
+                    contents.Floats[key] = f;
+                else
+                    dropped.Add(JsonData.Member(JsonData.Member("", FloatsName), key));
+            }
             return contents;
         }
     }
@@ -69,12 +70,12 @@ internal static class PreferenceJson
         if (!root.TryGetProperty(name, out var section))
             yield break;
         if (section.ValueKind != JsonValueKind.Object)
-            throw new FormatException($"\"{name}\" is {section.ValueKind}, not an object");
+            throw new DataFileException(PreferenceFile.FileName, JsonData.Member("", name), "an object of values by key", JsonData.Describe(section));
         foreach (var property in section.EnumerateObject())
             yield return (property.Name, property.Value);
     }
 
-    private static float ReadFloat(string key, JsonElement value)
+    private static float? ReadFloat(JsonElement value)
     {
         if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f))
             return f;
@@ -82,6 +83,6 @@ internal static class PreferenceJson
             value.GetString() is "NaN" or "Infinity" or "-Infinity" &&
             float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named))
             return named;
-        throw new FormatException($"float \"{key}\" is {value.GetRawText()}");
+        return null;
     }
 }

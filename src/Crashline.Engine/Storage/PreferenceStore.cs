@@ -11,8 +11,14 @@ public sealed class PreferenceStore
 {
     private readonly Dictionary<string, int> ints;
     private readonly Dictionary<string, float> floats;
+    // A save that keeps failing is tried every frame at first, then ever more rarely, up to this many frames apart.
+    private const int QuickRetries = 3;
+    private const int LongestWait = 256;
+
     private readonly PreferenceFile? file;
     private bool dirty;
+    private int failures;
+    private int framesToWait;
 
     private PreferenceStore(PreferenceContents contents, PreferenceFile? file)
     {
@@ -32,9 +38,12 @@ public sealed class PreferenceStore
     /// The store kept in <c>prefs.json</c> in that folder. A damaged file is moved aside and the store
     /// starts from defaults; a folder that cannot be made keeps the store in memory. Both are logged.
     /// </summary>
-    public static PreferenceStore Open(string folder, ILog log)
+    public static PreferenceStore Open(string folder, ILog log) => Open(folder, log, null);
+
+    /// <param name="readFile">Reads the file's bytes; tests stand in a reader that is refused permission.</param>
+    internal static PreferenceStore Open(string folder, ILog log, Func<string, byte[]>? readFile)
     {
-        var file = PreferenceFile.Open(folder, log);
+        var file = PreferenceFile.Open(folder, log, readFile);
         return file is null
             ? new PreferenceStore(new PreferenceContents(), null)
             : new PreferenceStore(file.Load(), file);
@@ -73,12 +82,23 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>Writes to disk so far, failed ones included; tests read it to see the back-off.</summary>
+    internal int SaveAttempts { get; private set; }
+
     /// <summary>Writes pending changes; the runtime calls it at the end of every frame.</summary>
     internal void Flush()
     {
         if (!dirty || file is null)
             return;
-        // On failure the changes stay pending and the next frame tries again.
+        if (framesToWait > 0)
+        {
+            framesToWait--;
+            return;
+        }
+        SaveAttempts++;
+        // On failure the changes stay pending and a later frame tries again.
         dirty = !file.Save(ints, floats);
+        failures = dirty ? failures + 1 : 0;
+        framesToWait = failures <= QuickRetries ? 0 : Math.Min(LongestWait, 1 << Math.Min(failures - QuickRetries, 8));
     }
 }

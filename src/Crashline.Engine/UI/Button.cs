@@ -18,6 +18,16 @@ public sealed class Button : Component, IPointerHandler
     public event Action? OnPress;
     public event Action? OnRelease;
 
+    /// <summary>Presses and releases the button as a tap over it would; for a key that stands for the button.</summary>
+    public void Click()
+    {
+        if (!Interactable)
+            return;
+        Raise(OnPress);
+        Raise(OnRelease);
+        Raise(OnClick);
+    }
+
     void IPointerHandler.PointerDown(Vector2 position)
     {
         IsPressed = true;

@@ -171,7 +171,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     private int FurthestOpenMap()
     {
         var furthest = 0;
-        for (var i = 1; i < CatalogueLoader.MapCount; i++)
+        for (var i = 1; i < Levels.ScrollViewSelectLevel.MapCount; i++)
         {
             if (runtime.Prefs.GetInt(SaveKeys.Map(i)) == 1)
                 furthest = i;

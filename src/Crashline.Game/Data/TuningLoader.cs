@@ -1,18 +1,20 @@
 using System.Reflection;
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Game;
 
 /// <summary>
 /// Reads content/tuning.json into a <see cref="Data"/>. Strict: every field of the record must be present
-/// with its type and length, and nothing else may be there, so a typo stops start-up instead of
+/// with its type, length and range, and nothing else may be there, so a typo stops start-up instead of
 /// silently playing with a zero.
 /// </summary>
 public static class TuningLoader
 {
-    public const int VehicleCount = 9;
-    public const int MapCount = 15;
     public const int BonusCount = 7;
+
+    // Entry 6 of a map's bonus list also picks the full-distance marker's icon.
+    private const int MarkerEntry = 6;
 
     private static readonly string[] PerVehicle =
         ["vehicleSpeedShow", "vehicleSpeed", "vehicleBrake", "vehicleDamge", "vehiclePetrol", "vehicleRocket", "vehicleCoin"];
@@ -22,114 +24,77 @@ public static class TuningLoader
         .OrderBy(f => f.MetadataToken)
         .ToArray();
 
-    private static readonly JsonDocumentOptions ParseOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowDuplicateProperties = false,
-    };
-
     /// <summary>The record's fields in declaration order, as the file names them.</summary>
     public static IReadOnlyList<string> FieldNames { get; } = Fields.Select(f => f.Name).ToArray();
+
+    /// <summary>Maps the record has a bonus list for (<c>map1</c> … <c>mapN</c>); <see cref="Data.mapMoney"/> has one price each.</summary>
+    public static int MapCount { get; } = FieldNames.Count(n => n.Length > 3 && n.StartsWith("map", StringComparison.Ordinal) && n[3..].All(char.IsAsciiDigit));
 
     /// <summary>A new, detached <see cref="Data"/> filled from the file; throws <see cref="TuningException"/>.</summary>
     public static Data Load(string path)
     {
-        if (!File.Exists(path))
-            throw new TuningException($"Tuning file not found: {path}.");
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new TuningException($"Tuning file {path} cannot be read: {e.Message}");
-        }
-
-        using var document = Parse(path, bytes);
+        using var document = Read(path);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object)
-            throw new TuningException($"{path}: the top level must be a JSON object of fields, found {Kind(root)}.");
+            throw new TuningException(path, "", "a JSON object of fields", JsonData.Describe(root));
 
         foreach (var property in root.EnumerateObject())
         {
             if (!FieldNames.Contains(property.Name))
-                throw new TuningException($"{path}: unknown field \"{property.Name}\" (misspelt, or not part of the tuning record).");
+                throw new TuningException(path, JsonData.Member("", property.Name), "no such field (misspelt, or not part of the tuning record)");
         }
 
         var data = new Data();
         foreach (var field in Fields)
         {
             if (!root.TryGetProperty(field.Name, out var value))
-                throw new TuningException($"{path}: missing field \"{field.Name}\" ({Describe(field.FieldType)}).");
+                throw new TuningException(path, JsonData.Member("", field.Name), Describe(field.FieldType), "nothing (the field is missing)");
             field.SetValue(data, Read(path, field, value));
         }
         Validate(path, data);
         return data;
     }
 
-    private static JsonDocument Parse(string path, byte[] bytes)
+    private static JsonDocument Read(string path)
     {
         try
         {
-            return JsonDocument.Parse(bytes, ParseOptions);
+            return JsonData.ReadFile(path);
         }
-        catch (JsonException e)
+        catch (DataFileException e)
         {
-            var near = LastFieldBefore(bytes);
-            var reason = e.Message;
-            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            if (cut > 0)
-                reason = reason[..cut];
-            var where = e.LineNumber is { } line ? $" at line {line + 1}, position {e.BytePositionInLine + 1}" : "";
-            var field = near is null ? "" : $", near field \"{near}\"";
-            throw new TuningException($"{path} is not valid JSON{where}{field}: {reason}");
+            throw new TuningException(e.File, e.JsonPath, e.Expected, e.Found, e);
         }
-    }
-
-    /// <summary>The last property name the reader got through before it failed, to point the designer at it.</summary>
-    private static string? LastFieldBefore(byte[] bytes)
-    {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip });
-        string? last = null;
-        try
-        {
-            while (reader.Read())
-            {
-                if (reader.TokenType == JsonTokenType.PropertyName)
-                    last = reader.GetString();
-            }
-        }
-        catch (JsonException)
-        {
-            // the scan stops where the parse failed
-        }
-        return last;
     }
 
     private static object Read(string path, FieldInfo field, JsonElement value)
     {
         var type = field.FieldType;
-        if (type == typeof(int))
-            return ReadInt(value) ?? throw WrongType(path, field.Name, type, value);
-        if (type == typeof(float))
-            return ReadFloat(value) ?? throw WrongType(path, field.Name, type, value);
+        var at = JsonData.Member("", field.Name);
+        if (type == typeof(int) || type == typeof(float))
+            return ReadNumber(path, at, field.Name, type == typeof(int), value);
         if (value.ValueKind != JsonValueKind.Array)
-            throw WrongType(path, field.Name, type, value);
+            throw new TuningException(path, at, Describe(type), JsonData.Describe(value));
 
-        var length = value.GetArrayLength();
         var isInt = type == typeof(int[]);
-        var array = isInt ? (Array)new int[length] : new float[length];
+        var array = isInt ? (Array)new int[value.GetArrayLength()] : new float[value.GetArrayLength()];
         var index = 0;
         foreach (var item in value.EnumerateArray())
         {
-            object? entry = isInt ? ReadInt(item) : (object?)ReadFloat(item);
-            if (entry is null)
-                throw new TuningException(
-                    $"{path}: field \"{field.Name}\" entry {index} must be {(isInt ? "a whole number" : "a number")}, found {Kind(item)}.");
-            array.SetValue(entry, index++);
+            array.SetValue(ReadNumber(path, JsonData.Entry(at, index), field.Name, isInt, item), index);
+            index++;
         }
         return array;
+    }
+
+    private static object ReadNumber(string path, string at, string field, bool isInt, JsonElement value)
+    {
+        var number = isInt ? (object?)ReadInt(value) : ReadFloat(value);
+        if (number is null)
+            throw new TuningException(path, at, isInt ? "a whole number" : "a finite number", JsonData.Describe(value));
+        if (TuningRanges.Problem(field, Convert.ToDouble(number, System.Globalization.CultureInfo.InvariantCulture)) is { } need)
+            throw new TuningException(path, at, need, JsonData.Describe(value));
+        return number;
     }
 
     private static int? ReadInt(JsonElement value) =>
@@ -138,22 +103,24 @@ public static class TuningLoader
     private static float? ReadFloat(JsonElement value) =>
         value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var f) && float.IsFinite(f) ? f : null;
 
+    // Lengths: every per-vehicle list as long as the first, one price per map, the bonus lists long enough.
     private static void Validate(string path, Data data)
     {
+        var vehicles = data.vehicleSpeedShow.Length;
+        if (vehicles == 0)
+            throw new TuningException(path, JsonData.Member("", PerVehicle[0]), "one entry per vehicle", "an empty array");
         foreach (var name in PerVehicle)
-            RequireLength(path, name, (Array)Field(name).GetValue(data)!, VehicleCount, exact: true, "one per vehicle");
+            RequireLength(path, name, (Array)Field(name).GetValue(data)!, vehicles, exact: true, $"one per vehicle, as many as \"{PerVehicle[0]}\"");
         RequireLength(path, nameof(Data.mapMoney), data.mapMoney, MapCount, exact: true, "one per map");
         for (var order = 1; order <= MapCount; order++)
         {
             var name = "map" + order;
             var bonuses = (int[])Field(name).GetValue(data)!;
             RequireLength(path, name, bonuses, BonusCount, exact: false, "one per distance bonus");
-            // entry 6 also picks the full-distance marker's icon
-            if (bonuses[6] is < 1 or > 3)
-                throw new TuningException($"{path}: field \"{name}\" entry 6 must be 1, 2 or 3 (it picks the marker icon), found {bonuses[6]}.");
+            if (bonuses[MarkerEntry] is < 1 or > 3)
+                throw new TuningException(path, JsonData.Entry(JsonData.Member("", name), MarkerEntry),
+                    "1, 2 or 3 (it picks the marker icon)", $"the number {bonuses[MarkerEntry]}");
         }
-        if (data.scoreRatio < 1)
-            throw new TuningException($"{path}: field \"scoreRatio\" must be at least 1 (every score is divided by it), found {data.scoreRatio}.");
     }
 
     private static void RequireLength(string path, string name, Array array, int count, bool exact, string why)
@@ -161,27 +128,14 @@ public static class TuningLoader
         if (exact ? array.Length == count : array.Length >= count)
             return;
         var need = exact ? $"exactly {count}" : $"at least {count}";
-        throw new TuningException($"{path}: field \"{name}\" has {array.Length} entries; it needs {need} ({why}).");
+        throw new TuningException(path, JsonData.Member("", name), $"{need} entries ({why})", $"{array.Length}");
     }
 
     private static FieldInfo Field(string name) => Fields.First(f => f.Name == name);
-
-    private static TuningException WrongType(string path, string name, Type type, JsonElement value) =>
-        new($"{path}: field \"{name}\" must be {Describe(type)}, found {Kind(value)}.");
 
     private static string Describe(Type type) =>
         type == typeof(int) ? "a whole number"
         : type == typeof(float) ? "a number"
         : type == typeof(int[]) ? "an array of whole numbers"
         : "an array of numbers";
-
-    private static string Kind(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.Number => "the number " + value.GetRawText(),
-        JsonValueKind.String => "the text " + value.GetRawText(),
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.True or JsonValueKind.False => value.GetRawText(),
-        _ => "null",
-    };
 }

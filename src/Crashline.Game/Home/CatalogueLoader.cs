@@ -1,78 +1,55 @@
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Game.Home;
 
 /// <summary>
-/// Reads content/catalogue.json. Strict: nine vehicles and nine vehicle skins, at least one figure skin,
-/// fifteen map names, every item with a name, a price of 0 or more and a currency of "coin" or "diamond".
+/// Reads content/catalogue.json. Strict: one vehicle and one vehicle skin per vehicle, at least one figure
+/// skin, one name per map, every item with a name, a price of 0 or more and a currency of "coin" or "diamond".
 /// </summary>
 public static class CatalogueLoader
 {
-    public const int VehicleCount = 9;
-    public const int MapCount = 15;
+    // The diamond vehicle: the last of the nine the shop sells.
+    private const int DiamondVehicle = 8;
 
-    private static readonly JsonDocumentOptions ParseOptions = new()
+    /// <summary>Throws <see cref="DataFileException"/> naming the file and the field on any fault.</summary>
+    /// <param name="vehicles">How many vehicles the vehicle file has.</param>
+    /// <param name="maps">How many maps the tuning file prices.</param>
+    public static Catalogue Load(string path, int vehicles, int maps)
     {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowDuplicateProperties = false,
-    };
-
-    /// <summary>Throws <see cref="StartupException"/> naming the file and the field on any fault.</summary>
-    public static Catalogue Load(string path)
-    {
-        if (!File.Exists(path))
-            throw new StartupException($"Catalogue file not found: {path}.");
-        JsonDocument document;
-        try
-        {
-            document = JsonDocument.Parse(File.ReadAllBytes(path), ParseOptions);
-        }
-        catch (JsonException e)
-        {
-            throw new StartupException($"{path} is not valid JSON at line {(e.LineNumber ?? 0) + 1}.", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new StartupException($"Catalogue file {path} cannot be read: {e.Message}", e);
-        }
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new StartupException($"{path}: the top level must be a JSON object.");
-            var vehicles = Items(path, root, "vehicles", VehicleCount, exact: true);
-            if (vehicles[0].Price != 0)
-                throw new StartupException($"{path}: \"vehicles\" entry 0 is owned from the start, so its price must be 0.");
-            if (!vehicles[8].Diamonds)
-                throw new StartupException($"{path}: \"vehicles\" entry 8 is sold for diamonds; its currency must be \"diamond\".");
-            var skins = Items(path, root, "vehicleSkins", VehicleCount, exact: true);
-            var figures = Items(path, root, "stickmanSkins", 1, exact: false);
-            var names = Names(path, root, "mapNames", MapCount);
-            var upgrades = Upgrades(path, root);
-            return new Catalogue(vehicles, skins, figures, names, upgrades);
-        }
+        using var document = JsonData.ReadFile(path);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new DataFileException(path, "", "a JSON object", JsonData.Describe(root));
+        var vehicleItems = Items(path, root, "vehicles", vehicles, exact: true);
+        if (vehicleItems[0].Price != 0)
+            throw new DataFileException(path, "\"vehicles\"[0].\"price\"", "0 (the first vehicle is owned from the start)", $"the number {vehicleItems[0].Price}");
+        if (vehicleItems.Count > DiamondVehicle && !vehicleItems[DiamondVehicle].Diamonds)
+            throw new DataFileException(path, $"\"vehicles\"[{DiamondVehicle}].\"currency\"", "\"diamond\" (this vehicle is sold for diamonds)", "\"coin\"");
+        var skins = Items(path, root, "vehicleSkins", vehicles, exact: true);
+        var figures = Items(path, root, "stickmanSkins", 1, exact: false);
+        var names = Names(path, root, "mapNames", maps);
+        var upgrades = Upgrades(path, root);
+        return new Catalogue(vehicleItems, skins, figures, names, upgrades);
     }
 
     private static List<CatalogueItem> Items(string path, JsonElement root, string field, int count, bool exact)
     {
-        var array = Array(path, root, field, count, exact);
         var items = new List<CatalogueItem>();
-        var index = 0;
-        foreach (var item in array.EnumerateArray())
+        foreach (var item in Array(path, root, field, count, exact).EnumerateArray())
         {
-            var where = $"{path}: \"{field}\" entry {index}";
+            var at = JsonData.Entry(JsonData.Member("", field), items.Count);
             if (item.ValueKind != JsonValueKind.Object)
-                throw new StartupException($"{where} must be an object with name, price and currency.");
+                throw new DataFileException(path, at, "an object with name, price and currency", JsonData.Describe(item));
             var name = item.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : "";
             if (name.Length == 0)
-                throw new StartupException($"{where} needs a non-empty \"name\".");
+                throw new DataFileException(path, JsonData.Member(at, "name"), "a non-empty text", Found(item, "name"));
             if (!item.TryGetProperty("price", out var p) || p.ValueKind != JsonValueKind.Number || !p.TryGetInt32(out var price) || price < 0)
-                throw new StartupException($"{where} needs a \"price\" that is a whole number of 0 or more.");
+                throw new DataFileException(path, JsonData.Member(at, "price"), "a whole number of 0 or more", Found(item, "price"));
             var currency = item.TryGetProperty("currency", out var c) && c.ValueKind == JsonValueKind.String ? c.GetString() : null;
             if (currency is not ("coin" or "diamond"))
-                throw new StartupException($"{where} needs a \"currency\" of \"coin\" or \"diamond\".");
+                throw new DataFileException(path, JsonData.Member(at, "currency"), "\"coin\" or \"diamond\"", Found(item, "currency"));
             items.Add(new CatalogueItem(name, price, currency == "diamond"));
-            index++;
         }
         return items;
     }
@@ -85,11 +62,12 @@ public static class CatalogueLoader
         var index = 0;
         foreach (var item in root.GetProperty("upgrades").EnumerateArray())
         {
+            var at = JsonData.Entry(JsonData.Member("", "upgrades"), index);
             if (items[index].Diamonds || items[index].Price < 1)
-                throw new StartupException($"{path}: \"upgrades\" entry {index} is paid in coins; its price must be 1 or more coins.");
+                throw new DataFileException(path, JsonData.Member(at, "price"), "1 or more coins (parts are paid in coins)", Found(item, "price"));
             var describe = item.TryGetProperty("describe", out var d) && d.ValueKind == JsonValueKind.String ? d.GetString()! : "";
             if (describe.Length == 0)
-                throw new StartupException($"{path}: \"upgrades\" entry {index} needs a non-empty \"describe\".");
+                throw new DataFileException(path, JsonData.Member(at, "describe"), "a non-empty text", Found(item, "describe"));
             parts.Add(new UpgradePart(items[index].Name, items[index].Price, describe));
             index++;
         }
@@ -102,7 +80,7 @@ public static class CatalogueLoader
         foreach (var item in Array(path, root, field, count, exact: true).EnumerateArray())
         {
             if (item.ValueKind != JsonValueKind.String || item.GetString() is not { Length: > 0 } name)
-                throw new StartupException($"{path}: \"{field}\" entry {names.Count} must be a non-empty string.");
+                throw new DataFileException(path, JsonData.Entry(JsonData.Member("", field), names.Count), "a non-empty text", JsonData.Describe(item));
             names.Add(name);
         }
         return names;
@@ -110,11 +88,15 @@ public static class CatalogueLoader
 
     private static JsonElement Array(string path, JsonElement root, string field, int count, bool exact)
     {
+        var at = JsonData.Member("", field);
         if (!root.TryGetProperty(field, out var array) || array.ValueKind != JsonValueKind.Array)
-            throw new StartupException($"{path}: missing list \"{field}\".");
+            throw new DataFileException(path, at, "a list", Found(root, field));
         var length = array.GetArrayLength();
         if (exact ? length != count : length < count)
-            throw new StartupException($"{path}: \"{field}\" must have {(exact ? "exactly" : "at least")} {count} entries, found {length}.");
+            throw new DataFileException(path, at, $"{(exact ? "exactly" : "at least")} {count} entries", $"{length}");
         return array;
     }
+
+    private static string Found(JsonElement parent, string name) =>
+        parent.TryGetProperty(name, out var value) ? JsonData.Describe(value) : "nothing (the field is missing)";
 }

@@ -11,9 +11,9 @@ public sealed partial class HomeUI
     public const int ExchangeDiamonds = 100;
     public const int ExchangeCoins = 20000;
 
-    public void CoinUpdate() => Refresh(coinAnim, coin, () => Prefs.GetInt("coin").ToString());
+    public void CoinUpdate() => Refresh(coinAnim, coin, () => CounterText.Format(Prefs.GetInt("coin")));
 
-    public void DiamondUpdate() => Refresh(diamondAnim, diamond, () => Prefs.GetInt("diamond").ToString());
+    public void DiamondUpdate() => Refresh(diamondAnim, diamond, () => CounterText.Format(Prefs.GetInt("diamond")));
 
     public void EnergyUpdate() => Refresh(energyAnim, energy, () => Prefs.GetInt("energy") + "/8");
 

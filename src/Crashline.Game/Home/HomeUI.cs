@@ -52,7 +52,7 @@ public sealed partial class HomeUI : Component
     /// <summary>True: priced in diamonds.</summary>
     public bool[] whatMoney1 = [];
     public string[] vehicleName = [];
-    /// <summary>The garage; null until it exists.</summary>
+    /// <summary>The garage; null in a scene built without one.</summary>
     public IGarage? upgrade;
     public List<GameObject> lockSkin = [];
     public List<GameObject> buySkin = [];
@@ -70,7 +70,7 @@ public sealed partial class HomeUI : Component
     public AnimationPlayer popupAnim = null!;
     public Label skin2Quest = null!;
     public Label skin4Quest = null!;
-    /// <summary>The skin quests; null until they exist.</summary>
+    /// <summary>The skin quests; null in a scene built without them.</summary>
     public IHomeQuests? quests;
     public GameObject fxHome = null!;
     /// <summary>Two click sounds; only the first is played.</summary>
@@ -101,8 +101,8 @@ public sealed partial class HomeUI : Component
         timeLine = Time.Time;
 
         energy.Text = Prefs.GetInt("energy") + "/8";
-        coin.Text = Prefs.GetInt("coin").ToString();
-        diamond.Text = Prefs.GetInt("diamond").ToString();
+        coin.Text = CounterText.Format(Prefs.GetInt("coin"));
+        diamond.Text = CounterText.Format(Prefs.GetInt("diamond"));
 
         VehicleSkinUpdate();
         VehicleUpdate();

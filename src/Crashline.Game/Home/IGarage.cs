@@ -4,7 +4,7 @@ namespace Crashline.Game.Home;
 
 /// <summary>
 /// The garage panel as the home screen, its carousel, the results screen and the loading overlay use it.
-/// The garage component implements it; until it exists these callers find none and skip the garage.
+/// A scene built without a garage component leaves these callers without one, and they skip the garage.
 /// </summary>
 public interface IGarage
 {

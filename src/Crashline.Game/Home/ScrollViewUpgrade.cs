@@ -12,7 +12,7 @@ namespace Crashline.Game.Home;
 public sealed class ScrollViewUpgrade : Component
 {
     public SnapCarousel m_snapCarousel = null!;
-    /// <summary>The garage; null until it exists.</summary>
+    /// <summary>The garage; null in a scene built without one.</summary>
     public IGarage? upgrade;
     public List<RectTransform> rect = [];
     private int id;

@@ -1,5 +1,6 @@
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
+using Crashline.Game.Content.Scenes;
 using Crashline.Game.Home;
 
 namespace Crashline.Game.Levels;
@@ -52,16 +53,16 @@ public sealed class Loading : Component
 
     private void Finish()
     {
-        var stored = Prefs.GetInt("play_game");
+        var stored = Prefs.GetInt(SaveKeys.PlayGame);
         var playGame = PlayGame.Read(Prefs);
         if (playGame != stored)
             Log.Warning($"play_game {stored} is not 0, 1 or 2; returning home");
-        if (playGame != PlayGame.Race && FindWithTag("UI Home") is { } home)
+        if (playGame != PlayGame.Race && FindWithTag(Tags.UIHome) is { } home)
         {
             homeUI = home.GetComponent<HomeUI>();
             homeUI?.anim.Play("home");
-            if (playGame == PlayGame.Garage && home.Transform.ChildCount > 6
-                && home.Transform.GetChild(6).GameObject.GetComponent<IGarage>() is { } garage)
+            if (playGame == PlayGame.Garage && home.Transform.ChildCount > HomeBuilder.GarageChild
+                && home.Transform.GetChild(HomeBuilder.GarageChild).GameObject.GetComponent<IGarage>() is { } garage)
             {
                 garage.OpenUpgrade();
                 garage.UseVehicleUpdate();

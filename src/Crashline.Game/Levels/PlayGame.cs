@@ -12,7 +12,7 @@ public static class PlayGame
     /// <summary>The stored value; anything but 1 or 2 (a damaged or hand-edited save) counts as a return home.</summary>
     public static int Read(PreferenceStore prefs)
     {
-        var value = prefs.GetInt("play_game");
+        var value = prefs.GetInt(SaveKeys.PlayGame);
         return value is Race or Garage ? value : Home;
     }
 }

@@ -33,7 +33,7 @@ public sealed partial class EndGame : Component
     public Vehicle vehicle = null!;
     /// <summary>Null while the scene has no home screen.</summary>
     public HomeUI? homeUI;
-    /// <summary>The garage; null until it exists.</summary>
+    /// <summary>The garage; null in a scene built without one.</summary>
     public IGarage? upgrade;
     public GameObject? home;
     public GameObject? loading;

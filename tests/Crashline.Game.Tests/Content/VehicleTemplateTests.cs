@@ -85,7 +85,7 @@ public class VehicleTemplateTests
     }
 
     [Theory]
-    [InlineData("{\"vehicles\": []}", "9 vehicles")]
+    [InlineData("{\"vehicles\": []}", "\"vehicles\": expected at least one vehicle")]
     [InlineData("{\"vehicles\": [", "vehicles.json")]
     public void A_broken_vehicle_file_is_refused_with_the_reason(string json, string expected)
     {
@@ -99,6 +99,6 @@ public class VehicleTemplateTests
         var json = File.ReadAllText(Path.Combine(ContentRig.ContentDirectory, VehicleFileLoader.FileName))
             .Replace("[[-1.45, -0.15], [1.45, -0.15], [1.5, 0.1], [0.9, 0.3], [-1.4, 0.3]]", "[[-1.45, -0.15], [1.45, -0.15], [0.0, 0.0], [1.5, 0.3], [-1.4, 0.3]]");
         var fault = Assert.Throws<VehicleFileException>(() => VehicleFileLoader.Parse(json));
-        Assert.Contains("vehicles[0].parts[0]", fault.Message);
+        Assert.Contains("\"vehicles\"[0].\"parts\"[0]: expected a convex outline", fault.Message);
     }
 }

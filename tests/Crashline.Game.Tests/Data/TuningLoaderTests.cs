@@ -19,7 +19,8 @@ public sealed class TuningLoaderTests : IDisposable
     {
         var data = TuningLoader.Load(RealTuningPath);
 
-        Assert.Equal(TuningLoader.VehicleCount, data.vehicleDamge.Length);
+        Assert.Equal(Crashline.Game.Content.Vehicles.VehicleFileLoader.Load(ContentFolder.Find()!).Count, data.vehicleDamge.Length);
+        Assert.Equal(15, TuningLoader.MapCount);
         Assert.Equal(TuningLoader.MapCount, data.mapMoney.Length);
         Assert.Equal(7, data.map15.Length);
         Assert.True(data.scoreRatio > 0);
@@ -55,6 +56,16 @@ public sealed class TuningLoaderTests : IDisposable
         { "wrongtype:vehicleSpeed=12", "vehicleSpeed" },
         { "wrongtype:vehicleCoin=[1,\"x\",3,4,5,6,7,8,9]", "vehicleCoin" },
         { "range:scoreRatio=0", "scoreRatio" },
+        { "range:map4=[250,-99325,1,500,1,2,1]", "map4" },
+        { "range:vehiclePetrol=[25,28,-31,35,39,43,48,54,60]", "vehiclePetrol" },
+        { "range:vehiclePetrol=[25,28,0,35,39,43,48,54,60]", "vehiclePetrol" },
+        { "range:rateHitDamge=0", "rateHitDamge" },
+        { "range:rocketRate=-1.5", "rocketRate" },
+        { "range:timeWait=-0.5", "timeWait" },
+        { "range:brickHealth=0", "brickHealth" },
+        { "range:vehicleHealth=-90", "vehicleHealth" },
+        { "range:mapMoney=[0,-500,1000,1800,2800,4000,5500,7500,10000,13000,16500,20500,25000,30000,36000]", "mapMoney" },
+        { "wrongtype:ratioForce=1e39", "ratioForce" },
         { "range:map3=[100,150,1,200,1,1,4]", "map3" },
         { "short:vehicleDamge=8", "vehicleDamge" },
         { "short:mapMoney=14", "mapMoney" },

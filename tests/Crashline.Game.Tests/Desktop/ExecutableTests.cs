@@ -17,7 +17,7 @@ public sealed class ExecutableTests(XDisplay display) : IDisposable
 
         var (code, errors) = Start($"--frames 5 --screenshot {png} --data-dir {dir}", display.Name);
 
-        Assert.True(code == 0, errors);
+        Assert.True(code == 0, $"exit code {code}; standard error: [{errors}]");
         Assert.Contains(png, errors);
         var bytes = File.ReadAllBytes(png);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A], bytes[..8]);

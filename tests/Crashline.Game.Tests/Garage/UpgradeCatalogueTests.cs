@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Crashline.Engine.Resources;
 using Crashline.Game.Home;
 using Crashline.Game.Tests.Content;
 
@@ -6,24 +7,28 @@ namespace Crashline.Game.Tests.Garage;
 
 public sealed class UpgradeCatalogueTests
 {
+    private static readonly GameContent Content = GameContent.Load(ContentRig.ContentDirectory);
+    private static int Vehicles => Content.Vehicles.Count;
+    private static int Maps => Content.Maps.Count;
+
     private static string Shipped => File.ReadAllText(Path.Combine(ContentRig.ContentDirectory, "catalogue.json"));
 
     [Fact]
     public void The_shipped_catalogue_prices_the_six_parts_in_coins()
     {
         var path = Path.Combine(ContentRig.ContentDirectory, "catalogue.json");
-        var parts = CatalogueLoader.Load(path).Upgrades;
+        var parts = CatalogueLoader.Load(path, Vehicles, Maps).Upgrades;
         Assert.Equal(SaveKeys.PartNames.Count, parts.Count);
         Assert.All(parts, p => Assert.True(p.FirstCoin > 0 && p.Describe.Length > 0));
     }
 
     [Theory]
-    [InlineData("remove", "missing list \"upgrades\"")]
-    [InlineData("five", "exactly 6 entries")]
-    [InlineData("diamond", "paid in coins")]
-    [InlineData("free", "paid in coins")]
-    [InlineData("nodescribe", "\"describe\"")]
-    public void A_broken_upgrades_list_stops_start_up_naming_the_fault(string fault, string message)
+    [InlineData("remove", "\"upgrades\"", "a list")]
+    [InlineData("five", "\"upgrades\"", "exactly 6 entries")]
+    [InlineData("diamond", "\"upgrades\"[2].\"price\"", "paid in coins")]
+    [InlineData("free", "\"upgrades\"[2].\"price\"", "paid in coins")]
+    [InlineData("nodescribe", "\"upgrades\"[4].\"describe\"", "a non-empty text")]
+    public void A_broken_upgrades_list_stops_start_up_naming_the_fault(string fault, string jsonPath, string message)
     {
         var root = JsonNode.Parse(Shipped)!.AsObject();
         var upgrades = root["upgrades"]!.AsArray();
@@ -39,7 +44,8 @@ public sealed class UpgradeCatalogueTests
         try
         {
             File.WriteAllText(path, root.ToJsonString());
-            var error = Assert.Throws<StartupException>(() => CatalogueLoader.Load(path));
+            var error = Assert.Throws<DataFileException>(() => CatalogueLoader.Load(path, Vehicles, Maps));
+            Assert.Equal(jsonPath, error.JsonPath);
             Assert.Contains(message, error.Message);
         }
         finally

@@ -17,10 +17,12 @@ internal sealed class LoopRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null)
+    /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
+    public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Input = Input, Services = services ?? new ServiceSet() });
         Taps = new ScreenTaps(Input);
+        saved?.Invoke(Runtime.Prefs);
         GameStartup.Start(Runtime, Content.Value, new StartupOptions());
     }
 

@@ -57,6 +57,8 @@ public static class HomeBuilder
         var garage = Ui.Stretched(root, "Garage");
         garage.SetActive(false);
         WalletBuilder.Build(root, home);
+        // The picker is built before the wallet counters exist: hand it their animations now.
+        (selectLevel.coinAnim, selectLevel.energyAnim) = (home.coinAnim, home.energyAnim);
         PopupBuilder.Build(root, home, selectLevel);
         home.selectLevel = selectLevel;
         // the picker flashes the wallet's counters, which exist only now

@@ -15,15 +15,13 @@ namespace Crashline.Game.Content.Scenes;
 /// </summary>
 public static class LoadingBuilder
 {
-    public const string LoadingTag = "Loading";
-
     /// <summary>Bar filling rate (the bar closes a share of its gap each second) and the wheels' spin, degrees a second.</summary>
     public const float Speed = 2.5f;
 
     public static GameObject Build()
     {
         var root = Ui.Canvas("Loading", sortOrder: 100);
-        root.Tag = LoadingTag;
+        root.Tag = Tags.Loading;
         var overlay = Ui.Stretched(root, "Overlay");
         Ui.Image(overlay, Ink.Outline, raycast: true);
         var loading = overlay.AddComponent<Loading>();

@@ -1,21 +1,24 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Crashline.Engine.Rendering;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Game.Content.Vehicles;
 
-/// <summary>Reads content/vehicles.json and checks what the builder relies on.</summary>
+/// <summary>Reads content/vehicles.json and checks what the builder relies on; the file sets how many vehicles there are.</summary>
 public static class VehicleFileLoader
 {
     public const string FileName = "vehicles.json";
-    public const int VehicleCount = 9;
 
     private static readonly JsonSerializerOptions Options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
         RespectRequiredConstructorParameters = true,
+        RespectNullableAnnotations = true,
         UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
         ReadCommentHandling = JsonCommentHandling.Skip,
+        MaxDepth = JsonData.MaxDepth,
     };
 
     /// <exception cref="VehicleFileException"/>
@@ -29,7 +32,7 @@ public static class VehicleFileLoader
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new VehicleFileException($"{FileName}: cannot be read: {e.Message}", e);
+            throw new VehicleFileException("", "a readable file", e.Message, e);
         }
         return Parse(json);
     }
@@ -44,44 +47,60 @@ public static class VehicleFileLoader
         }
         catch (JsonException e)
         {
-            throw new VehicleFileException($"{FileName}: {e.Path}: {e.Message}", e);
+            var reason = e.Message;
+            var cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
+            throw new VehicleFileException(ToPath(e.Path), "valid JSON of the vehicle record", (cut > 0 ? reason[..cut] : reason).TrimEnd('.'), e);
         }
         if (catalog is null)
-            throw new VehicleFileException($"{FileName}: holds null, not a vehicle list");
+            throw new VehicleFileException("", "an object with a vehicle list", "null");
         var vehicles = catalog.Vehicles;
-        if (vehicles.Length != VehicleCount)
-            throw new VehicleFileException($"{FileName}: vehicles: {VehicleCount} vehicles expected, found {vehicles.Length}");
+        if (vehicles.Length == 0)
+            throw new VehicleFileException("\"vehicles\"", "at least one vehicle", "an empty list");
         for (var i = 0; i < vehicles.Length; i++)
             Check(vehicles[i], i);
         return vehicles;
     }
 
-    private static void Check(VehicleDesign v, int index)
+    private static void Check(VehicleDesign? v, int index)
     {
-        var at = $"{FileName}: vehicles[{index}]";
+        var at = JsonData.Entry("\"vehicles\"", index);
+        if (v is null)
+            throw new VehicleFileException(at, "a vehicle", "null");
         if (v.Id != index)
-            throw new VehicleFileException($"{at}.id: must be {index} (vehicles are listed by id)");
+            throw new VehicleFileException(JsonData.Member(at, "id"), $"{index} (vehicles are listed by id)", $"{v.Id}");
         if (v.Parts.Length == 0)
-            throw new VehicleFileException($"{at}.parts: at least one body part");
+            throw new VehicleFileException(JsonData.Member(at, "parts"), "at least one body part", "an empty list");
         for (var p = 0; p < v.Parts.Length; p++)
-            CheckPolygon(v.Parts[p], $"{at}.parts[{p}]");
-        CheckPolygon(v.Cabin, $"{at}.cabin");
-        CheckPair(v.CenterOfMass, $"{at}.centerOfMass");
-        CheckPair(v.Seat, $"{at}.seat");
-        foreach (var (pair, i) in v.FxPos.Select((p, i) => (p, i)))
-            CheckPair(pair, $"{at}.fxPos[{i}]");
-        if (!(v.Mass > 0f) || !(v.WheelMass > 0f))
-            throw new VehicleFileException($"{at}: mass and wheelMass must be positive");
-        if (!(v.MotorOffset > 0f))
-            throw new VehicleFileException($"{at}.motorOffset: must be positive (the push point lies behind the origin)");
-        if (v.Wheels.Length < 2 || v.Wheels.Count(w => w.Drive) != 1)
-            throw new VehicleFileException($"{at}.wheels: two or more wheels, exactly one with drive true");
-        if (v.Wheels.Any(w => !(w.Radius > 0f)))
-            throw new VehicleFileException($"{at}.wheels: every radius must be positive");
-        if (v.Skins.Length != 2)
-            throw new VehicleFileException($"{at}.skins: a standard and an alternative skin");
-        foreach (var skin in v.Skins)
+            CheckPolygon(v.Parts[p], JsonData.Entry(JsonData.Member(at, "parts"), p));
+        CheckPolygon(v.Cabin, JsonData.Member(at, "cabin"));
+        CheckPair(v.CenterOfMass, JsonData.Member(at, "centerOfMass"));
+        CheckPair(v.Seat, JsonData.Member(at, "seat"));
+        for (var i = 0; i < v.FxPos.Length; i++)
+            CheckPair(v.FxPos[i], JsonData.Entry(JsonData.Member(at, "fxPos"), i));
+        Positive(v.Mass, at, "mass");
+        Positive(v.WheelMass, at, "wheelMass");
+        Positive(v.MotorOffset, at, "motorOffset");
+        Positive(v.SuspensionFrequency, at, "suspensionFrequency");
+        Positive(v.DriverScale, at, "driverScale");
+        NotNegative(v.Drag, at, "drag");
+        NotNegative(v.AngularDrag, at, "angularDrag");
+        NotNegative(v.SuspensionDamping, at, "suspensionDamping");
+        NotNegative(v.WheelFriction, at, "wheelFriction");
+        var wheels = JsonData.Member(at, "wheels");
+        if (v.Wheels.Length < 2 || v.Wheels.Any(w => w is null) || v.Wheels.Count(w => w.Drive) != 1)
+            throw new VehicleFileException(wheels, "two or more wheels, exactly one with drive true");
+        for (var w = 0; w < v.Wheels.Length; w++)
         {
+            var wheel = JsonData.Entry(wheels, w);
+            Positive(v.Wheels[w].Radius, wheel, "radius");
+            if (!float.IsFinite(v.Wheels[w].X) || !float.IsFinite(v.Wheels[w].Y))
+                throw new VehicleFileException(wheel, "a finite x and y");
+        }
+        if (v.Skins.Length != 2 || v.Skins.Any(s => s is null))
+            throw new VehicleFileException(JsonData.Member(at, "skins"), "a standard and an alternative skin", $"{v.Skins.Length} entries");
+        for (var s = 0; s < v.Skins.Length; s++)
+        {
+            var skin = v.Skins[s];
             try
             {
                 Color.FromHex(skin.Body);
@@ -90,21 +109,33 @@ public static class VehicleFileLoader
             }
             catch (FormatException e)
             {
-                throw new VehicleFileException($"{at}.skins ({skin.Name}): {e.Message}", e);
+                throw new VehicleFileException(JsonData.Entry(JsonData.Member(at, "skins"), s), "colours written #rrggbb", e.Message, e);
             }
         }
     }
 
-    private static void CheckPair(float[] pair, string at)
+    private static void Positive(float value, string at, string name)
     {
-        if (pair.Length != 2 || !float.IsFinite(pair[0]) || !float.IsFinite(pair[1]))
-            throw new VehicleFileException($"{at}: an [x, y] pair expected");
+        if (!(value > 0f) || !float.IsFinite(value))
+            throw new VehicleFileException(JsonData.Member(at, name), "a finite number above 0", $"{value}");
     }
 
-    private static void CheckPolygon(float[][] points, string at)
+    private static void NotNegative(float value, string at, string name)
     {
-        if (points.Length is < 3 or > 8)
-            throw new VehicleFileException($"{at}: 3 to 8 points expected, found {points.Length}");
+        if (!(value >= 0f) || !float.IsFinite(value))
+            throw new VehicleFileException(JsonData.Member(at, name), "a finite number of 0 or more", $"{value}");
+    }
+
+    private static void CheckPair(float[]? pair, string at)
+    {
+        if (pair is null || pair.Length != 2 || !float.IsFinite(pair[0]) || !float.IsFinite(pair[1]))
+            throw new VehicleFileException(at, "an [x, y] pair of finite numbers");
+    }
+
+    private static void CheckPolygon(float[][]? points, string at)
+    {
+        if (points is null || points.Length is < 3 or > 8)
+            throw new VehicleFileException(at, "3 to 8 points", points is null ? "null" : $"{points.Length}");
         foreach (var pair in points)
             CheckPair(pair, at);
         var sign = 0;
@@ -114,11 +145,32 @@ public static class VehicleFileLoader
             var b = VehicleDesign.Point(points[(i + 1) % points.Length]);
             var c = VehicleDesign.Point(points[(i + 2) % points.Length]);
             var cross = (b.X - a.X) * (c.Y - b.Y) - (b.Y - a.Y) * (c.X - b.X);
+            if (!float.IsFinite(cross))
+                throw new VehicleFileException(at, "points small enough to measure");
             if (MathF.Abs(cross) < 1e-6f)
                 continue;
             if (sign != 0 && Math.Sign(cross) != sign)
-                throw new VehicleFileException($"{at}: the outline must be convex (split it into more parts)");
+                throw new VehicleFileException(at, "a convex outline (split it into more parts)");
             sign = Math.Sign(cross);
         }
+    }
+
+    // "$.vehicles[0].mass" as the loaders write paths: "vehicles"[0]."mass".
+    private static string ToPath(string? path)
+    {
+        if (string.IsNullOrEmpty(path) || path == "$")
+            return "";
+        var text = new StringBuilder();
+        foreach (var part in path.TrimStart('$').Split('.', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bracket = part.IndexOf('[');
+            var name = bracket < 0 ? part : part[..bracket];
+            if (text.Length > 0)
+                text.Append('.');
+            text.Append('"').Append(name).Append('"');
+            if (bracket >= 0)
+                text.Append(part[bracket..]);
+        }
+        return text.ToString();
     }
 }

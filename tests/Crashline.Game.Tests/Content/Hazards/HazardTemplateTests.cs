@@ -14,7 +14,6 @@ public class HazardTemplateTests
 {
     private static readonly Palette AnyPalette = Palettes.For(MapType.Jungle);
 
-    // names a later task builds; the map builder skips them until then
     private static ItemTemplates Items()
     {
         var items = ItemTemplates.WithDefaults(new MemoryLog());

@@ -1,0 +1,116 @@
+using CsCheck;
+using Crashline.Engine.Resources;
+using Crashline.Engine.Services;
+using Crashline.Engine.Storage;
+using Crashline.Game.Content.Vehicles;
+using Crashline.Game.Home;
+using Xunit.Abstractions;
+
+namespace Crashline.Game.Tests.Fuzz;
+
+/// <summary>
+/// Thousands of damaged data files per format: each loads, or is refused with <see cref="DataFileException"/>;
+/// any other exception fails (CsCheck shrinks it to a small case), and the file on disk is never changed.
+/// </summary>
+public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
+{
+    private const int Inputs = 3000;
+    private static readonly string ContentDir = ContentFolder.Find()!;
+    private readonly string root = Directory.CreateTempSubdirectory("crashline-fuzz-").FullName;
+
+    [Fact]
+    public void Tuning_files() =>
+        Fuzz("tuning.json", path => TuningLoader.Load(path));
+
+    [Fact]
+    public void Catalogue_files() =>
+        Fuzz("catalogue.json", path => CatalogueLoader.Load(path, 9, 15));
+
+    [Fact]
+    public void Vehicle_files() =>
+        Fuzz(VehicleFileLoader.FileName, path => VehicleFileLoader.Load(Path.GetDirectoryName(path)!), inputs: 2000);
+
+    [Fact]
+    public void Preference_files()
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes(SavedGame);
+        var (loaded, refused) = (0, 0);
+        var started = DateTime.UtcNow;
+        JsonMutations.Of(good).Sample(bytes =>
+        {
+            var (folder, _) = Write(PreferenceFile, bytes);
+            var log = new MemoryLog();
+
+            var store = PreferenceStore.Open(folder, log);
+            store.SetInt("coin", store.GetInt("coin"));
+
+            // Nothing is lost: the bytes are still there, as prefs.json or beside it under a damaged- name.
+            var files = Directory.GetFiles(folder);
+            Assert.Contains(files, f => File.ReadAllBytes(f).AsSpan().SequenceEqual(bytes));
+            Assert.True(files.Length <= 2, string.Join(", ", files));
+            if (log.Errors.Count == 0)
+                Interlocked.Increment(ref loaded);
+            else
+                Interlocked.Increment(ref refused);
+            Directory.Delete(folder, recursive: true);
+        }, iter: Inputs, threads: 4);
+        Report("prefs.json", Inputs, loaded, refused, started);
+    }
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private const string PreferenceFile = "prefs.json";
+
+    // A save a player might have, to damage.
+    private const string SavedGame = """
+        {
+          "ints": {
+            "coin": 2147483647, "diamond": 120, "energy": 6, "vehicle_used": 3, "vehicle_3": 1, "map_4": 1,
+            "load_map": 4, "play_game": 0, "level_speed_3": 4, "bonus_map_5_2": 1, "distance_traveled_map_4": 77
+          },
+          "floats": { "time_line": 1234.5, "Mediato_TimeShowAds": 45, "volume": "NaN" }
+        }
+        """;
+
+    private void Fuzz(string name, Action<string> load, int inputs = Inputs)
+    {
+        var good = File.ReadAllBytes(Path.Combine(ContentDir, name));
+        var (loaded, refused) = (0, 0);
+        var started = DateTime.UtcNow;
+        JsonMutations.Of(good).Sample(bytes =>
+        {
+            var (folder, path) = Write(name, bytes);
+            try
+            {
+                load(path);
+                Interlocked.Increment(ref loaded);
+            }
+            catch (DataFileException e)
+            {
+                Assert.DoesNotContain('\n', e.Message);
+                Interlocked.Increment(ref refused);
+            }
+            Assert.Equal([path], Directory.GetFiles(folder));
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+            Directory.Delete(folder, recursive: true);
+        }, iter: inputs, threads: 4);
+        Report(name, inputs, loaded, refused, started);
+    }
+
+    // Each input in a folder of its own, so the test can see that nothing else appears beside it.
+    private (string Folder, string Path) Write(string name, byte[] bytes)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(root, Guid.NewGuid().ToString("N"))).FullName;
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, bytes);
+        return (folder, path);
+    }
+
+    private void Report(string name, int inputs, int loaded, int refused, DateTime started)
+    {
+        var seconds = (DateTime.UtcNow - started).TotalSeconds;
+        output.WriteLine($"{name}: {loaded + refused} inputs, {loaded} loaded, {refused} refused, {seconds:0.00} s");
+        Assert.Equal(inputs, loaded + refused);
+        Assert.True(refused > inputs / 2, "most damaged files must be refused");
+    }
+}

@@ -1,0 +1,51 @@
+using System.Text.Json;
+using Crashline.Desktop;
+using Crashline.Engine.Resources;
+using Crashline.Game.Levels;
+
+namespace Crashline.Game.Tests.Loop;
+
+/// <summary>Starting from what a killed run or a hand-edited save leaves behind.</summary>
+public sealed class StaleSaveTests : IDisposable
+{
+    private readonly string dir = Directory.CreateTempSubdirectory("crashline-stale-").FullName;
+
+    [Fact]
+    public void A_race_hand_over_left_by_a_killed_run_starts_at_home_and_the_loop_pays_energy_for_its_race()
+    {
+        // A run killed mid-race leaves play_game at 1; this wallet was also hand-edited below zero.
+        File.WriteAllText(Path.Combine(dir, "prefs.json"),
+            "{\"ints\": {\"play_game\": 1, \"load_map\": 0, \"energy\": 5, \"coin\": -99325, \"diamond\": -4}}");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = Program.Run(["--headless", "--autoplay", "--loop", "1", "--data-dir", dir], output, errors, _ => null,
+            ContentFolder.Find());
+
+        Assert.True(code == 0, errors.ToString());
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var wallet = JsonDocument.Parse(lines[^1]).RootElement;
+        Assert.Equal(1, wallet.GetProperty("races").GetInt32());
+        Assert.True(wallet.GetProperty("coin").GetInt32() >= 0);
+        Assert.True(wallet.GetProperty("diamond").GetInt32() >= 0);
+    }
+
+    [Fact]
+    public void A_plain_start_over_a_stale_race_hand_over_shows_home_and_charges_nothing()
+    {
+        var rig = new LoopRig(saved: prefs =>
+        {
+            prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
+            prefs.SetInt(SaveKeys.Energy, 5);
+            // left a moment ago: the start's energy catch-up credits nothing
+            global::Crashline.Game.Home.EnergyCatchUp.Write(prefs, DateTime.Now);
+        });
+
+        rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
+
+        Assert.Null(rig.Race);
+        Assert.Equal((PlayGame.Home, 5), (rig.Prefs.GetInt(SaveKeys.PlayGame), rig.Prefs.GetInt(SaveKeys.Energy)));
+    }
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+}
