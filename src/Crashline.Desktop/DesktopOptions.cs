@@ -17,6 +17,7 @@ public sealed class DesktopOptions
           --vehicle V         drive vehicle V
           --autoplay          a bot holds the throttle
           --loop K            run K races back to back
+          --uncapped          in a window, draw as fast as it goes (no 60 fps cap, no vertical sync)
           --help              show this text
         """;
 
@@ -30,6 +31,7 @@ public sealed class DesktopOptions
     public int? Vehicle { get; private set; }
     public bool Autoplay { get; private set; }
     public int? Loop { get; private set; }
+    public bool Uncapped { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -69,6 +71,7 @@ public sealed class DesktopOptions
                 case "--map": options.Map = Number(0); break;
                 case "--vehicle": options.Vehicle = Number(0); break;
                 case "--loop": options.Loop = Number(1); break;
+                case "--uncapped": options.Uncapped = true; break;
                 default: problem = $"unknown option '{name}'."; break;
             }
         }

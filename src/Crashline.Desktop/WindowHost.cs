@@ -28,7 +28,8 @@ public static class WindowHost
         }
         // Escape belongs to the game (back), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // No raylib cap: the host paces frames itself, so the wait stays out of what a frame is measured to cost.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(320, 180);
 
         var audio = new RaylibAudioBackend(log);
@@ -53,6 +54,7 @@ public static class WindowHost
             {
                 var session = new AutoplaySession(runtime, bot);
                 RunLoop(renderer, options, session.RunFrame, () => session.Summary is not null);
+                session.Stop();
                 if (session.Summary is { } summary)
                     output.WriteLine(summary.ToJson());
             }
@@ -79,6 +81,7 @@ public static class WindowHost
 
     private static void RunLoop(RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
     {
+        var pacer = new FramePacer(options.Uncapped);
         for (var frame = 0; ; frame++)
         {
             // A closed window still gets one more frame, so a screenshot can show it.
@@ -88,6 +91,7 @@ public static class WindowHost
             runFrame();
             if (last || done())
                 return;
+            pacer.WaitForDeadline();
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Crashline.Desktop.Rendering;
 using Crashline.Engine.Services;
 using Raylib_cs;
 
@@ -35,7 +36,7 @@ public sealed class FontSet : IDisposable
         return new FontSet([latin, cjk]);
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    internal void Draw(string text, Vector2 position, float size, Raylib_cs.Color color, BatchCounter batches)
     {
         var lines = Prepare(text);
         for (var line = 0; line < lines.Count; line++)
@@ -44,6 +45,7 @@ public sealed class FontSet : IDisposable
             foreach (var (face, run) in lines[line])
             {
                 var shift = (Baseline(faces[0]) - Baseline(face)) * size;
+                batches.Use(face.Font.Texture.Id, BatchCounter.Quads);
                 Raylib.DrawTextEx(face.Font, run, pen + new Vector2(0, shift), size, 0, color);
                 pen.X += Raylib.MeasureTextEx(face.Font, run, size, 0).X;
             }
