@@ -19,8 +19,17 @@ public static class WindowHost
     public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(HostRuntime.Width, HostRuntime.Height, GameInfo.Title);
+        if (Raylib.IsWindowReady() && !GraphicsDriver.IsSoftware(GraphicsDriver.RendererName()))
+        {
+            // A GPU smooths edges with four samples a pixel for free; a CPU rasteriser would do four times the
+            // work and miss the 1/60 s frame, so it keeps the single-sample window. raylib only adds flags and
+            // reads them when a window opens, so the multisampled one replaces the first.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(HostRuntime.Width, HostRuntime.Height, GameInfo.Title);
+        }
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("crashline-havoc: the window could not be opened.");

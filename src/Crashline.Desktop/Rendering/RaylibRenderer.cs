@@ -14,6 +14,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
 {
     private readonly BatchCounter batches = new();
     private long frameStarted;
+    private bool blending = true;
     private readonly TextureCache textures = new();
     private readonly Stack<RectF> clips = new();
     private Vector2[] fan = new Vector2[16];
@@ -59,6 +60,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
         }
         for (var i = 0; i < n; i++)
             fan[i] = area > 0 ? points[n - 1 - i] : points[i];
+        Blend(color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Quads);
         fixed (Vector2* p = fan)
             Raylib.DrawTriangleFan(p, n, ToRay(color));
@@ -66,12 +68,14 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
+        Blend(color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Quads);
         Raylib.DrawCircleV(center, radius, ToRay(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
     {
+        Blend(color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Triangles);
         Raylib.DrawLineEx(from, to, thickness, ToRay(color));
     }
@@ -80,6 +84,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
     public void DrawTexture(EngineTexture texture, RectF source, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint)
     {
         var gpu = textures.Get(texture);
+        Blend(true);
         batches.Use(gpu.Id, BatchCounter.Quads);
         var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
@@ -90,6 +95,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
     {
         if (text.Length == 0 || size <= 0)
             return;
+        Blend(true);
         fonts.Draw(text, position, size, ToRay(color), batches);
     }
 
@@ -118,6 +124,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
 
     public void EndFrame()
     {
+        Blend(true);
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -160,6 +167,21 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
         var right = Math.Min(a.X + a.Width, b.X + b.Width);
         var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
         return new RectF(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
+    }
+
+    // Opaque shapes are drawn with blending off: the picture is the same, and a software rasteriser then skips
+    // reading the pixels underneath and drops whatever an opaque shape covers whole.
+    private void Blend(bool on)
+    {
+        if (on == blending)
+            return;
+        Rlgl.DrawRenderBatchActive();
+        batches.Flush();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+        blending = on;
     }
 
     private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
