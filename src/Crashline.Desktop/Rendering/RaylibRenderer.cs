@@ -10,15 +10,23 @@ using RayColor = Raylib_cs.Color;
 namespace Crashline.Desktop.Rendering;
 
 /// <summary>Draws the engine's calls into the raylib window. Made after the window opens; owns the font set.</summary>
-public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDrawStats, IDisposable
 {
+    private readonly FontSet fonts;
+    private readonly FlatShader? flat = FlatShader.Load();
     private readonly BatchCounter batches = new();
+    private readonly DrawState state;
     private long frameStarted;
-    private bool blending = true;
     private readonly TextureCache textures = new();
     private readonly Stack<RectF> clips = new();
     private Vector2[] fan = new Vector2[16];
     private string? capturePath;
+
+    public RaylibRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        state = new DrawState(flat, batches);
+    }
 
     public Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
@@ -60,7 +68,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
         }
         for (var i = 0; i < n; i++)
             fan[i] = area > 0 ? points[n - 1 - i] : points[i];
-        Blend(color.A8 < 255);
+        state.Shapes(translucent: color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Quads);
         fixed (Vector2* p = fan)
             Raylib.DrawTriangleFan(p, n, ToRay(color));
@@ -68,14 +76,14 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
-        Blend(color.A8 < 255);
+        state.Shapes(translucent: color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Quads);
         Raylib.DrawCircleV(center, radius, ToRay(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
     {
-        Blend(color.A8 < 255);
+        state.Shapes(translucent: color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Triangles);
         Raylib.DrawLineEx(from, to, thickness, ToRay(color));
     }
@@ -84,7 +92,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
     public void DrawTexture(EngineTexture texture, RectF source, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint)
     {
         var gpu = textures.Get(texture);
-        Blend(true);
+        state.Textured();
         batches.Use(gpu.Id, BatchCounter.Quads);
         var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
@@ -95,7 +103,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
     {
         if (text.Length == 0 || size <= 0)
             return;
-        Blend(true);
+        state.Textured();
         fonts.Draw(text, position, size, ToRay(color), batches);
     }
 
@@ -124,7 +132,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
 
     public void EndFrame()
     {
-        Blend(true);
+        state.Textured();
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -141,6 +149,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
     {
         textures.Dispose();
         fonts.Dispose();
+        flat?.Dispose();
     }
 
     private void WriteCapture(string path)
@@ -167,21 +176,6 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDrawStats, IDisp
         var right = Math.Min(a.X + a.Width, b.X + b.Width);
         var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
         return new RectF(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
-    }
-
-    // Opaque shapes are drawn with blending off: the picture is the same, and a software rasteriser then skips
-    // reading the pixels underneath and drops whatever an opaque shape covers whole.
-    private void Blend(bool on)
-    {
-        if (on == blending)
-            return;
-        Rlgl.DrawRenderBatchActive();
-        batches.Flush();
-        if (on)
-            Rlgl.EnableColorBlend();
-        else
-            Rlgl.DisableColorBlend();
-        blending = on;
     }
 
     private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
