@@ -96,7 +96,8 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             SimMsMean: Math.Round(times.Mean, 4),
             SimMsP99: Math.Round(times.Percentile(0.99), 4),
             AllocBytesPerFrame: Math.Round(times.BytesPerFrame, 1),
-            Gen2: GC.CollectionCount(2) - gen2AtStart);
+            Gen2: GC.CollectionCount(2) - gen2AtStart,
+            AllocBytesPerFrameAfterFirstSecond: Math.Round(times.BytesPerFrameAfterFirstSecond, 1));
         if (times.Frame.Count > 0)
         {
             Summary = Summary with

@@ -7,7 +7,11 @@ namespace Crashline.Game.Autoplay;
 public sealed class FrameTimes
 {
     private readonly Samples simulation = new();
+    // A race's first second builds what it then reuses: pools, buffers, the first text of each label.
+    private const int FirstSecondFrames = 60;
+
     private long bytes;
+    private long bytesAfterFirstSecond;
     private long drawCalls;
 
     public int Count => simulation.Count;
@@ -15,6 +19,10 @@ public sealed class FrameTimes
     public double Mean => simulation.Mean;
 
     public double BytesPerFrame => Count == 0 ? 0 : (double)bytes / Count;
+
+    /// <summary>Bytes a frame once the race has run for a second.</summary>
+    public double BytesPerFrameAfterFirstSecond =>
+        Count <= FirstSecondFrames ? 0 : (double)bytesAfterFirstSecond / (Count - FirstSecondFrames);
 
     /// <summary>Whole frames, drawing included; empty when nothing was drawn to a screen.</summary>
     public Samples Frame { get; } = new();
@@ -26,6 +34,8 @@ public sealed class FrameTimes
 
     public void Add(double ms, long allocated)
     {
+        if (Count >= FirstSecondFrames)
+            bytesAfterFirstSecond += allocated;
         simulation.Add(ms);
         bytes += allocated;
     }

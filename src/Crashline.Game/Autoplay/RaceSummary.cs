@@ -20,7 +20,8 @@ public sealed record RaceSummary(
     double SimMsMean,
     double SimMsP99,
     double AllocBytesPerFrame,
-    int Gen2)
+    int Gen2,
+    double AllocBytesPerFrameAfterFirstSecond)
 {
     // Measured only in a window; headless lines leave them out.
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
