@@ -44,13 +44,13 @@ public sealed class RaylibRenderer : IRenderer, IDrawStats, IDisposable
     {
         frameStarted = Stopwatch.GetTimestamp();
         batches.Reset();
+        // No clear here: the scene's first call clears to its camera's background.
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RayColor.Black);
     }
 
     public void Clear(EngineColor color) => Raylib.ClearBackground(ToRay(color));
 
-    public unsafe void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor color)
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         var n = points.Length;
         if (n < 3)
@@ -69,23 +69,22 @@ public sealed class RaylibRenderer : IRenderer, IDrawStats, IDisposable
         for (var i = 0; i < n; i++)
             fan[i] = area > 0 ? points[n - 1 - i] : points[i];
         state.Shapes(translucent: color.A8 < 255);
-        batches.Use(ShapesTexture, BatchCounter.Quads);
-        fixed (Vector2* p = fan)
-            Raylib.DrawTriangleFan(p, n, ToRay(color));
+        batches.Use(ShapesTexture, BatchCounter.Triangles);
+        TriangleWriter.Fan(fan.AsSpan(0, n), ToRay(color));
     }
 
     public void FillCircle(Vector2 center, float radius, EngineColor color)
     {
         state.Shapes(translucent: color.A8 < 255);
-        batches.Use(ShapesTexture, BatchCounter.Quads);
-        Raylib.DrawCircleV(center, radius, ToRay(color));
+        batches.Use(ShapesTexture, BatchCounter.Triangles);
+        TriangleWriter.Circle(center, radius, ToRay(color));
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
     {
         state.Shapes(translucent: color.A8 < 255);
         batches.Use(ShapesTexture, BatchCounter.Triangles);
-        Raylib.DrawLineEx(from, to, thickness, ToRay(color));
+        TriangleWriter.Line(from, to, thickness, ToRay(color));
     }
 
     /// <remarks>The source rectangle is in texture pixels; a negative width or height mirrors it.</remarks>
