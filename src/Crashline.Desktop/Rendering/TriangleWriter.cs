@@ -15,6 +15,7 @@ internal static class TriangleWriter
 
     // raylib draws a circle as 36 slices of 10°, walking its angle in single precision from 0.
     private const int CircleSegments = 36;
+    private const float MaxEdgeError = 0.1f;
     private static readonly Vector2[] CirclePoints = UnitCircle();
 
     /// <summary>A convex polygon already wound the way raylib keeps (anticlockwise on screen).</summary>
@@ -35,13 +36,14 @@ internal static class TriangleWriter
     {
         if (radius <= 0f)
             radius = 0.1f;
+        var stride = Stride(radius);
         Start(color);
         // Each of raylib's quads spans two slices: centre, far edge, middle edge, near edge.
-        for (var i = 0; i < CircleSegments; i += 2)
+        for (var i = 0; i < CircleSegments; i += 2 * stride)
         {
             var near = Edge(center, radius, i);
-            var middle = Edge(center, radius, i + 1);
-            var far = Edge(center, radius, i + 2);
+            var middle = Edge(center, radius, i + stride);
+            var far = Edge(center, radius, i + 2 * stride);
             Rlgl.Vertex2f(center.X, center.Y);
             Rlgl.Vertex2f(far.X, far.Y);
             Rlgl.Vertex2f(middle.X, middle.Y);
@@ -51,6 +53,12 @@ internal static class TriangleWriter
         }
         Rlgl.End();
     }
+
+    // A small circle (a line's round joint, a bolt) needs far fewer than 36 slices: with every third or
+    // second corner of raylib's 36 its edge stays within a tenth of a pixel of the round one.
+    private static int Stride(float radius) => radius < MaxEdgeError / (1f - MathF.Cos(MathF.PI * 3f / CircleSegments)) ? 3
+        : radius < MaxEdgeError / (1f - MathF.Cos(MathF.PI * 2f / CircleSegments)) ? 2
+        : 1;
 
     /// <summary>A line as raylib's two-triangle strip around it.</summary>
     public static void Line(Vector2 from, Vector2 to, float thickness, RayColor color)

@@ -34,6 +34,8 @@ public sealed class BatchingWindowTests(XDisplay display) : IDisposable
             r.DrawLine(new Vector2(800, 100), new Vector2(800, 300), 20, Blue);
             r.DrawText("ok", new Vector2(100, 400), 40, EngineColor.White);
             r.FillCircle(new Vector2(1000, 200), 50, Red);
+            // a line joint's size: drawn with fewer slices, still round and in the same batch
+            r.FillCircle(new Vector2(1100.5f, 200.5f), 2.5f, Blue);
         }
     }
 
@@ -74,6 +76,11 @@ public sealed class BatchingWindowTests(XDisplay display) : IDisposable
             AssertPixel(shot, 650, 200, 200, 0, 0);
             AssertPixel(shot, 800, 200, 0, 0, 200);
             AssertPixel(shot, 1000, 200, 200, 0, 0);
+            AssertPixel(shot, 1100, 200, 0, 0, 200);
+            AssertPixel(shot, 1102, 200, 0, 0, 200);
+            AssertPixel(shot, 1100, 198, 0, 0, 200);
+            AssertPixel(shot, 1104, 200, 20, 20, 20);
+            AssertPixel(shot, 1102, 202, 20, 20, 20);
         }
         finally
         {
