@@ -19,6 +19,7 @@ public sealed class DesktopOptions
           --loop K            run K races back to back (needs --autoplay)
           --editor N          open the layout editor on map N
           --layout FILE       race a layout file (an editor item file on --map's ground, or a whole map)
+          --uncapped          in a window, draw as fast as it goes (no 60 fps cap, no vertical sync)
           --help              show this text
         """;
 
@@ -34,6 +35,7 @@ public sealed class DesktopOptions
     public int? Loop { get; private set; }
     public int? Editor { get; private set; }
     public string? Layout { get; private set; }
+    public bool Uncapped { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -75,6 +77,7 @@ public sealed class DesktopOptions
                 case "--loop": options.Loop = Number(1); break;
                 case "--editor": options.Editor = Number(0); break;
                 case "--layout": options.Layout = Value(); break;
+                case "--uncapped": options.Uncapped = true; break;
                 default: problem = $"unknown option '{name}'."; break;
             }
         }

@@ -14,12 +14,15 @@ namespace Crashline.Desktop;
 /// <summary>The game loop with no window: a manual clock at 1/60 s a frame, recorded drawing, no sound, full speed.</summary>
 public static class HeadlessHost
 {
+    // A race frame records up to a few thousand calls: room for them from the start, so none grow mid-race.
+    private const int RaceFrameCalls = 4096;
+
     public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output)
     {
         var input = new ScriptedInput();
         var runtime = HostRuntime.Create(options, game.Directory, log,
             new ManualClock(1.0 / 60.0), input,
-            new RecordingRenderer { ScreenSize = new Vector2(HostRuntime.Width, HostRuntime.Height) },
+            new RecordingRenderer(RaceFrameCalls) { ScreenSize = new Vector2(HostRuntime.Width, HostRuntime.Height) },
             new SilentAudioBackend());
         GameStartup.Start(runtime, game, options.ToStartupOptions());
 

@@ -20,7 +20,7 @@ public static class WindowHost
     public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         var window = WindowFrame.Open(options, log);
         if (window is null)
         {
@@ -29,7 +29,8 @@ public static class WindowHost
         }
         // Escape belongs to the game (back), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        // No raylib cap: the host paces frames itself, so the wait stays out of what a frame is measured to cost.
+        Raylib.SetTargetFPS(0);
 
         var audio = new RaylibAudioBackend(log);
         var renderer = new RaylibRenderer(FontSet.FromContent(game.Directory, log));
@@ -53,6 +54,7 @@ public static class WindowHost
             {
                 var session = new AutoplaySession(runtime, bot);
                 RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
+                session.Stop();
                 if (session.Summary is { } summary)
                     output.WriteLine(summary.ToJson());
             }
@@ -80,6 +82,7 @@ public static class WindowHost
 
     private static void RunLoop(WindowFrame window, RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
     {
+        var pacer = new FramePacer(options.Uncapped);
         for (var frame = 0; ; frame++)
         {
             window.HandleKeys();
@@ -90,6 +93,7 @@ public static class WindowHost
             runFrame();
             if (last || done())
                 return;
+            pacer.WaitForDeadline();
         }
     }
 }

@@ -18,7 +18,7 @@ internal static class RaceRun
         var runtime = new GameRuntime(new RuntimeOptions
         {
             Input = input,
-            Renderer = new RecordingRenderer { ScreenSize = new Vector2(1280, 720) },
+            Renderer = new RecordingRenderer(calls: 4096) { ScreenSize = new Vector2(1280, 720) },
             Seed = seed,
         });
         GameStartup.Start(runtime, content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });

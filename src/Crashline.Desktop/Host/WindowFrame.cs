@@ -1,3 +1,4 @@
+using Crashline.Desktop.Rendering;
 using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Game;
@@ -36,6 +37,15 @@ public sealed class WindowFrame
             area, managed ? WindowSizes.DecorationMargin : 0);
 
         Raylib.InitWindow(place.Width, place.Height, GameInfo.Title);
+        if (Raylib.IsWindowReady() && !GraphicsDriver.IsSoftware(GraphicsDriver.RendererName()))
+        {
+            // A GPU smooths edges with four samples a pixel for free; a CPU rasteriser would do four times the
+            // work and miss the 1/60 s frame, so it keeps the single-sample window. raylib only adds flags and
+            // reads them when a window opens, so the multisampled one replaces the first.
+            Raylib.CloseWindow();
+            Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
+            Raylib.InitWindow(place.Width, place.Height, GameInfo.Title);
+        }
         if (!Raylib.IsWindowReady())
             return null;
         // Without a work area from the X server, the monitor raylib reports is the bound.

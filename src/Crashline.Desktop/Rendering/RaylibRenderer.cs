@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Crashline.Desktop.Text;
 using Crashline.Engine.Rendering;
@@ -9,30 +10,47 @@ using RayColor = Raylib_cs.Color;
 namespace Crashline.Desktop.Rendering;
 
 /// <summary>Draws the engine's calls into the raylib window. Made after the window opens; owns the font set.</summary>
-public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
+public sealed class RaylibRenderer : IRenderer, IDrawStats, IDisposable
 {
+    private readonly FontSet fonts;
+    private readonly FlatShader? flat = FlatShader.Load();
+    private readonly BatchCounter batches = new();
+    private readonly DrawState state;
+    private long frameStarted;
     private readonly TextureCache textures = new();
     private readonly Stack<RectF> clips = new();
     private Vector2[] fan = new Vector2[16];
     private string? capturePath;
+
+    public RaylibRenderer(FontSet fonts)
+    {
+        this.fonts = fonts;
+        state = new DrawState(flat, batches);
+    }
 
     public Vector2 ScreenSize => new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
     /// <summary>Path written at the end of the frame asked for with <see cref="CaptureAtEndOfFrame"/>, once done.</summary>
     public string? CapturedPath { get; private set; }
 
+    public double LastDrawMilliseconds { get; private set; }
+
+    public int LastDrawCalls { get; private set; }
+
     /// <summary>Makes the next <see cref="EndFrame"/> save the finished frame as a PNG before it is shown.</summary>
     public void CaptureAtEndOfFrame(string path) => capturePath = path;
 
     public void BeginFrame()
     {
+        frameStarted = Stopwatch.GetTimestamp();
+        batches.Reset();
+        // No clear here: the scene's first call clears to its camera's background.
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(RayColor.Black);
     }
 
     public void Clear(EngineColor color) => Raylib.ClearBackground(ToRay(color));
 
-    public unsafe void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor color)
+    public void FillPolygon(ReadOnlySpan<Vector2> points, EngineColor color)
     {
         var n = points.Length;
         if (n < 3)
@@ -50,20 +68,31 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         }
         for (var i = 0; i < n; i++)
             fan[i] = area > 0 ? points[n - 1 - i] : points[i];
-        fixed (Vector2* p = fan)
-            Raylib.DrawTriangleFan(p, n, ToRay(color));
+        state.Shapes(translucent: color.A8 < 255);
+        batches.Use(ShapesTexture, BatchCounter.Triangles);
+        TriangleWriter.Fan(fan.AsSpan(0, n), ToRay(color));
     }
 
-    public void FillCircle(Vector2 center, float radius, EngineColor color) =>
-        Raylib.DrawCircleV(center, radius, ToRay(color));
+    public void FillCircle(Vector2 center, float radius, EngineColor color)
+    {
+        state.Shapes(translucent: color.A8 < 255);
+        batches.Use(ShapesTexture, BatchCounter.Triangles);
+        TriangleWriter.Circle(center, radius, ToRay(color));
+    }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color) =>
-        Raylib.DrawLineEx(from, to, thickness, ToRay(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, EngineColor color)
+    {
+        state.Shapes(translucent: color.A8 < 255);
+        batches.Use(ShapesTexture, BatchCounter.Triangles);
+        TriangleWriter.Line(from, to, thickness, ToRay(color));
+    }
 
     /// <remarks>The source rectangle is in texture pixels; a negative width or height mirrors it.</remarks>
     public void DrawTexture(EngineTexture texture, RectF source, Vector2 center, Vector2 size, float rotationDegrees, EngineColor tint)
     {
         var gpu = textures.Get(texture);
+        state.Textured();
+        batches.Use(gpu.Id, BatchCounter.Quads);
         var src = new Rectangle(source.X, source.Y, source.Width, source.Height);
         var dest = new Rectangle(center.X, center.Y, size.X, size.Y);
         Raylib.DrawTexturePro(gpu, src, dest, size / 2f, rotationDegrees, ToRay(tint));
@@ -71,8 +100,10 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
 
     public void DrawText(string text, Vector2 position, float size, EngineColor color)
     {
-        if (text.Length > 0 && size > 0)
-            fonts.Draw(text, position, size, ToRay(color));
+        if (text.Length == 0 || size <= 0)
+            return;
+        state.Textured();
+        fonts.Draw(text, position, size, ToRay(color), batches);
     }
 
     public Vector2 MeasureText(string text, float size) =>
@@ -83,6 +114,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         if (clips.TryPeek(out var outer))
             rect = Intersect(rect, outer);
         clips.Push(rect);
+        batches.Flush();
         Scissor(rect);
     }
 
@@ -90,6 +122,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
     {
         if (!clips.TryPop(out _))
             return;
+        batches.Flush();
         if (clips.TryPeek(out var outer))
             Scissor(outer);
         else
@@ -98,6 +131,7 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
 
     public void EndFrame()
     {
+        state.Textured();
         if (clips.Count > 0)
         {
             clips.Clear();
@@ -106,12 +140,15 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         if (capturePath is not null)
             WriteCapture(capturePath);
         Raylib.EndDrawing();
+        LastDrawCalls = batches.Count;
+        LastDrawMilliseconds = Stopwatch.GetElapsedTime(frameStarted).TotalMilliseconds;
     }
 
     public void Dispose()
     {
         textures.Dispose();
         fonts.Dispose();
+        flat?.Dispose();
     }
 
     private void WriteCapture(string path)
@@ -137,6 +174,8 @@ public sealed class RaylibRenderer(FontSet fonts) : IRenderer, IDisposable
         var bottom = Math.Min(a.Y + a.Height, b.Y + b.Height);
         return new RectF(x, y, Math.Max(0, right - x), Math.Max(0, bottom - y));
     }
+
+    private static uint ShapesTexture => Rlgl.GetTextureIdDefault();
 
     private static RayColor ToRay(EngineColor c) => new(c.R8, c.G8, c.B8, c.A8);
 }

@@ -69,15 +69,15 @@ public sealed class FontFace : IDisposable
     /// <summary>True once the atlas really holds a glyph for the code point (not the built-in stand-in).</summary>
     public bool HasGlyph(int codepoint) => inAtlas.Contains(codepoint) && Covers(codepoint);
 
-    /// <summary>Makes sure these code points are in the atlas, reloading it if any are new.</summary>
-    public void Require(IEnumerable<int> codepoints)
+    /// <summary>Makes sure these code points are in the atlas, reloading it if any are new; true if it reloaded.</summary>
+    public bool Require(IEnumerable<int> codepoints)
     {
         if (data is null)
-            return;
+            return false;
         var before = requested.Count;
         requested.UnionWith(codepoints);
         if (requested.Count == before)
-            return;
+            return false;
 
         // Requested code points stay requested even if the load fails, so a bad font is not retried every frame.
         var all = requested.ToArray();
@@ -85,7 +85,7 @@ public sealed class FontFace : IDisposable
         if (loadedFont is not { } next || next.Texture.Id == Raylib.GetFontDefault().Texture.Id)
         {
             log.Warning($"font {name} failed to load {all.Length} glyphs; keeping the previous atlas.");
-            return;
+            return false;
         }
         Raylib.GenTextureMipmaps(ref next.Texture);
         Raylib.SetTextureFilter(next.Texture, TextureFilter.Trilinear);
@@ -93,6 +93,7 @@ public sealed class FontFace : IDisposable
         font = next;
         ownsFont = true;
         inAtlas = [.. all];
+        return true;
     }
 
     public void Dispose() => Release();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Crashline.Desktop.Rendering;
 using Crashline.Engine.Services;
 using Raylib_cs;
 
@@ -12,7 +13,11 @@ namespace Crashline.Desktop.Text;
 public sealed class FontSet : IDisposable
 {
     private readonly List<FontFace> faces;
+    // Enough for every label of a screen and the numbers a race counts through; past it the cache starts over.
+    private const int MaxPrepared = 512;
+
     private readonly HashSet<int> wanted = [];
+    private readonly Dictionary<string, PreparedText> prepared = new(StringComparer.Ordinal);
 
     /// <param name="faces">In order of preference; the first also draws code points no face covers.</param>
     public FontSet(IEnumerable<FontFace> faces)
@@ -35,32 +40,47 @@ public sealed class FontSet : IDisposable
         return new FontSet([latin, cjk]);
     }
 
-    public void Draw(string text, Vector2 position, float size, Raylib_cs.Color color)
+    internal unsafe void Draw(string text, Vector2 position, float size, Raylib_cs.Color color, BatchCounter batches)
     {
-        var lines = Prepare(text);
-        for (var line = 0; line < lines.Count; line++)
+        var lines = Prepare(text).Lines;
+        for (var line = 0; line < lines.Length; line++)
         {
             var pen = new Vector2(position.X, position.Y + line * size);
-            foreach (var (face, run) in lines[line])
+            foreach (var run in lines[line])
             {
-                var shift = (Baseline(faces[0]) - Baseline(face)) * size;
-                Raylib.DrawTextEx(face.Font, run, pen + new Vector2(0, shift), size, 0, color);
-                pen.X += Raylib.MeasureTextEx(face.Font, run, size, 0).X;
+                var shift = (Baseline(faces[0]) - Baseline(run.Face)) * size;
+                batches.Use(run.Face.Font.Texture.Id, BatchCounter.Quads);
+                fixed (byte* utf8 = run.Utf8)
+                    Raylib.DrawTextEx(run.Face.Font, (sbyte*)utf8, pen + new Vector2(0, shift), size, 0, color);
+                pen.X += run.Width(size);
             }
         }
     }
 
     public Vector2 Measure(string text, float size)
     {
-        var lines = Prepare(text);
+        var lines = Prepare(text).Lines;
         var width = 0f;
         foreach (var line in lines)
-            width = Math.Max(width, line.Sum(r => Raylib.MeasureTextEx(r.Face.Font, r.Text, size, 0).X));
-        return new Vector2(width, lines.Count * size);
+        {
+            var sum = 0f;
+            foreach (var run in line)
+                sum += run.Width(size);
+            width = Math.Max(width, sum);
+        }
+        return new Vector2(width, lines.Length * size);
     }
 
     /// <summary>The face that draws a code point.</summary>
-    public FontFace FaceFor(int codepoint) => faces.FirstOrDefault(f => f.Covers(codepoint)) ?? faces[0];
+    public FontFace FaceFor(int codepoint)
+    {
+        foreach (var face in faces)
+        {
+            if (face.Covers(codepoint))
+                return face;
+        }
+        return faces[0];
+    }
 
     public void Dispose()
     {
@@ -95,10 +115,15 @@ public sealed class FontSet : IDisposable
         return lines;
     }
 
-    // Lays the text out and loads any glyphs its faces do not have yet.
-    private List<List<(FontFace Face, string Text)>> Prepare(string text)
+    // The laid-out text from the cache; a string not seen since the atlases last changed is laid out, its
+    // glyphs loaded and its runs measured once, so drawing the same text again allocates nothing.
+    private PreparedText Prepare(string text)
     {
+        if (prepared.TryGetValue(text, out var cached))
+            return cached;
+
         var lines = Layout(text);
+        var reloaded = false;
         foreach (var face in faces)
         {
             wanted.Clear();
@@ -108,10 +133,50 @@ public sealed class FontSet : IDisposable
                     wanted.UnionWith(run.EnumerateRunes().Select(r => r.Value));
             }
             if (wanted.Count > 0)
-                face.Require(wanted);
+                reloaded |= face.Require(wanted);
         }
-        return lines;
+        // New glyphs change the atlas and may change how wide text already measured is.
+        if (reloaded || prepared.Count >= MaxPrepared)
+            prepared.Clear();
+        var result = new PreparedText([.. lines.Select(line => line.Select(r => PreparedRun.Of(r.Face, r.Text)).ToArray())]);
+        prepared[text] = result;
+        return result;
     }
 
     private static float Baseline(FontFace face) => face.Info?.BaselineRatio ?? 0.8f;
+}
+
+/// <summary>Text split into lines of same-face runs, each ready to hand to raylib.</summary>
+internal sealed record PreparedText(PreparedRun[][] Lines);
+
+/// <summary>A run of one face: its zero-terminated UTF-8 and its width at the face's own size.</summary>
+internal sealed class PreparedRun
+{
+    private readonly float baseWidth;
+    private readonly int baseSize;
+
+    private PreparedRun(FontFace face, byte[] utf8, float baseWidth, int baseSize)
+    {
+        Face = face;
+        Utf8 = utf8;
+        this.baseWidth = baseWidth;
+        this.baseSize = baseSize;
+    }
+
+    public FontFace Face { get; }
+    public byte[] Utf8 { get; }
+
+    public static unsafe PreparedRun Of(FontFace face, string text)
+    {
+        var utf8 = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        Encoding.UTF8.GetBytes(text, utf8);
+        var font = face.Font;
+        float width;
+        fixed (byte* p = utf8)
+            width = Raylib.MeasureTextEx(font, (sbyte*)p, font.BaseSize, 0).X;
+        return new PreparedRun(face, utf8, width, font.BaseSize);
+    }
+
+    /// <summary>raylib's own measure at another size: with no spacing it scales the base width.</summary>
+    public float Width(float size) => baseWidth * (size / baseSize);
 }

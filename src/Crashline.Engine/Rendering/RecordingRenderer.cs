@@ -9,10 +9,18 @@ namespace Crashline.Engine.Rendering;
 /// </summary>
 public sealed class RecordingRenderer : IRenderer
 {
-    private DrawCall[] calls = new DrawCall[256];
-    private Vector2[] points = new Vector2[1024];
+    private DrawCall[] calls;
+    private Vector2[] points;
     private int callCount;
     private int pointCount;
+
+    /// <param name="calls">Room for this many calls a frame before the storage grows; a whole race's busiest
+    /// frame fits in a few thousand, so a host that records every frame of a race sizes it once, up front.</param>
+    public RecordingRenderer(int calls = 256)
+    {
+        this.calls = new DrawCall[calls];
+        points = new Vector2[calls * 4];
+    }
 
     public Vector2 ScreenSize { get; set; } = new(1280, 720);
 

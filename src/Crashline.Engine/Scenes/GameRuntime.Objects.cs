@@ -67,7 +67,7 @@ public sealed partial class GameRuntime
     {
         foreach (var root in roots)
         {
-            if (FindActive(root, g => g.Tag == tag) is { } found)
+            if (FindActive(root, tag, static (g, t) => g.Tag == t) is { } found)
                 return found;
         }
         return null;
@@ -86,7 +86,7 @@ public sealed partial class GameRuntime
     {
         foreach (var root in roots)
         {
-            if (FindActive(root, g => g.Name == name) is { } found)
+            if (FindActive(root, name, static (g, n) => g.Name == n) is { } found)
                 return found;
         }
         return null;
@@ -110,15 +110,16 @@ public sealed partial class GameRuntime
         return list;
     }
 
-    private static GameObject? FindActive(GameObject gameObject, Func<GameObject, bool> match)
+    // The key is passed along rather than captured, so a search allocates no closure.
+    private static GameObject? FindActive(GameObject gameObject, string key, Func<GameObject, string, bool> match)
     {
         if (!gameObject.ActiveInHierarchy)
             return null;
-        if (match(gameObject))
+        if (match(gameObject, key))
             return gameObject;
         foreach (var child in gameObject.Transform.Children)
         {
-            if (FindActive(child.GameObject, match) is { } found)
+            if (FindActive(child.GameObject, key, match) is { } found)
                 return found;
         }
         return null;
@@ -322,8 +323,11 @@ public sealed partial class GameRuntime
     {
         foreach (var child in gameObject.Transform.Children)
             DestroyTree(child.GameObject);
-        foreach (var component in gameObject.Components)
+        // By index: a foreach over the read-only view would box its enumerator for every object destroyed.
+        var components = gameObject.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var component = components[i];
             if (!component.Exists)
                 continue;
             if (component.Awoken)

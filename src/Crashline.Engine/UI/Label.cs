@@ -26,8 +26,13 @@ public sealed class Label : Graphic
             if (value == text)
                 return;
             text = value;
-            lines = value.Split('\n');
-            widths = new float[lines.Length];
+            // A one-line text (a score, a speed) reuses the arrays it had: a label that counts allocates only its string.
+            if (lines.Length == 1 && !value.Contains('\n'))
+                lines[0] = value;
+            else
+                lines = value.Split('\n');
+            if (widths.Length != lines.Length)
+                widths = new float[lines.Length];
             measuredSize = -1f;
         }
     }

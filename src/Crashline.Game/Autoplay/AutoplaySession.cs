@@ -1,5 +1,6 @@
 using Crashline.Engine;
 using Crashline.Engine.Input;
+using Crashline.Engine.Rendering;
 using Crashline.Game.Race;
 
 namespace Crashline.Game.Autoplay;
@@ -15,6 +16,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     private readonly FrameTimes times = new();
     private GameController? race;
     private float startedAt;
+    private int gen2AtStart;
 
     public RaceSummary? Summary { get; private set; }
 
@@ -30,7 +32,10 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     {
         race ??= FindRace();
         if (race is not null && startedAt == 0f)
+        {
             startedAt = runtime.Time.Time;
+            gen2AtStart = GC.CollectionCount(2);
+        }
         bot.Steer(race?.vehicleScript, runtime.Time.Time);
     }
 
@@ -45,7 +50,10 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             startedAt = 0f;
             return;
         }
-        times.Add(simMilliseconds, allocatedBytes);
+        if (runtime.Renderer is IDrawStats drawn)
+            times.AddDrawn(simMilliseconds, drawn.LastDrawMilliseconds, drawn.LastDrawCalls, allocatedBytes);
+        else
+            times.Add(simMilliseconds, allocatedBytes);
 
         var seconds = runtime.Time.Time - startedAt;
         var resultsShown = race.endGame.GameObject.ActiveInHierarchy;
@@ -92,7 +100,21 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             Rockets: race.rockets,
             Traps: race.traps,
             RedZoneBombs: race.redZoneBombs,
-            SlowMotion: race.slowMotions);
+            SlowMotion: race.slowMotions,
+
+            Gen2: GC.CollectionCount(2) - gen2AtStart,
+            AllocBytesPerFrameAfterFirstSecond: Math.Round(times.BytesPerFrameAfterFirstSecond, 1));
+        if (times.Frame.Count > 0)
+        {
+            Summary = Summary with
+            {
+                FrameMsMean = Math.Round(times.Frame.Mean, 4),
+                FrameMsP99 = Math.Round(times.Frame.Percentile(0.99), 4),
+                DrawMsMean = Math.Round(times.Draw.Mean, 4),
+                DrawMsP99 = Math.Round(times.Draw.Percentile(0.99), 4),
+                DrawCalls = Math.Round(times.DrawCallsPerFrame, 1),
+            };
+        }
     }
 
     private static string ReasonText(RaceEndReason reason) => reason switch

@@ -1,29 +1,53 @@
 namespace Crashline.Game.Autoplay;
 
-/// <summary>Simulation milliseconds and allocated bytes of each frame of a race.</summary>
+/// <summary>
+/// What each frame of a race cost: simulation milliseconds and allocated bytes, and in a window also the
+/// whole frame, its drawing and the batches it submitted.
+/// </summary>
 public sealed class FrameTimes
 {
-    private readonly List<double> milliseconds = new(capacity: 20_000);
+    private readonly Samples simulation = new();
+    // A race's first second builds what it then reuses: pools, buffers, the first text of each label.
+    private const int FirstSecondFrames = 60;
+
     private long bytes;
+    private long bytesAfterFirstSecond;
+    private long drawCalls;
 
-    public int Count => milliseconds.Count;
+    public int Count => simulation.Count;
 
-    public void Add(double ms, long allocated)
-    {
-        milliseconds.Add(ms);
-        bytes += allocated;
-    }
-
-    public double Mean => Count == 0 ? 0 : milliseconds.Average();
+    public double Mean => simulation.Mean;
 
     public double BytesPerFrame => Count == 0 ? 0 : (double)bytes / Count;
 
-    public double Percentile(double p)
+    /// <summary>Bytes a frame once the race has run for a second.</summary>
+    public double BytesPerFrameAfterFirstSecond =>
+        Count <= FirstSecondFrames ? 0 : (double)bytesAfterFirstSecond / (Count - FirstSecondFrames);
+
+    /// <summary>Whole frames, drawing included; empty when nothing was drawn to a screen.</summary>
+    public Samples Frame { get; } = new();
+
+    /// <summary>Building and submitting each frame's drawing.</summary>
+    public Samples Draw { get; } = new();
+
+    public double DrawCallsPerFrame => Draw.Count == 0 ? 0 : (double)drawCalls / Draw.Count;
+
+    public void Add(double ms, long allocated)
     {
-        if (Count == 0)
-            return 0;
-        var sorted = milliseconds.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
+        if (Count >= FirstSecondFrames)
+            bytesAfterFirstSecond += allocated;
+        simulation.Add(ms);
+        bytes += allocated;
     }
+
+    /// <summary>A frame drawn to a screen: the simulation is what the frame cost beyond its drawing.</summary>
+    public void AddDrawn(double frameMs, double drawMs, int calls, long allocated)
+    {
+        Add(Math.Max(0, frameMs - drawMs), allocated);
+        Frame.Add(frameMs);
+        Draw.Add(drawMs);
+        drawCalls += calls;
+    }
+
+    public double Percentile(double p) => simulation.Percentile(p);
 }

@@ -20,6 +20,8 @@ public sealed record RaceSummary(
     double SimMsMean,
     double SimMsP99,
     double AllocBytesPerFrame,
+    int Gen2,
+    double AllocBytesPerFrameAfterFirstSecond,
     int UnderRoad = 0,
     int Rockets = 0,
     int Traps = 0,
@@ -39,6 +41,22 @@ public sealed record RaceSummary(
     /// <summary>The six part levels of the vehicle driven, in part order (loop only).</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public int[]? Levels { get; init; }
+
+    // Measured only in a window; headless lines leave them out.
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? FrameMsMean { get; init; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? FrameMsP99 { get; init; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? DrawMsMean { get; init; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? DrawMsP99 { get; init; }
+
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public double? DrawCalls { get; init; }
 
     private static readonly JsonSerializerOptions Options = new()
     {
