@@ -116,7 +116,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
                 }
                 break;
             case Stage.Starting:
-                if (runtime.FindWithTag("GameController")?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
+                if (runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
                 {
                     session = new AutoplaySession(runtime, input, raceTimeLimitSeconds);
                     stage = Stage.Racing;
@@ -207,7 +207,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             Enter(Stage.Garage);
             return;
         }
-        if (runtime.Prefs.GetInt("energy") < 1)
+        if (runtime.Prefs.GetInt(SaveKeys.Energy) < 1)
         {
             Tap(home.Transform.Find("Menu/Energy Video"));
             return;
@@ -223,8 +223,8 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             return;
         var picker = home.selectLevel;
         var nextLocked = picker.locked.FindIndex(l => l.ActiveSelf);
-        var buy = !stuck && nextLocked >= 0 && runtime.Prefs.GetInt("coin") >= picker.data.mapMoney[nextLocked];
-        if (!buy && runtime.Prefs.GetInt("energy") < 1)
+        var buy = !stuck && nextLocked >= 0 && runtime.Prefs.GetInt(SaveKeys.Coin) >= picker.data.mapMoney[nextLocked];
+        if (!buy && runtime.Prefs.GetInt(SaveKeys.Energy) < 1)
         {
             // Spent on buying: back home for a video's worth of energy.
             Tap(picker.Transform.Find("Close"));
@@ -267,7 +267,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     /// <summary>A race the bot could not end in time: pause it and go home.</summary>
     private void LeaveRace()
     {
-        if (runtime.FindWithTag("UI Controller") is not { } hud)
+        if (runtime.FindWithTag(Tags.UIController) is not { } hud)
             return;
         var panel = hud.Transform.Find("Pause Panel")!;
         if (Tap(panel.GameObject.ActiveSelf ? panel.Find("Box/Home") : hud.Transform.Find("Pause")) && panel.GameObject.ActiveSelf)
@@ -292,12 +292,12 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     {
         if (runtime.FindObjectOfType<LoadingOpenGame>() is not null)
             return null;
-        if (runtime.FindWithTag("Loading") is { } loading && loading.Transform.GetChild(0).GameObject.ActiveSelf)
+        if (runtime.FindWithTag(Tags.Loading) is { } loading && loading.Transform.GetChild(0).GameObject.ActiveSelf)
             return null;
         return Home();
     }
 
-    private HomeUI? Home() => runtime.FindWithTag("UI Home")?.GetComponent<HomeUI>();
+    private HomeUI? Home() => runtime.FindWithTag(Tags.UIHome)?.GetComponent<HomeUI>();
 
     /// <summary>Taps a control; the next step waits for the screen to settle.</summary>
     private bool Tap(Transform? control)

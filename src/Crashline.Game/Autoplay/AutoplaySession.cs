@@ -72,7 +72,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
 
     private GameController? FindRace()
     {
-        var controller = runtime.FindWithTag("GameController")?.GetComponent<GameController>();
+        var controller = runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>();
         return controller is not null && controller.IsActiveAndEnabled ? controller : null;
     }
 
@@ -81,7 +81,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         input.ReleaseAll();
         var race = this.race!;
         Summary = new RaceSummary(
-            Map: runtime.Prefs.GetInt("load_map"),
+            Map: runtime.Prefs.GetInt(SaveKeys.LoadMap),
             Vehicle: race.vehicleScript.id,
             EndReason: reason,
             Traveled: race.distance.traveled,

@@ -16,7 +16,7 @@ public sealed class Balls : ContactObstacle
     // Trap groups do hurt a ball; a ball leaves its timeLine alone here.
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (InGrace(Time.Time) || collision.GameObject.CompareTag("Ground") || !ObstacleRules.Alive(healthBar))
+        if (InGrace(Time.Time) || collision.GameObject.CompareTag(Tags.Ground) || !ObstacleRules.Alive(healthBar))
             return;
         ObstacleRules.Hit(healthBar, DamgeFrom(collision.GameObject));
     }

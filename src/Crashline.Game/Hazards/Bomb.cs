@@ -113,12 +113,12 @@ public sealed class Bomb : Component
 
     protected override void Start()
     {
-        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
-        uiCtrl = ObstacleRules.Found<UIController>(this, "UI Controller");
-        data = ObstacleRules.Found<Data>(this, "Data");
+        gameCtrl = ObstacleRules.Found<GameController>(this, Tags.GameController);
+        uiCtrl = ObstacleRules.Found<UIController>(this, Tags.UIController);
+        data = ObstacleRules.Found<Data>(this, Tags.Data);
         if (isRedZone)
-            redzone = FindWithTag("Main Redzone")?.GetComponent<IRedZoneCount>();
-        cam = ObstacleRules.Found<MainCamera>(this, ViewZone.Tag);
+            redzone = FindWithTag(Tags.MainRedzone)?.GetComponent<IRedZoneCount>();
+        cam = ObstacleRules.Found<MainCamera>(this, Tags.MainCameraScript);
         force = data.bombForce;
         damge = data.bombDamge;
         timeStart = Time.Time;
@@ -136,13 +136,13 @@ public sealed class Bomb : Component
         if (!Live())
             return;
         Detonate(true);
-        if (collision.GameObject.CompareTag("Front Vehicle"))
+        if (collision.GameObject.CompareTag(Tags.FrontVehicle))
             collision.Rigidbody?.AddForce(new Vector3(0f, force, 0f), ForceMode.Acceleration);
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag(ViewZone.Tag))
+        if (other.CompareTag(Tags.MainCameraScript))
             cameraInside = true;
     }
 
@@ -202,10 +202,10 @@ public sealed class Bomb : Component
             body.AddForce(push, ForceMode.Acceleration);
             BlastDamage.Deal(other, (int)ringDamage);
         }
-        if (target.Exists && other.CompareTag("Bomb"))
+        if (target.Exists && other.CompareTag(Tags.Bomb))
             other.GetComponent<Bomb>()?.BombHit();
     }
 
     private static bool Shielded(GameObject other) =>
-        other.CompareTag("Ground") || other.CompareTag("Bomb") || other.CompareTag("Player") || other.CompareTag("Front Vehicle");
+        other.CompareTag(Tags.Ground) || other.CompareTag(Tags.Bomb) || other.CompareTag(Tags.Player) || other.CompareTag(Tags.FrontVehicle);
 }

@@ -91,7 +91,7 @@ public sealed class BreakVehicle : Obstacle
     {
         if (ObstacleRules.UsedUp(healthBar))
             OutOfBlood();
-        if (Prefs.GetInt("sound") == 1)
+        if (Prefs.GetInt(SaveKeys.Sound) == 1)
         {
             foreach (var source in brokenAudio)
                 source.Stop();

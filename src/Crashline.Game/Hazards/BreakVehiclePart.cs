@@ -19,7 +19,7 @@ public sealed class BreakVehiclePart : Component
 
     protected override void Start()
     {
-        data = ObstacleRules.Found<Data>(this, "Data");
+        data = ObstacleRules.Found<Data>(this, Tags.Data);
         rateHitDamge = data.rateHitDamge;
         timeWait = data.timeWait;
         rb = GetComponent<Rigidbody>()!;
@@ -34,7 +34,7 @@ public sealed class BreakVehiclePart : Component
         var other = collision.GameObject;
         if (!Ignored(other))
         {
-            var player = other.CompareTag("Player");
+            var player = other.CompareTag(Tags.Player);
             vehicle.HitDamge(player, 1);
             if (player && AudioSwitch.SoundOn(Prefs) && vehicle.brokenAudio.Count > 2)
                 vehicle.brokenAudio[vehicle.rb.Velocity.Length() < 15f ? 2 : 1].Play();
@@ -51,7 +51,7 @@ public sealed class BreakVehiclePart : Component
         if (now <= timeStart + timeWait || now <= timeLine + rateHitDamge)
             return;
         timeLine = now;
-        vehicle.HitDamge(other.CompareTag("Player"), 2);
+        vehicle.HitDamge(other.CompareTag(Tags.Player), 2);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -62,5 +62,5 @@ public sealed class BreakVehiclePart : Component
     }
 
     private static bool Ignored(GameObject other) =>
-        other.CompareTag("Ground") || other.CompareTag("Trap Group") || other.CompareTag("Break Vehicle");
+        other.CompareTag(Tags.Ground) || other.CompareTag(Tags.TrapGroup) || other.CompareTag(Tags.BreakVehicle);
 }

@@ -29,7 +29,7 @@ public sealed class Bricks : ContactObstacle
         if (InGrace(now))
             return;
         var other = collision.GameObject;
-        if (!other.CompareTag("Ground") && !other.CompareTag("Trap Group") && ObstacleRules.Alive(healthBar))
+        if (!other.CompareTag(Tags.Ground) && !other.CompareTag(Tags.TrapGroup) && ObstacleRules.Alive(healthBar))
             ObstacleRules.Hit(healthBar, DamgeFrom(other));
         timeLine = now;
     }

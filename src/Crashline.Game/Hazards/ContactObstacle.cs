@@ -44,7 +44,7 @@ public abstract class ContactObstacle : Obstacle
     protected bool InGrace(float now) => now <= timeStart + timeWait;
 
     /// <summary>The player's damage for a strike by the player, the other damage for anything else.</summary>
-    protected int DamgeFrom(GameObject other) => other.CompareTag("Player") ? vehicleDamge : otherDamge;
+    protected int DamgeFrom(GameObject other) => other.CompareTag(Tags.Player) ? vehicleDamge : otherDamge;
 
     protected override void OnEnable() => timeStart = Time.Time;
 
@@ -69,7 +69,7 @@ public abstract class ContactObstacle : Obstacle
     protected override void OnCollisionStay(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.CompareTag("Ground") || other.CompareTag("Trap Group") || rb.Velocity.Length() <= 5f)
+        if (other.CompareTag(Tags.Ground) || other.CompareTag(Tags.TrapGroup) || rb.Velocity.Length() <= 5f)
             return;
         var now = Time.Time;
         if (InGrace(now) || now <= timeLine + rateHitDamge || !ObstacleRules.Alive(healthBar))

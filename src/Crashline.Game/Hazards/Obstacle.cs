@@ -32,9 +32,9 @@ public abstract class Obstacle : Component
 
     protected override void Start()
     {
-        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
-        uiCtrl = ObstacleRules.Found<UIController>(this, "UI Controller");
-        data = ObstacleRules.Found<Data>(this, "Data");
+        gameCtrl = ObstacleRules.Found<GameController>(this, Tags.GameController);
+        uiCtrl = ObstacleRules.Found<UIController>(this, Tags.UIController);
+        data = ObstacleRules.Found<Data>(this, Tags.Data);
         map = ObstacleRules.MapOf(this);
         healthMax = FullHealth();
         canvas = gameCtrl.canvasHealthbar;

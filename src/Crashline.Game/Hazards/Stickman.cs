@@ -47,7 +47,7 @@ public sealed class Stickman : Component
 
     protected override void Start()
     {
-        gameCtrl = ObstacleRules.Found<GameController>(this, "GameController");
+        gameCtrl = ObstacleRules.Found<GameController>(this, Tags.GameController);
         uiCtrl = gameCtrl.uiCtrl;
         data = gameCtrl.data;
         fixedJoint = new List<FixedJoint?>(part.Count);
@@ -105,7 +105,7 @@ public sealed class Stickman : Component
         // A rider comes off by its joints alone: its zone travels among its own limbs, cans and strips.
         if (onVehicle)
             return;
-        if (Time.Time <= timeStart + timeWait || other.CompareTag("Trap Group") || other.CompareTag(ViewZone.Tag))
+        if (Time.Time <= timeStart + timeWait || other.CompareTag(Tags.TrapGroup) || other.CompareTag(Tags.MainCameraScript))
             return;
         // The zone goes with the first release, so a figure is counted once.
         if (zone is not { Exists: true, Enabled: true })

@@ -41,7 +41,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
 
     protected override void Start()
     {
-        data = ObstacleRules.Found<Data>(this, "Data");
+        data = ObstacleRules.Found<Data>(this, Tags.Data);
         rb = GetComponent<Rigidbody>()!;
         ownCollider = GetComponent<Collider>();
         var standing = stickman is { onVehicle: false };
@@ -58,7 +58,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.GameObject;
-        if (other.CompareTag("Player"))
+        if (other.CompareTag(Tags.Player))
             timeLine = Time.Time;
         // The engine has no static flag on objects; a part without a bone picture takes no hard hits.
         if (bone is not null && !onlyOnce && rb is not null && rb.Velocity.Length() > HardHitSpeed)
@@ -85,7 +85,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
     protected override void OnCollisionStay(Collision collision)
     {
         // A part caught between the vehicle and the road goes loose at once: the heavy vehicle would crush it into the road.
-        if (collision.GameObject.CompareTag("Player") && (Time.Time > timeLine + 0.1f || groundContacts > 0) && stickman is { onVehicle: false })
+        if (collision.GameObject.CompareTag(Tags.Player) && (Time.Time > timeLine + 0.1f || groundContacts > 0) && stickman is { onVehicle: false })
             GameObject.Layer = HazardLayers.Loose;
     }
 
@@ -103,7 +103,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
         if (joint is not { Exists: true } || stickman is null || stickman.hitAudio.Count <= a)
             return;
         var voice = stickman.hitAudio[a];
-        if (voice.IsPlaying || Prefs.GetInt("stickman_audio") > 9)
+        if (voice.IsPlaying || Prefs.GetInt(SaveKeys.StickmanAudio) > 9)
             return;
         voice.Transform.Position = Transform.Position;
         voice.Play();

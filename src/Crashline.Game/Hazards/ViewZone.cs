@@ -5,12 +5,10 @@ namespace Crashline.Game.Hazards;
 /// <summary>The camera's view zone, tagged "MainCameraScript", as the hazards see it.</summary>
 internal static class ViewZone
 {
-    public const string Tag = "MainCameraScript";
-
     /// <summary>
     /// Whether an exit from <paramref name="zone"/> means <paramref name="own"/> has really left the view.
     /// Switching a collider off, or a body to kinematic, also ends its contacts; those are not a leave.
     /// </summary>
     public static bool Left(Collider zone, Collider? own) =>
-        zone.CompareTag(Tag) && own is { Enabled: true, Exists: true } && !own.Bounds.Intersects(zone.Bounds);
+        zone.CompareTag(Tags.MainCameraScript) && own is { Enabled: true, Exists: true } && !own.Bounds.Intersects(zone.Bounds);
 }

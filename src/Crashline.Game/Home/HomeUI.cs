@@ -100,9 +100,9 @@ public sealed partial class HomeUI : Component
         bg2.Sprite = first;
         timeLine = Time.Time;
 
-        energy.Text = Prefs.GetInt("energy") + "/8";
-        coin.Text = CounterText.Format(Prefs.GetInt("coin"));
-        diamond.Text = CounterText.Format(Prefs.GetInt("diamond"));
+        energy.Text = Prefs.GetInt(SaveKeys.Energy) + "/8";
+        coin.Text = CounterText.Format(Prefs.GetInt(SaveKeys.Coin));
+        diamond.Text = CounterText.Format(Prefs.GetInt(SaveKeys.Diamond));
 
         VehicleSkinUpdate();
         VehicleUpdate();
@@ -111,7 +111,7 @@ public sealed partial class HomeUI : Component
 
         var playGame = PlayGame.Read(Prefs);
         if (playGame == PlayGame.Race)
-            selectLevel.LoadMap(Prefs.GetInt("load_map"));
+            selectLevel.LoadMap(Prefs.GetInt(SaveKeys.LoadMap));
         AudioUpdate();
         CheckQuest();
         if (playGame == PlayGame.Home)

@@ -38,12 +38,12 @@ public sealed class Popup : Component
         Prefs.SetInt(savedName, 1);
         if (diamondImage.ActiveSelf)
         {
-            Prefs.SetInt("diamond", Prefs.GetInt("diamond") - howMany);
+            Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) - howMany);
             homeUI.DiamondUpdate();
         }
         else
         {
-            Prefs.SetInt("coin", Prefs.GetInt("coin") - howMany);
+            Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) - howMany);
             homeUI.CoinUpdate();
         }
         switch (eventType)

@@ -66,7 +66,7 @@ public sealed class ScrollViewSelectLevel : Component
     protected override void Start()
     {
         rect = CarouselElement.Collect(Transform);
-        var saved = Prefs.GetInt("select_map");
+        var saved = Prefs.GetInt(SaveKeys.SelectMap);
         if (saved >= 1)
             m_snapCarousel.MoveSelection(saved);
         page = saved;
@@ -86,7 +86,7 @@ public sealed class ScrollViewSelectLevel : Component
                 page = p;
                 PlayAnim(p);
             }
-            Prefs.SetInt("select_map", p);
+            Prefs.SetInt(SaveKeys.SelectMap, p);
         }
     }
 }

@@ -40,19 +40,19 @@ public sealed class SelectLevel : Component
         homeUI.PlayAudioButton();
         if (!locked[id].ActiveSelf)
         {
-            if (Prefs.GetInt("energy") < 1)
+            if (Prefs.GetInt(SaveKeys.Energy) < 1)
             {
                 energyAnim.Play("flashing_red");
                 return;
             }
-            Prefs.SetInt("energy", Prefs.GetInt("energy") - 1);
+            Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) - 1);
             homeUI.EnergyUpdate();
             starting = true;
             StartRoutine(WaitToClickMap(true, id));
             return;
         }
         var price = data.mapMoney[id];
-        if (Prefs.GetInt("coin") < price)
+        if (Prefs.GetInt(SaveKeys.Coin) < price)
         {
             coinAnim.Play("flashing_red");
             return;
@@ -70,7 +70,7 @@ public sealed class SelectLevel : Component
             if (starting)
                 return;
             starting = true;
-            Prefs.SetInt("bonus_distance_traveled", 0);
+            Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 0);
             StartRoutine(WaitToClickMap(true, id));
         }, "watch_video_to_play");
     }
@@ -78,9 +78,9 @@ public sealed class SelectLevel : Component
     /// <summary>Starts map <paramref name="id"/> now, free; leaves "bonus_distance_traveled" as it is.</summary>
     public void LoadMap(int id)
     {
-        Prefs.SetInt("load_map", id);
+        Prefs.SetInt(SaveKeys.LoadMap, id);
         ShowLoading();
-        Prefs.SetInt("play_game", PlayGame.Race);
+        Prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
         gamePlay.SetActive(true);
         home.SetActive(false);
     }
@@ -90,7 +90,7 @@ public sealed class SelectLevel : Component
     {
         for (var i = 0; i < data.mapMoney.Length; i++)
         {
-            if (Prefs.GetInt("map_" + i) == 1)
+            if (Prefs.GetInt(SaveKeys.Map(i)) == 1)
                 locked[i].SetActive(false);
         }
     }
@@ -107,10 +107,10 @@ public sealed class SelectLevel : Component
         yield return new WaitFrameScaled(0.4f);
         if (loadMap)
         {
-            Prefs.SetInt("bonus_distance_traveled", 0);
-            Prefs.SetInt("load_map", id);
+            Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 0);
+            Prefs.SetInt(SaveKeys.LoadMap, id);
             ShowLoading();
-            Prefs.SetInt("play_game", PlayGame.Race);
+            Prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
         }
         else
         {
@@ -138,7 +138,7 @@ public sealed class SelectLevel : Component
 
     private void ShowLoading()
     {
-        if (FindWithTag("Loading") is not { } overlay)
+        if (FindWithTag(Tags.Loading) is not { } overlay)
         {
             Log.Warning("No object tagged \"Loading\": the map starts without its loading screen");
             return;

@@ -11,7 +11,7 @@ public sealed class AccelerationZoneStart : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.CompareTag("Player"))
+        if (other.GameObject.CompareTag(Tags.Player))
             anim.Play("acceleration_zone");
     }
 }

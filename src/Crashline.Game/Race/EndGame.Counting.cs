@@ -70,7 +70,7 @@ public sealed partial class EndGame
     private void ShowButtons()
     {
         var offer = button[0];
-        if (Prefs.GetInt("bonus_distance_traveled") == 1)
+        if (Prefs.GetInt(SaveKeys.BonusDistanceTraveled) == 1)
         {
             offer.SetActive(false);
         }

@@ -96,7 +96,7 @@ public sealed partial class EndGame : Component
     /// <summary>Pays the race's coins a second time.</summary>
     public void CoinPlus()
     {
-        Prefs.SetInt("coin", Prefs.GetInt("coin") + (int)summaryCoin);
+        Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + (int)summaryCoin);
         sumCoinAnim.Play("coin_scale");
         StartRoutine(CoinIncreased());
         x2Coin.SetActive(false);
@@ -145,21 +145,21 @@ public sealed partial class EndGame : Component
         stickmanDestroyed = gameCtrl.stickman;
         obstacleDestroyed = gameCtrl.brick + gameCtrl.ball + gameCtrl.car + gameCtrl.bomb;
         complete = new bool[BonusCount];
-        if (Prefs.GetInt("bonus_distance_traveled") == 0)
+        if (Prefs.GetInt(SaveKeys.BonusDistanceTraveled) == 0)
             PayDistanceBonuses(map.mapOrder, traveled.traveled);
-        Prefs.SetInt("energy", Prefs.GetInt("energy") + energy);
-        Prefs.SetInt("diamond", Prefs.GetInt("diamond") + (int)diamond);
+        Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) + energy);
+        Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + (int)diamond);
 
         var id = vehicle.id;
         summaryCoin = (coin + 5f * score) * CoinMultiplier(data.vehicleCoin[id], Prefs.GetInt("level_coin_" + id), map.mapOrder);
-        Prefs.SetInt("coin", Prefs.GetInt("coin") + (int)summaryCoin);
+        Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + (int)summaryCoin);
 
         CheckQuestsAndReminders();
 
-        var bestKey = "distance_traveled_map_" + Prefs.GetInt("load_map");
+        var bestKey = "distance_traveled_map_" + Prefs.GetInt(SaveKeys.LoadMap);
         if (distanceTraveled > Prefs.GetInt(bestKey))
             Prefs.SetInt(bestKey, (int)distanceTraveled);
-        Prefs.SetInt("count_play", Prefs.GetInt("count_play") + 1);
+        Prefs.SetInt(SaveKeys.CountPlay, Prefs.GetInt(SaveKeys.CountPlay) + 1);
         PublisherEvents.RaceFinished(this);
         RewardedOffer.FindBridge(this)?.ShowInterAdsMediato(null);
     }
@@ -228,14 +228,14 @@ public sealed partial class EndGame : Component
     /// <summary>Starts the offered map: its reward is credited now, before it is played.</summary>
     private void StartOfferedMap()
     {
-        Prefs.SetInt("play_game", PlayGame.Race);
-        Prefs.SetInt("load_map", idMap - 1);
-        Prefs.SetInt("bonus_distance_traveled", 1);
+        Prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
+        Prefs.SetInt(SaveKeys.LoadMap, idMap - 1);
+        Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 1);
         if (coinImage.ActiveSelf)
-            Prefs.SetInt("coin", Prefs.GetInt("coin") + OfferCoins);
+            Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + OfferCoins);
         if (diamondImage.ActiveSelf)
-            Prefs.SetInt("diamond", Prefs.GetInt("diamond") + OfferDiamonds);
-        if (FindWithTag("Loading") is { } overlay)
+            Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + OfferDiamonds);
+        if (FindWithTag(Tags.Loading) is { } overlay)
         {
             loading = overlay.Transform.GetChild(0).GameObject;
             loading.SetActive(true);

@@ -109,10 +109,10 @@ public sealed class GameController : Component
 
     protected override void Start()
     {
-        if (Prefs.GetInt("play_amount") == 0)
+        if (Prefs.GetInt(SaveKeys.PlayAmount) == 0)
         {
             tutorial.SetActive(true);
-            Prefs.SetInt("play_amount", 1);
+            Prefs.SetInt(SaveKeys.PlayAmount, 1);
         }
         CollectJoints();
         AudioUpdate();

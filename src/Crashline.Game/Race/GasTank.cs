@@ -43,7 +43,7 @@ public sealed class GasTank : Component
 
     protected override void Start()
     {
-        gameCtrl = FindWithTag("GameController")!.GetComponent<GameController>()!;
+        gameCtrl = FindWithTag(Tags.GameController)!.GetComponent<GameController>()!;
         petrol = gameCtrl.petrol;
         fx = gameCtrl.fuelUIPos.GetChild(0).GameObject;
     }

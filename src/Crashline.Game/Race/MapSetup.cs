@@ -44,7 +44,7 @@ public sealed class MapSetup : Component
 
     protected override void Start()
     {
-        gameCtrl = FindWithTag("GameController")!.GetComponent<GameController>()!;
+        gameCtrl = FindWithTag(Tags.GameController)!.GetComponent<GameController>()!;
         data = gameCtrl.data;
         distanceActive = data.distanceActive;
         // The controller has already reported a stored id that names no vehicle.

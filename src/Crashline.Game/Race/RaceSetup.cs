@@ -51,19 +51,19 @@ internal static class RaceSetup
     /// </summary>
     public static GameObject ChosenVehicle(PreferenceStore prefs, List<GameObject> vehicles, ILog? log)
     {
-        var v = prefs.GetInt("vehicle_used");
+        var v = prefs.GetInt(SaveKeys.VehicleUsed);
         if (v < 0 || v >= vehicles.Count)
         {
             log?.Warning($"vehicle_used {v} names no vehicle; driving vehicle 0");
             v = 0;
         }
-        var skin = prefs.GetInt("vehicle_skin_" + v) != 0 ? 1 : 0;
+        var skin = prefs.GetInt(SaveKeys.VehicleSkin(v)) != 0 ? 1 : 0;
         return vehicles[v].Transform.GetChild(skin).GameObject;
     }
 
     private static MapSetup LoadMap(GameController game)
     {
-        var n = game.Prefs.GetInt("load_map") + 1;
+        var n = game.Prefs.GetInt(SaveKeys.LoadMap) + 1;
         if (Clone(game, n) is { } map)
             return map;
         game.Log.Warning($"Map/{n} is missing or has no MapSetup; loading Map/1");

@@ -144,8 +144,8 @@ public sealed class UIController : Component
     private void Leave(int playGame)
     {
         gameCtrl.PlayAudioButton();
-        Prefs.SetInt("play_game", playGame);
-        if (FindWithTag("Loading") is not { } overlay)
+        Prefs.SetInt(SaveKeys.PlayGame, playGame);
+        if (FindWithTag(Tags.Loading) is not { } overlay)
         {
             Log.Warning("No object tagged \"Loading\"; the race is not left");
             return;
@@ -153,7 +153,7 @@ public sealed class UIController : Component
         loading = overlay.Transform.GetChild(0).GameObject;
         loading.SetActive(true);
         Time.TimeScale = 1f;
-        Prefs.SetInt("bonus_distance_traveled", 0);
+        Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 0);
         StartRoutine(LoadYourAsyncScene());
     }
 }

@@ -114,12 +114,12 @@ public sealed class Vehicle : Component
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Abyss"))
+        if (other.CompareTag(Tags.Abyss))
         {
             gameCtrl.NoteEndReason(RaceEndReason.Abyss);
             uiCtrl.EndGame();
         }
-        else if (other.CompareTag("Fuel Tank"))
+        else if (other.CompareTag(Tags.FuelTank))
         {
             other.GameObject.GetComponent<GasTank>()?.Collected();
         }
@@ -127,7 +127,7 @@ public sealed class Vehicle : Component
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("Acceleration zone"))
+        if (!other.CompareTag(Tags.AccelerationZone))
             return;
         if (showSpeed.s > 50 && !blurMotion.ActiveSelf)
         {
@@ -143,7 +143,7 @@ public sealed class Vehicle : Component
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Acceleration zone"))
+        if (!other.CompareTag(Tags.AccelerationZone))
             return;
         if (id != 8)
             fxWheel.SetActive(false);
@@ -156,7 +156,7 @@ public sealed class Vehicle : Component
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.GameObject.CompareTag("Player"))
+        if (!collision.GameObject.CompareTag(Tags.Player))
             ShowFXCrash();
     }
 
@@ -200,7 +200,7 @@ public sealed class Vehicle : Component
 
     private void EngineSound()
     {
-        var sound = Prefs.GetInt("sound");
+        var sound = Prefs.GetInt(SaveKeys.Sound);
         if (gameCtrl.outOfGas)
         {
             // Coasts to a stop: the drag grows every frame.

@@ -13,19 +13,19 @@ public sealed class Wheel : Component
 
     protected override void OnCollisionStay(Collision collision)
     {
-        if (!collision.GameObject.CompareTag("Player"))
+        if (!collision.GameObject.CompareTag(Tags.Player))
             onGround = true;
     }
 
     protected override void OnCollisionExit(Collision collision)
     {
-        if (!collision.GameObject.CompareTag("Player"))
+        if (!collision.GameObject.CompareTag(Tags.Player))
             onGround = false;
     }
 
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (!collision.GameObject.CompareTag("Player") && !isRocket)
+        if (!collision.GameObject.CompareTag(Tags.Player) && !isRocket)
             vehicle.ShowFXCrash();
     }
 }

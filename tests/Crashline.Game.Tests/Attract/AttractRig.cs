@@ -18,7 +18,7 @@ internal sealed class AttractRig
     {
         Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = Input, Seed = seed });
         GameScene.Register(Runtime, Content.Value);
-        Runtime.Prefs.SetInt("play_game", 0);
+        Runtime.Prefs.SetInt(SaveKeys.PlayGame, 0);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
         Runtime.RunFrame();
     }

@@ -27,14 +27,14 @@ internal sealed class ContentRig
     /// <summary>Builds scene 1 and runs one frame; with a race asked for, the race is on after it.</summary>
     public void Load(bool race, int map = 0, int vehicle = 0, int skin = 0)
     {
-        Runtime.Prefs.SetInt("play_game", race ? 1 : 0);
-        Runtime.Prefs.SetInt("load_map", map);
-        Runtime.Prefs.SetInt("vehicle_used", vehicle);
-        Runtime.Prefs.SetInt("vehicle_skin_" + vehicle, skin);
+        Runtime.Prefs.SetInt(SaveKeys.PlayGame, race ? 1 : 0);
+        Runtime.Prefs.SetInt(SaveKeys.LoadMap, map);
+        Runtime.Prefs.SetInt(SaveKeys.VehicleUsed, vehicle);
+        Runtime.Prefs.SetInt(SaveKeys.VehicleSkin(vehicle), skin);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
         Runtime.RunFrame();
     }
 
     public GameController Game =>
-        Runtime.FindWithTag("GameController")?.GetComponent<GameController>() ?? throw new InvalidOperationException("no race running");
+        Runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() ?? throw new InvalidOperationException("no race running");
 }

@@ -12,15 +12,15 @@ public class GameSceneTests
     public void The_home_screen_shows_first_and_a_tap_on_map_1_starts_the_race()
     {
         var rig = new ContentRig();
-        rig.Runtime.Prefs.SetInt("energy", 1);
+        rig.Runtime.Prefs.SetInt(SaveKeys.Energy, 1);
         // saved just now: the start's catch-up adds nothing
         Crashline.Game.Home.EnergyCatchUp.Write(rig.Runtime.Prefs, rig.Runtime.Services.Clock.GetLocalNow().DateTime);
         rig.Load(race: false);
         var runtime = rig.Runtime;
-        Assert.NotNull(runtime.FindWithTag("Data")?.GetComponent<Crashline.Game.Data>());
-        Assert.NotNull(runtime.FindWithTag("Loading"));
-        var home = runtime.FindWithTag("UI Home")!;
-        Assert.Null(runtime.FindWithTag("GameController"));
+        Assert.NotNull(runtime.FindWithTag(Tags.Data)?.GetComponent<Crashline.Game.Data>());
+        Assert.NotNull(runtime.FindWithTag(Tags.Loading));
+        var home = runtime.FindWithTag(Tags.UIHome)!;
+        Assert.Null(runtime.FindWithTag(Tags.GameController));
 
         var homeUI = home.GetComponent<Crashline.Game.Home.HomeUI>()!;
         Crashline.Game.Content.Home.MapPickerBuilder.Open(homeUI, homeUI.selectLevel);
@@ -28,8 +28,8 @@ public class GameSceneTests
         homeUI.selectLevel.ClickMap(0);
         runtime.RunFrames(60);
 
-        Assert.Equal(1, runtime.Prefs.GetInt("play_game"));
-        Assert.Equal(0, runtime.Prefs.GetInt("energy"));
+        Assert.Equal(1, runtime.Prefs.GetInt(SaveKeys.PlayGame));
+        Assert.Equal(0, runtime.Prefs.GetInt(SaveKeys.Energy));
         Assert.False(home.ActiveSelf);
         foreach (var tag in new[] { "GameController", "UI Controller", "MainCameraScript", "MainCamera", "Player", "Data", "Loading" })
             Assert.True(runtime.FindWithTag(tag) is not null, $"nothing active tagged \"{tag}\"");
@@ -46,7 +46,7 @@ public class GameSceneTests
         var game = rig.Game;
 
         Assert.Equal(3, game.mapSetup.mapOrder);
-        Assert.Null(runtime.FindWithTag("UI Home"));
+        Assert.Null(runtime.FindWithTag(Tags.UIHome));
         var camera = runtime.FindWithTag("MainCamera")!.GetComponent<Camera>()!;
         Assert.Equal(10.8f, camera.OrthographicSize);
         Assert.Same(game.mainCamera.cam, camera.Transform);

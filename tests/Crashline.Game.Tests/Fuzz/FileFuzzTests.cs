@@ -42,7 +42,7 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
             var log = new MemoryLog();
 
             var store = PreferenceStore.Open(folder, log);
-            store.SetInt("coin", store.GetInt("coin"));
+            store.SetInt(SaveKeys.Coin, store.GetInt(SaveKeys.Coin));
 
             // Nothing is lost: the bytes are still there, as prefs.json or beside it under a damaged- name.
             var files = Directory.GetFiles(folder);

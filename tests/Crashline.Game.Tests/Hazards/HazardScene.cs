@@ -30,7 +30,7 @@ internal sealed class HazardScene
     public HazardScene(Action<Tuning>? tune = null, float courseLength = 100f)
     {
         Runtime.Physics.Gravity = Vector2.Zero;
-        var dataObject = new GameObject("Data") { Tag = "Data" };
+        var dataObject = new GameObject("Data") { Tag = Tags.Data };
         Data = dataObject.AddComponent<Tuning>();
         Data.timeWait = TimeWait;
         Data.rateHitDamge = RateHitDamge;
@@ -109,7 +109,7 @@ internal sealed class HazardScene
 
     public Bomb Bomb(Vector3 at, float radius = 0.05f)
     {
-        var bomb = new GameObject("Bomb") { Tag = "Bomb" };
+        var bomb = new GameObject("Bomb") { Tag = Tags.Bomb };
         bomb.Transform.Position = at;
         new GameObject("Look").Transform.SetParent(bomb.Transform);
         var fx = new GameObject("Blast");
@@ -184,12 +184,12 @@ internal sealed class HazardScene
         var slider = proto.AddComponent<Slider>();
         proto.AddComponent<HealthBar>().slider = slider;
 
-        var hud = new GameObject("HUD") { Tag = "UI Controller" };
+        var hud = new GameObject("HUD") { Tag = Tags.UIController };
         Ui = Disabled<UIController>(hud);
         Ui.scoreText = hud.AddComponent<Label>();
         Runtime.Add(hud);
 
-        View = new GameObject("Main Camera") { Tag = "MainCameraScript" };
+        View = new GameObject("Main Camera") { Tag = Tags.MainCameraScript };
         new GameObject("View").Transform.SetParent(View.Transform);
         View.AddComponent<Rigidbody>().IsKinematic = true;
         var zone = View.AddComponent<BoxCollider>();
@@ -211,7 +211,7 @@ internal sealed class HazardScene
         car.AddComponent<Rigidbody>().UseGravity = false;
         Runtime.Add(fleet);
 
-        var race = new GameObject("Game Controller") { Tag = "GameController" };
+        var race = new GameObject("Game Controller") { Tag = Tags.GameController };
         var parts = new GameObject("Race Parts");
         var game = Disabled<GameController>(race);
         game.canvasHealthbar = canvas.Transform;

@@ -9,9 +9,9 @@ public sealed class HomeStartTests
     {
         var f = new ScreenFixture(saved: p =>
         {
-            p.SetInt("coin", 1234);
-            p.SetInt("diamond", 7);
-            p.SetInt("energy", 5);
+            p.SetInt(SaveKeys.Coin, 1234);
+            p.SetInt(SaveKeys.Diamond, 7);
+            p.SetInt(SaveKeys.Energy, 5);
         }).BuildHome();
         f.Runtime.RunFrames(10);
 
@@ -29,10 +29,10 @@ public sealed class HomeStartTests
     {
         var f = new ScreenFixture(saved: p =>
         {
-            p.SetInt("play_game", 1);
-            p.SetInt("load_map", 6);
-            p.SetInt("bonus_distance_traveled", 1);
-            p.SetInt("coin", 40);
+            p.SetInt(SaveKeys.PlayGame, 1);
+            p.SetInt(SaveKeys.LoadMap, 6);
+            p.SetInt(SaveKeys.BonusDistanceTraveled, 1);
+            p.SetInt(SaveKeys.Coin, 40);
         }).BuildHome();
 
         Assert.True(f.GamePlay.ActiveSelf);
@@ -40,8 +40,8 @@ public sealed class HomeStartTests
         Assert.Null(f.HomeUI.coinAnim.CurrentState);
         Assert.Equal("40", f.HomeUI.coin.Text);
         Assert.True(f.Overlay.GameObject.ActiveSelf); // shown by the start, not hidden by its own first frame
-        Assert.Equal(6, f.Prefs.GetInt("load_map"));
-        Assert.Equal(1, f.Prefs.GetInt("bonus_distance_traveled"));
+        Assert.Equal(6, f.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public sealed class HomeStartTests
     [InlineData(-1)]
     public void A_damaged_play_game_is_treated_as_a_return_home(int playGame)
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("play_game", playGame)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.PlayGame, playGame)).BuildHome();
 
         Assert.False(f.GamePlay.ActiveSelf);
         Assert.True(f.HomeUI.GameObject.ActiveSelf);
@@ -59,10 +59,10 @@ public sealed class HomeStartTests
     [Fact]
     public void Key_D_erases_progress_only_with_the_developer_reset_switched_on()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("coin", 500)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.Coin, 500)).BuildHome();
         f.Keys.Hold(Key.D);
         f.Runtime.RunFrames(2);
-        Assert.Equal(500, f.Prefs.GetInt("coin"));
+        Assert.Equal(500, f.Prefs.GetInt(SaveKeys.Coin));
 
         f.Keys.Release(Key.D);
         f.Runtime.RunFrame();
@@ -70,7 +70,7 @@ public sealed class HomeStartTests
         f.Keys.Hold(Key.D);
         f.Runtime.RunFrames(10);
 
-        Assert.Equal(0, f.Prefs.GetInt("coin"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal("0", f.HomeUI.coin.Text);
     }
 

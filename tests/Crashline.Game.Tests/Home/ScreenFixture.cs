@@ -57,7 +57,7 @@ public sealed class ScreenFixture
 
     public void BuildHomeObjects()
     {
-        var dataObject = new GameObject("Data") { Tag = "Data" };
+        var dataObject = new GameObject("Data") { Tag = Tags.Data };
         Data = dataObject.AddComponent<TuningRecord>();
         Data.mapMoney = [0, 500, 1000, 1500, 2000, 3000, 4000, 5000, 6000, 7000, 8000, 9000, 10000, 11000, 12000];
         Runtime.Add(dataObject);
@@ -71,7 +71,7 @@ public sealed class ScreenFixture
         Runtime.Add(GamePlay);
 
         var homeRoot = GameObject.CreateUI("UI Home");
-        homeRoot.Tag = "UI Home";
+        homeRoot.Tag = Tags.UIHome;
         var home = homeRoot.AddComponent<HomeUI>();
         HomeUI = home;
         home.anim = homeRoot.AddComponent<AnimationPlayer>();
@@ -176,7 +176,7 @@ public sealed class ScreenFixture
         Runtime.Add(homeRoot);
 
         var loadingRoot = GameObject.CreateUI("Loading Root");
-        loadingRoot.Tag = "Loading";
+        loadingRoot.Tag = Tags.Loading;
         var overlayObject = Ui(loadingRoot.Transform, "Loading Overlay");
         Overlay = overlayObject.AddComponent<Loading>();
         Overlay.slider = Ui(overlayObject.Transform, "Bar").AddComponent<Slider>();
@@ -185,7 +185,7 @@ public sealed class ScreenFixture
         Runtime.Add(loadingRoot);
     }
 
-    public void SetCoins(int coins) => Prefs.SetInt("coin", coins);
+    public void SetCoins(int coins) => Prefs.SetInt(SaveKeys.Coin, coins);
 
     public static void AddStates(AnimationPlayer player)
     {

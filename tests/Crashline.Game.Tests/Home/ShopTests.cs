@@ -26,7 +26,7 @@ public sealed class ShopTests
 
         Assert.Equal(left, f.Prefs.GetInt(currency));
         Assert.Equal(55, f.Prefs.GetInt(other));
-        Assert.Equal(1, f.Prefs.GetInt("vehicle_skin_" + skin));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.VehicleSkin(skin)));
         Assert.False(f.HomeUI.lockSkin[skin].ActiveSelf);
         Assert.Equal("scale_100_0", f.Popup.anim.CurrentState);
         var counter = currency == "coin" ? f.HomeUI.coin : f.HomeUI.diamond;
@@ -50,7 +50,7 @@ public sealed class ShopTests
         Assert.Null(f.Popup.anim.CurrentState);
         Assert.Equal("", f.Popup.savedName);
         Assert.Equal(price - 1, f.Prefs.GetInt(currency));
-        Assert.Equal(0, f.Prefs.GetInt("stickman_skin_" + figure));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.StickmanSkin(figure)));
     }
 
     [Fact]
@@ -64,7 +64,7 @@ public sealed class ShopTests
         f.HomeUI.UnlockVehicle();
         f.Popup.PopupEnd();
 
-        Assert.Equal(0, f.Prefs.GetInt("coin"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal(1, f.Prefs.GetInt("vehicle_3"));
         Assert.False(f.HomeUI.lockVehicle[3].ActiveSelf);
         Assert.True(f.HomeUI.lockVehicle[4].ActiveSelf);
@@ -77,25 +77,25 @@ public sealed class ShopTests
     public void Diamond_exchange_needs_a_hundred(int diamonds, int diamondsLeft, int coins)
     {
         var f = new ScreenFixture().BuildHome();
-        f.Prefs.SetInt("diamond", diamonds);
+        f.Prefs.SetInt(SaveKeys.Diamond, diamonds);
         f.Runtime.RunFrames(30);
 
         f.HomeUI.DiamondConvertToCoin();
 
-        Assert.Equal(diamondsLeft, f.Prefs.GetInt("diamond"));
-        Assert.Equal(coins, f.Prefs.GetInt("coin"));
+        Assert.Equal(diamondsLeft, f.Prefs.GetInt(SaveKeys.Diamond));
+        Assert.Equal(coins, f.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal(diamonds < 100 ? "flashing_red" : "coin_scale", f.HomeUI.diamondAnim.CurrentState);
     }
 
     [Fact]
     public void Without_a_publisher_bridge_a_video_offer_grants_at_once_with_no_ceiling()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("energy", 8)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.Energy, 8)).BuildHome();
 
         f.HomeUI.BuyEnergyByWatchVideo();
         f.Runtime.RunFrames(10);
 
-        Assert.Equal(9, f.Prefs.GetInt("energy"));
+        Assert.Equal(9, f.Prefs.GetInt(SaveKeys.Energy));
         Assert.Equal("9/8", f.HomeUI.energy.Text);
     }
 
@@ -109,7 +109,7 @@ public sealed class ShopTests
         f.HomeUI.AudioOFF("sound");
         f.HomeUI.AudioOFF("music");
 
-        Assert.Equal(1, f.Prefs.GetInt("sound"));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.Sound));
         Assert.All(f.HomeUI.buttonAudio, s => Assert.True(s.Mute));
         Assert.True(f.HomeUI.purchaseAudio.Mute);
         Assert.True(f.HomeUI.upgradeAudio.Mute);
@@ -126,7 +126,7 @@ public sealed class ShopTests
         f.HomeUI.AudioOFF("music");
 
         f.HomeUI.AudioON("sound");
-        Assert.Equal(0, f.Prefs.GetInt("sound"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Sound));
         Assert.All(f.HomeUI.buttonAudio, s => Assert.False(s.Mute));
         Assert.False(f.HomeUI.purchaseAudio.Mute);
         Assert.False(f.HomeUI.upgradeAudio.Mute);
@@ -135,7 +135,7 @@ public sealed class ShopTests
         Assert.False(f.HomeUI.bgMusic.ActiveSelf);
 
         f.HomeUI.AudioON("music");
-        Assert.Equal(0, f.Prefs.GetInt("music"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Music));
         Assert.True(f.HomeUI.bgMusic.ActiveSelf);
         Assert.Equal(1f, f.HomeUI.musicSlider.Value);
         Assert.True(f.HomeUI.musicOFF.ActiveSelf);
@@ -149,7 +149,7 @@ public sealed class ShopTests
         f.HomeUI.UseStickmanSkin(0);
         f.Runtime.RunFrames(5);
 
-        Assert.Equal(1, f.Prefs.GetInt("stickman_skin_used"));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.StickmanSkinUsed));
         Assert.Equal("scale_100_0", f.HomeUI.useStickmanSkinButton[0].GetComponent<Engine.Animation.AnimationPlayer>()!.CurrentState);
         Assert.Null(f.HomeUI.useStickmanSkinButton[1].GetComponent<Engine.Animation.AnimationPlayer>()!.CurrentState);
     }

@@ -20,7 +20,7 @@ public sealed class LoadingOverlayTests
         f.HomeUI.anim.Stop();
         var before = f.HomeUI.anim.CurrentState;
         f.HomeUI.anim.Play("coin_scale"); // marks that "home" has not been played since
-        f.Prefs.SetInt("play_game", playGame);
+        f.Prefs.SetInt(SaveKeys.PlayGame, playGame);
         f.Runtime.Time.TimeScale = 0.1f;
         f.Overlay.loadScene = true;
 

@@ -9,20 +9,20 @@ public sealed class MapSelectionTests
     {
         var f = new ScreenFixture(saved: p =>
         {
-            p.SetInt("energy", 1);
+            p.SetInt(SaveKeys.Energy, 1);
             p.SetInt("map_3", 1);
-            p.SetInt("bonus_distance_traveled", 1);
+            p.SetInt(SaveKeys.BonusDistanceTraveled, 1);
         }).BuildHome();
         Assert.False(f.SelectLevel.locked[3].ActiveSelf);
 
         f.SelectLevel.ClickMap(3);
-        Assert.Equal(0, f.Prefs.GetInt("energy"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Energy));
         Assert.False(f.Overlay.GameObject.ActiveSelf);
 
         Assert.True(f.Runtime.RunUntil(() => f.Overlay.GameObject.ActiveSelf, 120));
-        Assert.Equal(3, f.Prefs.GetInt("load_map"));
-        Assert.Equal(1, f.Prefs.GetInt("play_game"));
-        Assert.Equal(0, f.Prefs.GetInt("bonus_distance_traveled"));
+        Assert.Equal(3, f.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.PlayGame));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
         Assert.False(f.GamePlay.ActiveSelf);
 
         Assert.True(f.Runtime.RunUntil(() => f.GamePlay.ActiveSelf, 120));
@@ -32,15 +32,15 @@ public sealed class MapSelectionTests
     [Fact]
     public void Unlocked_map_with_no_energy_only_flashes_the_energy_counter()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("load_map", 9)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.LoadMap, 9)).BuildHome();
         f.Runtime.RunFrames(30);
 
         f.SelectLevel.ClickMap(0);
         f.Runtime.RunFrames(120);
 
         Assert.Equal("flashing_red", f.HomeUI.energyAnim.CurrentState);
-        Assert.Equal(0, f.Prefs.GetInt("energy"));
-        Assert.Equal(9, f.Prefs.GetInt("load_map"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Energy));
+        Assert.Equal(9, f.Prefs.GetInt(SaveKeys.LoadMap));
         Assert.False(f.GamePlay.ActiveSelf);
     }
 
@@ -49,7 +49,7 @@ public sealed class MapSelectionTests
     [InlineData(1, true)]
     public void Locked_map_opens_the_popup_only_with_its_whole_price(int coinsOver, bool opens)
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("energy", 5)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.Energy, 5)).BuildHome();
         var price = f.Data.mapMoney[4];
         f.SetCoins(price - 1 + coinsOver);
         f.Runtime.RunFrames(30);
@@ -57,7 +57,7 @@ public sealed class MapSelectionTests
         f.SelectLevel.ClickMap(4);
         f.Runtime.RunFrames(60);
 
-        Assert.Equal(5, f.Prefs.GetInt("energy"));
+        Assert.Equal(5, f.Prefs.GetInt(SaveKeys.Energy));
         Assert.Equal(opens ? null : "flashing_red", f.HomeUI.coinAnim.CurrentState == "coin_scale" ? null : f.HomeUI.coinAnim.CurrentState);
         Assert.Equal(opens ? "scale_0_100" : null, f.Popup.anim.CurrentState);
         if (!opens)
@@ -66,7 +66,7 @@ public sealed class MapSelectionTests
         Assert.Equal("to unlock Map 4", f.Popup.eventName.Text);
 
         f.Popup.PopupEnd();
-        Assert.Equal(0, f.Prefs.GetInt("coin"));
+        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal(1, f.Prefs.GetInt("map_4"));
         Assert.False(f.SelectLevel.locked[4].ActiveSelf);
         Assert.False(f.GamePlay.ActiveSelf); // unlocking does not start the map
@@ -75,12 +75,12 @@ public sealed class MapSelectionTests
     [Fact]
     public void Immediate_load_leaves_the_random_map_flag_alone()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("bonus_distance_traveled", 1)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.BonusDistanceTraveled, 1)).BuildHome();
 
         f.SelectLevel.LoadMap(12);
 
-        Assert.Equal(1, f.Prefs.GetInt("bonus_distance_traveled"));
-        Assert.Equal(12, f.Prefs.GetInt("load_map"));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
+        Assert.Equal(12, f.Prefs.GetInt(SaveKeys.LoadMap));
         Assert.True(f.GamePlay.ActiveSelf);
     }
 
@@ -126,7 +126,7 @@ public sealed class MapSelectionTests
     [Fact]
     public void Opening_the_picker_tracks_the_centred_page_and_remembers_it()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt("select_map", 2)).BuildHome();
+        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.SelectMap, 2)).BuildHome();
         Assert.True(f.MapCarousel.open);
         Assert.Equal(2, f.MapCarousel.page);
 
@@ -136,7 +136,7 @@ public sealed class MapSelectionTests
         Assert.Equal("scale_100_00", f.MapCarousel.mapAnim[0].CurrentState);
 
         f.MapCarousel.m_snapCarousel.MoveSelection(-2);
-        Assert.True(f.Runtime.RunUntil(() => f.Prefs.GetInt("select_map") == 0, 240));
+        Assert.True(f.Runtime.RunUntil(() => f.Prefs.GetInt(SaveKeys.SelectMap) == 0, 240));
         Assert.Equal(0, f.MapCarousel.page);
     }
 }

@@ -31,14 +31,14 @@ internal sealed class LoopRig
     public ScreenTaps Taps { get; }
     public PreferenceStore Prefs => Runtime.Prefs;
 
-    public HomeUI? Home => Runtime.FindWithTag("UI Home")?.GetComponent<HomeUI>();
-    public GameController? Race => Runtime.FindWithTag("GameController")?.GetComponent<GameController>();
+    public HomeUI? Home => Runtime.FindWithTag(Tags.UIHome)?.GetComponent<HomeUI>();
+    public GameController? Race => Runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>();
     public EndGame? Results => Runtime.FindObjectOfType<EndGame>();
 
     /// <summary>The home screen with the boot screen and the loading overlay gone.</summary>
     public bool HomeShowing =>
         Runtime.FindObjectOfType<LoadingOpenGame>() is null && Home is not null
-        && !Runtime.FindWithTag("Loading")!.Transform.GetChild(0).GameObject.ActiveSelf;
+        && !Runtime.FindWithTag(Tags.Loading)!.Transform.GetChild(0).GameObject.ActiveSelf;
 
     public void Frames(int count)
     {

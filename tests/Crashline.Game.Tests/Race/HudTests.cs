@@ -12,15 +12,15 @@ public class HudTests
     [InlineData("upgrade", 2)]
     public void Every_exit_stores_its_play_game_and_reloads_scene_one(string exit, int playGame)
     {
-        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt("bonus_distance_traveled", 3) });
+        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.BonusDistanceTraveled, 3) });
         race.RunFrame();
         race.Hud.PauseGame(0);
 
         Action leave = exit switch { "home" => race.Hud.LoadHome, "restart" => race.Hud.Reset, _ => race.Hud.LoadUpgrade };
         leave();
 
-        Assert.Equal(playGame, race.Runtime.Prefs.GetInt("play_game", -1));
-        Assert.Equal(0, race.Runtime.Prefs.GetInt("bonus_distance_traveled", -1));
+        Assert.Equal(playGame, race.Runtime.Prefs.GetInt(SaveKeys.PlayGame, -1));
+        Assert.Equal(0, race.Runtime.Prefs.GetInt(SaveKeys.BonusDistanceTraveled, -1));
         Assert.True(race.LoadingOverlay.ActiveSelf);
         Assert.Same(race.LoadingOverlay, race.Hud.loading);
         Assert.Equal(1f, race.Runtime.Time.TimeScale);
@@ -88,7 +88,7 @@ public class HudTests
         race.RunFrame();
 
         race.Game.AudioOFF("sound");
-        Assert.Equal(1, race.Runtime.Prefs.GetInt("sound"));
+        Assert.Equal(1, race.Runtime.Prefs.GetInt(SaveKeys.Sound));
         Assert.False(race.Listener.Enabled);
         Assert.True(race.Game.purchaseAudio.Mute);
         Assert.All(race.Game.buttonAudio, a => Assert.True(a.Mute));

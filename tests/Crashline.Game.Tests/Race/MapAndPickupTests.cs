@@ -102,7 +102,7 @@ public class MapAndPickupTests
     private static GasTank BuildCan(RaceFixture race, float flySpeed)
     {
         var holder = race.Runtime.Create("can");
-        holder.Tag = "Fuel Tank";
+        holder.Tag = Tags.FuelTank;
         var can = holder.AddComponent<GasTank>();
         can.flySpeed = flySpeed;
         can.sprite = race.Runtime.Create("picture", holder.Transform);

@@ -77,13 +77,13 @@ internal sealed class RaceFixture
         }
 
         Data = Runtime.Create("Data").AddComponent<TuningData>();
-        Data.GameObject.Tag = "Data";
+        Data.GameObject.Tag = Tags.Data;
         FillData(Data);
         Options.Tune?.Invoke(Data);
         if (Options.Ground)
             AddGround();
         var loading = Runtime.Create("Loading");
-        loading.Tag = "Loading";
+        loading.Tag = Tags.Loading;
         LoadingOverlay = Runtime.Create("overlay", loading.Transform);
         LoadingOverlay.SetActive(false);
 
@@ -136,7 +136,7 @@ internal sealed class RaceFixture
         healthbars.RectTransform!.Stretch();
 
         var controller = Child("Game Controller", GamePlay);
-        controller.Tag = "GameController";
+        controller.Tag = Tags.GameController;
         Game = controller.AddComponent<GameController>();
 
         Camera = BuildCamera();
@@ -243,7 +243,7 @@ internal sealed class RaceFixture
     private MainCamera BuildCamera()
     {
         var rig = Child("camera rig", GamePlay);
-        rig.Tag = "MainCameraScript";
+        rig.Tag = Tags.MainCameraScript;
         var camera = rig.AddComponent<MainCamera>();
         rig.AddComponent<Rigidbody>().IsKinematic = true;
         camera.box = rig.AddComponent<BoxCollider>();
@@ -265,7 +265,7 @@ internal sealed class RaceFixture
     private void BuildCar(GameObject entry, int id, int skin)
     {
         var car = Child("car " + id + "." + skin, entry);
-        car.Tag = "Player";
+        car.Tag = Tags.Player;
         car.Transform.Position = Options.CarStart;
         var rb = car.AddComponent<Rigidbody>();
         rb.Mass = 100f;
@@ -282,14 +282,14 @@ internal sealed class RaceFixture
         vehicle.motor = motor.Transform;
 
         var front = Child("front wheel", car);
-        front.Tag = "Player";
+        front.Tag = Tags.Player;
         front.Transform.LocalPosition = new Vector3(1.2f, -0.5f, 0f);
         front.AddComponent<CircleCollider>().Radius = 0.45f;
         var wheel = front.AddComponent<Wheel>();
         wheel.vehicle = vehicle;
         vehicle.wheel = wheel;
         var rear = Child("rear wheel", car);
-        rear.Tag = "Player";
+        rear.Tag = Tags.Player;
         rear.Transform.LocalPosition = new Vector3(-1.2f, -0.5f, 0f);
         rear.AddComponent<CircleCollider>().Radius = 0.45f;
 
@@ -321,7 +321,7 @@ internal sealed class RaceFixture
         map.brickHealth = map.ballHealth = map.vehicleHealth = Options.TemplateHealth;
         var terrain = Child("terrain", root);
         var finish = Child("finish", terrain);
-        finish.Tag = "Finish";
+        finish.Tag = Tags.Finish;
         finish.Transform.Position = new Vector3(Options.FinishX, 5f, 0f);
         var line = finish.AddComponent<BoxCollider>();
         line.IsTrigger = true;
@@ -338,7 +338,7 @@ internal sealed class RaceFixture
     private void AddGround()
     {
         var ground = Runtime.Create("ground");
-        ground.Tag = "Ground";
+        ground.Tag = Tags.Ground;
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector2(4000f, 1f);
     }

@@ -50,7 +50,7 @@ public class RaceSetupTests
     [InlineData(13, 14)]
     public void The_stored_map_index_picks_the_template_one_above(int loadMap, int template)
     {
-        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt("load_map", loadMap) });
+        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.LoadMap, loadMap) });
 
         Assert.Equal($"Map {template}(Clone)", race.Map.GameObject.Name);
         Assert.Same(race.Map, race.Hud.map);
@@ -62,7 +62,7 @@ public class RaceSetupTests
     [Fact]
     public void A_missing_map_falls_back_to_the_first_with_one_log_line()
     {
-        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt("load_map", 40) });
+        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.LoadMap, 40) });
 
         Assert.Equal("Map 1(Clone)", race.Map.GameObject.Name);
         Assert.Single(race.Log.Lines, l => l.Contains("Map/41"));
@@ -80,8 +80,8 @@ public class RaceSetupTests
         {
             Prefs = p =>
             {
-                p.SetInt("vehicle_used", used);
-                p.SetInt("vehicle_skin_" + used, skinKey);
+                p.SetInt(SaveKeys.VehicleUsed, used);
+                p.SetInt(SaveKeys.VehicleSkin(used), skinKey);
             },
         });
         race.RunFrame();
@@ -110,9 +110,9 @@ public class RaceSetupTests
 
         Assert.Equal([race.PartJoints[0], null, race.PartJoints[2]], race.Game.joint);
         Assert.True(race.Game.tutorial.ActiveSelf);
-        Assert.Equal(1, race.Runtime.Prefs.GetInt("play_amount"));
+        Assert.Equal(1, race.Runtime.Prefs.GetInt(SaveKeys.PlayAmount));
 
-        var again = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt("play_amount", 1) });
+        var again = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.PlayAmount, 1) });
         again.RunFrame();
         Assert.False(again.Game.tutorial.ActiveSelf);
     }

@@ -131,7 +131,7 @@ public class VehicleTests
     {
         var race = new RaceFixture();
         var abyss = race.Runtime.Create("abyss");
-        abyss.Tag = "Abyss";
+        abyss.Tag = Tags.Abyss;
         abyss.Transform.Position = new Vector3(0f, -10f, 0f);
         var zone = abyss.AddComponent<Engine.Physics.BoxCollider>();
         zone.IsTrigger = true;

@@ -74,12 +74,12 @@ public sealed class RaceEndFaultTests
         var results = fixture.EndGame;
         var once = (int)results.summaryCoin;
         Assert.NotEqual(results.summaryCoin, once);
-        var before = fixture.Prefs.GetInt("coin");
+        var before = fixture.Prefs.GetInt(SaveKeys.Coin);
 
         results.CoinPlus();
         fixture.Runtime.RunFrames(20);
 
-        Assert.Equal(before + once, fixture.Prefs.GetInt("coin"));
+        Assert.Equal(before + once, fixture.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal((2 * once).ToString(), results.summaryCoinText.Text);
     }
 

@@ -13,7 +13,7 @@ public sealed class QuestProbe : Component, IHomeQuests
     public void CheckQuest(HomeUI homeUI)
     {
         Calls++;
-        CoinsSeen = homeUI.Prefs.GetInt("coin");
-        CountPlaySeen = homeUI.Prefs.GetInt("count_play");
+        CoinsSeen = homeUI.Prefs.GetInt(SaveKeys.Coin);
+        CountPlaySeen = homeUI.Prefs.GetInt(SaveKeys.CountPlay);
     }
 }

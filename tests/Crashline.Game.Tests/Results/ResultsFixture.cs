@@ -89,7 +89,7 @@ public sealed class ResultsFixture
         Runtime.Add(screen);
 
         var loadingRoot = GameObject.CreateUI("Loading Root");
-        loadingRoot.Tag = "Loading";
+        loadingRoot.Tag = Tags.Loading;
         Overlay = ScreenFixture.Ui(loadingRoot.Transform, "Overlay");
         Overlay.SetActive(false);
         Runtime.Add(loadingRoot);

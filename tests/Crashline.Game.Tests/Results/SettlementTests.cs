@@ -28,29 +28,29 @@ public sealed class SettlementTests
         var (coins, energy, diamonds) = (paid[0], paid[1], paid[2]);
         var f = new ResultsFixture(saved: p =>
         {
-            p.SetInt("coin", 1000);
-            p.SetInt("energy", 4);
-            p.SetInt("diamond", 7);
+            p.SetInt(SaveKeys.Coin, 1000);
+            p.SetInt(SaveKeys.Energy, 4);
+            p.SetInt(SaveKeys.Diamond, 7);
             p.SetInt("level_coin_" + vehicle, coinLevel);
-            p.SetInt("bonus_distance_traveled", randomMap ? 1 : 0);
+            p.SetInt(SaveKeys.BonusDistanceTraveled, randomMap ? 1 : 0);
             foreach (var i in paidBefore)
                 p.SetInt("bonus_map_" + mapOrder + "_" + i, 1);
         });
 
         f.Finish(mapOrder, distance, score, vehicle);
 
-        Assert.Equal(1000 + coins, f.Prefs.GetInt("coin"));
-        Assert.Equal(4 + energy, f.Prefs.GetInt("energy"));
-        Assert.Equal(7 + diamonds, f.Prefs.GetInt("diamond"));
+        Assert.Equal(1000 + coins, f.Prefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(4 + energy, f.Prefs.GetInt(SaveKeys.Energy));
+        Assert.Equal(7 + diamonds, f.Prefs.GetInt(SaveKeys.Diamond));
         for (var i = 0; i < 7; i++)
         {
             Assert.Equal(newlyPaid.Contains(i), f.EndGame.complete[i]);
             Assert.Equal(newlyPaid.Contains(i) || paidBefore.Contains(i) ? 1 : 0, f.Prefs.GetInt("bonus_map_" + mapOrder + "_" + i));
         }
-        Assert.Equal(1, f.Prefs.GetInt("count_play"));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.CountPlay));
 
         f.Runtime.RunFrames(600); // the counting sequence pays nothing more
-        Assert.Equal(1000 + coins, f.Prefs.GetInt("coin"));
+        Assert.Equal(1000 + coins, f.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal(5, f.EndGame.step);
         Assert.Equal(coins == 0 ? "" : coins.ToString(), f.EndGame.summaryCoinText.Text); // a zero total is never counted
     }
@@ -58,16 +58,16 @@ public sealed class SettlementTests
     [Fact]
     public void A_later_race_on_the_same_map_at_the_same_distance_pays_no_bonus_again()
     {
-        var f = new ResultsFixture(saved: p => p.SetInt("count_play", 3)).Finish(2, 47, 0f);
+        var f = new ResultsFixture(saved: p => p.SetInt(SaveKeys.CountPlay, 3)).Finish(2, 47, 0f);
         var g = new ResultsFixture(saved: p =>
         {
             foreach (var (key, value) in Enumerable.Range(0, 7).Select(i => ("bonus_map_2_" + i, f.Prefs.GetInt("bonus_map_2_" + i))))
                 p.SetInt(key, value);
         }).Finish(2, 47, 0f);
 
-        Assert.Equal(450, f.Prefs.GetInt("coin"));
-        Assert.Equal(4, f.Prefs.GetInt("count_play"));
-        Assert.Equal(0, g.Prefs.GetInt("coin"));
+        Assert.Equal(450, f.Prefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(4, f.Prefs.GetInt(SaveKeys.CountPlay));
+        Assert.Equal(0, g.Prefs.GetInt(SaveKeys.Coin));
         Assert.All(g.EndGame.complete, Assert.False);
     }
 
@@ -78,7 +78,7 @@ public sealed class SettlementTests
     {
         var f = new ResultsFixture(saved: p =>
         {
-            p.SetInt("load_map", 5);
+            p.SetInt(SaveKeys.LoadMap, 5);
             p.SetInt("distance_traveled_map_5", stored);
         });
         f.Traveled.traveled = (int)reached;
@@ -91,7 +91,7 @@ public sealed class SettlementTests
     [Fact]
     public void Quests_and_garage_see_the_new_coins_before_the_race_is_counted()
     {
-        var f = new ResultsFixture(saved: p => p.SetInt("count_play", 2));
+        var f = new ResultsFixture(saved: p => p.SetInt(SaveKeys.CountPlay, 2));
         f.Garage.RemindShown = true;
 
         f.Finish(2, 0, 40f);
@@ -114,7 +114,7 @@ public sealed class SettlementTests
         f.EndGame.WatchVideoX2Coins();
         f.Runtime.RunFrames(12);
 
-        Assert.Equal(1320, f.Prefs.GetInt("coin"));
+        Assert.Equal(1320, f.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal("1320", f.EndGame.summaryCoinText.Text);
         Assert.False(f.EndGame.x2Coin.ActiveSelf);
     }
@@ -143,9 +143,9 @@ public sealed class SettlementTests
         f.EndGame.PlayRandomMap();
 
         Assert.Equal(before + reward, f.Prefs.GetInt(currency));
-        Assert.Equal(idMap - 1, f.Prefs.GetInt("load_map"));
-        Assert.Equal(1, f.Prefs.GetInt("play_game"));
-        Assert.Equal(1, f.Prefs.GetInt("bonus_distance_traveled"));
+        Assert.Equal(idMap - 1, f.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.PlayGame));
+        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
         Assert.True(f.Overlay.ActiveSelf);
         Assert.True(f.Runtime.RunUntil(() => f.Runtime.Find("reloaded scene") is not null, 60));
     }
@@ -155,7 +155,7 @@ public sealed class SettlementTests
     [InlineData(1, false)]
     public void The_offer_button_comes_back_only_for_an_ordinary_race(int randomMap, bool offerShown)
     {
-        var f = new ResultsFixture(saved: p => p.SetInt("bonus_distance_traveled", randomMap)).Finish(2, 30, 20f);
+        var f = new ResultsFixture(saved: p => p.SetInt(SaveKeys.BonusDistanceTraveled, randomMap)).Finish(2, 30, 20f);
         Assert.True(f.Runtime.RunUntil(() => f.EndGame.step == 5, 600));
 
         Assert.Equal(offerShown, f.EndGame.button[0].ActiveSelf);

@@ -90,16 +90,16 @@ public sealed class VideoOfferTests
     {
         var home = Home();
         // the video loaded at start is used up by one early close, and no other loads
-        Offer(() => home.Transform.Find("Menu/Energy Video")!, () => rig.Prefs.GetInt("energy"), rig.Prefs.GetInt("energy"));
+        Offer(() => home.Transform.Find("Menu/Energy Video")!, () => rig.Prefs.GetInt(SaveKeys.Energy), rig.Prefs.GetInt(SaveKeys.Energy));
         Network.Settings = Network.Settings with { Fill = 0 };
         CloseEarly();
-        var before = rig.Prefs.GetInt("diamond");
+        var before = rig.Prefs.GetInt(SaveKeys.Diamond);
 
         rig.Tap(home, "Menu/Diamond Video");
         rig.Frames(60 * 20);
 
         Assert.False(View.Showing);
-        Assert.Equal(before, rig.Prefs.GetInt("diamond"));
+        Assert.Equal(before, rig.Prefs.GetInt(SaveKeys.Diamond));
         Assert.Equal(1, EventCount(AnalyticsEvents.WatchVideoBuyDiamond));
     }
 
@@ -111,7 +111,7 @@ public sealed class VideoOfferTests
         var picker = rig.Home!.selectLevel;
         var card = picker.selectLevel.mapAnim[2].Transform;
         Assert.True(picker.locked[2].ActiveSelf);
-        var energy = rig.Prefs.GetInt("energy");
+        var energy = rig.Prefs.GetInt(SaveKeys.Energy);
 
         Offer(() => card.Find("Video")!, () => rig.Race is null ? 0 : 1, 0);
         CloseEarly();
@@ -122,8 +122,8 @@ public sealed class VideoOfferTests
         WatchAndClose();
         rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on map 3");
 
-        Assert.Equal(2, rig.Prefs.GetInt("load_map"));
-        Assert.Equal(energy, rig.Prefs.GetInt("energy"));
+        Assert.Equal(2, rig.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.Equal(energy, rig.Prefs.GetInt(SaveKeys.Energy));
         Assert.Equal(2, EventCount(AnalyticsEvents.WatchVideoToPlay));
     }
 
@@ -138,19 +138,19 @@ public sealed class VideoOfferTests
         rig.Frames(60 * 3);
         rig.Input.ReleaseAll();
         var results = rig.EndRaceAndCount();
-        var coins = rig.Prefs.GetInt("coin");
+        var coins = rig.Prefs.GetInt(SaveKeys.Coin);
         var box = results.Transform.Find("Box")!;
 
-        Offer(() => box.Find("x2 Coins")!, () => rig.Prefs.GetInt("coin"), coins);
+        Offer(() => box.Find("x2 Coins")!, () => rig.Prefs.GetInt(SaveKeys.Coin), coins);
         CloseEarly();
-        Assert.Equal(coins, rig.Prefs.GetInt("coin"));
-        Offer(() => box.Find("x2 Coins")!, () => rig.Prefs.GetInt("coin"), coins);
+        Assert.Equal(coins, rig.Prefs.GetInt(SaveKeys.Coin));
+        Offer(() => box.Find("x2 Coins")!, () => rig.Prefs.GetInt(SaveKeys.Coin), coins);
         WatchAndClose();
-        Assert.Equal(coins + (int)results.summaryCoin, rig.Prefs.GetInt("coin"));
+        Assert.Equal(coins + (int)results.summaryCoin, rig.Prefs.GetInt(SaveKeys.Coin));
 
         // the offered map marks its race as a bonus race when it starts
         var map = results.idMap - 1;
-        int Started() => rig.Prefs.GetInt("bonus_distance_traveled");
+        int Started() => rig.Prefs.GetInt(SaveKeys.BonusDistanceTraveled);
         Offer(() => box.Find("Offer")!, Started, 0);
         CloseEarly();
         Assert.Equal(0, Started());
@@ -158,7 +158,7 @@ public sealed class VideoOfferTests
         WatchAndClose();
 
         Assert.Equal(1, Started());
-        Assert.Equal(map, rig.Prefs.GetInt("load_map"));
+        Assert.Equal(map, rig.Prefs.GetInt(SaveKeys.LoadMap));
         Assert.Equal(2, EventCount(AnalyticsEvents.WatchVideoX2CoinsInEndgame));
         Assert.Equal(2, EventCount(AnalyticsEvents.WatchVideoToPlayInEndgame));
     }

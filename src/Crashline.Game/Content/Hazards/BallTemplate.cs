@@ -13,7 +13,6 @@ namespace Crashline.Game.Content.Hazards;
 /// </summary>
 public static class BallTemplate
 {
-    public const string Tag = "Ball";
     public const float Radius = 0.6f;
 
     private static readonly PhysicsMaterial Surface = new() { Friction = 0.6f, Bounciness = 0.25f };
@@ -22,7 +21,7 @@ public static class BallTemplate
     {
         var holder = new GameObject("Ball");
         var ball = TemplateKit.Child(holder, "Ball", new Vector3(0f, Radius, 0f));
-        ball.Tag = Tag;
+        ball.Tag = Tags.Ball;
         ball.Layer = HazardLayers.Obstacles;
         var rb = ball.AddComponent<Rigidbody>();
         rb.Mass = 40f;

@@ -15,7 +15,6 @@ namespace Crashline.Game.Content.Hazards;
 /// </summary>
 public static class BombTemplate
 {
-    public const string Tag = "Bomb";
     public const float Radius = 0.35f;
 
     private static readonly PhysicsMaterial Surface = new() { Friction = 0.9f };
@@ -40,7 +39,7 @@ public static class BombTemplate
         var holder = new GameObject("Bomb");
         var at = new Vector3(0f, Radius, 0f);
         var bombObject = TemplateKit.Child(holder, "Bomb", at);
-        bombObject.Tag = Tag;
+        bombObject.Tag = Tags.Bomb;
         bombObject.Layer = HazardLayers.Bombs;
         var rb = bombObject.AddComponent<Rigidbody>();
         rb.Mass = 4f;

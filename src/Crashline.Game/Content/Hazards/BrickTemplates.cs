@@ -13,7 +13,6 @@ namespace Crashline.Game.Content.Hazards;
 /// </summary>
 public static class BrickTemplates
 {
-    public const string Tag = "Brick";
 
     /// <summary>kg per brick.</summary>
     private const float BrickMass = 2.5f;
@@ -40,7 +39,7 @@ public static class BrickTemplates
     private static Bricks Build(GameObject holder, string name, int columns, int rows, Vector2 brick, float baseY)
     {
         var stack = TemplateKit.Child(holder, name, new Vector3(0f, baseY, 0f));
-        stack.Tag = Tag;
+        stack.Tag = Tags.Brick;
         stack.Layer = HazardLayers.Obstacles;
         var size = new Vector2(columns * brick.X, rows * brick.Y);
         var rb = stack.AddComponent<Rigidbody>();

@@ -17,7 +17,6 @@ namespace Crashline.Game.Content.Hazards;
 /// </summary>
 public static class WreckTemplate
 {
-    public const string Tag = "Break Vehicle";
     public const float WheelRadius = 0.42f;
 
     /// <summary>Wheel motor speed (degrees per second) and torque of a driving wreck: about 3 m/s.</summary>
@@ -41,7 +40,7 @@ public static class WreckTemplate
         var paint = Paints[(Interlocked.Increment(ref builds) & int.MaxValue) % Paints.Length];
         var holder = new GameObject(name);
         var root = TemplateKit.Child(holder, name);
-        root.Tag = Tag;
+        root.Tag = Tags.BreakVehicle;
         root.Layer = HazardLayers.Obstacles;
         var rb = root.AddComponent<Rigidbody>();
         rb.Mass = 220f;
@@ -89,7 +88,7 @@ public static class WreckTemplate
     private static void Panel(GameObject root, BreakVehicle wreck, Rigidbody chassis, string name, Vector2[] points, Color paint, bool window)
     {
         var panel = TemplateKit.Child(root, name);
-        panel.Tag = Tag;
+        panel.Tag = Tags.BreakVehicle;
         panel.Layer = HazardLayers.Obstacles;
         var rb = panel.AddComponent<Rigidbody>();
         rb.Mass = 25f;
@@ -120,7 +119,7 @@ public static class WreckTemplate
     {
         var at = new Vector2(x, WheelRadius);
         var wheel = TemplateKit.Child(root, name, new Vector3(at, 0f));
-        wheel.Tag = Tag;
+        wheel.Tag = Tags.BreakVehicle;
         wheel.Layer = HazardLayers.Obstacles;
         var rb = wheel.AddComponent<Rigidbody>();
         rb.Mass = 15f;

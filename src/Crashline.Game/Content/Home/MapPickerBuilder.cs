@@ -55,7 +55,7 @@ public static class MapPickerBuilder
                 var id = p * ScrollViewSelectLevel.MapsPerPage + k;
                 var x = (k - 2) * (CardSize.X + 30f);
                 Card(page, runtime, selectLevel, scroll, id, x, endGame.mapName.ElementAtOrDefault(id) ?? "Map " + (id + 1),
-                    data.mapMoney[id], prefs.GetInt("distance_traveled_map_" + id));
+                    data.mapMoney[id], prefs.GetInt(SaveKeys.DistanceTraveledMap(id)));
             }
         }
 

@@ -16,7 +16,6 @@ public static class HudBuilder
     public const string EndGameState = "end_game";
     public const string TutorialState = "tutorial";
     public const string LowFuelState = "scale_loop";
-    public const string UiControllerTag = "UI Controller";
 
     /// <summary>Map order's bonus kinds along the bar: coins, coins, energy, coins, energy, diamonds, diamonds.</summary>
     private static readonly Color[] BonusColours =
@@ -28,7 +27,7 @@ public static class HudBuilder
     public static HudParts Build()
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
-        canvas.Tag = UiControllerTag;
+        canvas.Tag = Tags.UIController;
         var ui = canvas.AddComponent<UIController>();
         var anim = canvas.AddComponent<AnimationPlayer>();
         var events = canvas.AddComponent<HudEvents>();

@@ -55,7 +55,7 @@ public static class PausePanelBuilder
         garage.OnClick += ui.LoadUpgrade;
         soundButton.OnClick += () =>
         {
-            if (ui.gameCtrl.Prefs.GetInt("sound") == 0)
+            if (ui.gameCtrl.Prefs.GetInt(SaveKeys.Sound) == 0)
                 ui.gameCtrl.AudioOFF("sound");
             else
                 ui.gameCtrl.AudioON("sound");

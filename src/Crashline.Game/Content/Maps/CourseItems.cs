@@ -11,8 +11,6 @@ namespace Crashline.Game.Content.Maps;
 /// <summary>Templates of the fuel can, the acceleration zone and the scenery props.</summary>
 public static class CourseItems
 {
-    public const string FuelTankTag = "Fuel Tank";
-    public const string AccelerationZoneTag = "Acceleration zone";
     public const string AccelerationState = "acceleration_zone";
 
     /// <summary>Length of a boost strip, metres.</summary>
@@ -23,7 +21,7 @@ public static class CourseItems
     {
         var holder = new GameObject("Fuel Tank");
         var can = Child(holder, "Fuel Tank");
-        can.Tag = FuelTankTag;
+        can.Tag = Tags.FuelTank;
         var zone = can.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector2(1.4f, 2.2f);
@@ -56,7 +54,7 @@ public static class CourseItems
     {
         var holder = new GameObject("Acceleration Zone");
         var zone = Child(holder, "Acceleration Zone");
-        zone.Tag = AccelerationZoneTag;
+        zone.Tag = Tags.AccelerationZone;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector2(BoostLength, 3f);

@@ -14,10 +14,6 @@ namespace Crashline.Game.Content.Maps;
 /// </summary>
 public static class MapTemplateBuilder
 {
-    public const string GroundTag = "Ground";
-    public const string FinishTag = "Finish";
-    public const string FxFinishTag = "FX Finish";
-    public const string AbyssTag = "Abyss";
 
     /// <summary>Metres the finish flag and line stand before the finish zone.</summary>
     public const float FlagLead = 6f;
@@ -45,7 +41,7 @@ public static class MapTemplateBuilder
         var course = Child(root, "Course");
         BuildFinish(course, map);
         for (var i = 0; i < map.Abyss.Length; i++)
-            Zone(course, "Abyss " + i, AbyssTag, map.Abyss[i]);
+            Zone(course, "Abyss " + i, Tags.Abyss, map.Abyss[i]);
         BuildBackdrop(course, map, palette, floor);
         var scenery = Child(course, "Scenery");
         foreach (var prop in map.Scenery)
@@ -73,7 +69,7 @@ public static class MapTemplateBuilder
     private static void BuildGround(GameObject parent, string name, MapPoint[] points, float floor, Palette palette)
     {
         var ground = Child(parent, name);
-        ground.Tag = GroundTag;
+        ground.Tag = Tags.Ground;
         var top = points.Select(p => new Vector2(p.X, p.Y)).ToArray();
         // The chain runs down both ends to the floor, so a short jump meets a cliff face, not thin air.
         var chain = new Vector2[top.Length + 2];
@@ -98,7 +94,7 @@ public static class MapTemplateBuilder
     private static void BuildFinish(GameObject course, MapFile map)
     {
         var zone = map.Finish;
-        var finish = Zone(course, "Finish", FinishTag, zone);
+        var finish = Zone(course, "Finish", Tags.Finish, zone);
         // The camera stops as its view reaches the zone, so the line stands a little before it, on screen.
         var groundY = map.GroundHeightAt(zone.X - FlagLead) ?? zone.Y;
         var flagAt = new Vector3(-FlagLead, groundY - zone.Y, 0f);
@@ -114,7 +110,7 @@ public static class MapTemplateBuilder
         stripArt.SortingOrder = SortingOrders.Terrain + 1;
 
         // The celebration starts as the finish comes into view, a little ahead of the line itself.
-        var fx = Zone(course, "FX Finish", FxFinishTag, new MapRect(zone.X - 2f, zone.Y, zone.Width, zone.Height));
+        var fx = Zone(course, "FX Finish", Tags.FxFinish, new MapRect(zone.X - 2f, zone.Y, zone.Width, zone.Height));
         var celebration = Effects.Effects.Celebration();
         celebration.Transform.SetParent(fx.Transform, worldPositionStays: false);
         celebration.Transform.LocalPosition = flagAt + new Vector3(2f, 5f, 0f);

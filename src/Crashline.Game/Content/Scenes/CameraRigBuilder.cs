@@ -11,7 +11,6 @@ namespace Crashline.Game.Content.Scenes;
 /// <summary>The race camera: the rig with its view box, the child holding the view, and the fuel gauge's world anchor.</summary>
 public static class CameraRigBuilder
 {
-    public const string RigTag = "MainCameraScript";
     public const float HalfHeight = 10.8f;
     public static readonly Vector2 BoxSize = new(39.2f, 22f);
 
@@ -19,7 +18,7 @@ public static class CameraRigBuilder
 
     public static Parts Build(GameObject parent)
     {
-        var rig = new GameObject("Main Camera Rig") { Tag = RigTag, Layer = Game.Hazards.HazardLayers.View };
+        var rig = new GameObject("Main Camera Rig") { Tag = Tags.MainCameraScript, Layer = Game.Hazards.HazardLayers.View };
         rig.Transform.SetParent(parent.Transform, worldPositionStays: false);
         rig.Transform.LocalPosition = new Vector3(3f, 3f, -10f);
         var main = rig.AddComponent<MainCamera>();

@@ -21,8 +21,6 @@ public static class GameScene
 {
     public const int BuildIndex = 1;
     public const string Name = "Game";
-    public const string DataTag = "Data";
-    public const string GameControllerTag = "GameController";
     public const string CrashEffectPath = "FX/oc vit";
 
     /// <summary>Registers the scene and its resources; returns the map item registry so later content can add names.</summary>
@@ -40,7 +38,7 @@ public static class GameScene
 
     public static void Build(GameRuntime runtime, GameContent content)
     {
-        var dataObject = new GameObject("Data") { Tag = DataTag };
+        var dataObject = new GameObject("Data") { Tag = Tags.Data };
         var data = dataObject.AddComponent<Data>();
         TuningCopy.Into(data, content.Tuning);
         runtime.Add(dataObject);
@@ -63,7 +61,7 @@ public static class GameScene
     private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)
     {
         var gamePlay = new GameObject("Game Play");
-        var controllerObject = new GameObject("Game Controller") { Tag = GameControllerTag };
+        var controllerObject = new GameObject("Game Controller") { Tag = Tags.GameController };
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;

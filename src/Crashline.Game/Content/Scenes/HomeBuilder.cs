@@ -23,7 +23,6 @@ namespace Crashline.Game.Content.Scenes;
 /// </summary>
 public static class HomeBuilder
 {
-    public const string HomeTag = "UI Home";
     public const int GarageChild = 6;
 
     /// <summary>Seconds between two pictures of the slideshow.</summary>
@@ -34,7 +33,7 @@ public static class HomeBuilder
     public static Parts Build(GameRuntime runtime, GameObject gamePlay, EndGame endGame, Data data, GameContent content)
     {
         var root = Ui.Canvas("UI Home", sortOrder: 20);
-        root.Tag = HomeTag;
+        root.Tag = Tags.UIHome;
         var home = root.AddComponent<HomeUI>();
         home.anim = root.AddComponent<AnimationPlayer>();
         home.rateChangeBacground = SlideshowSeconds;

@@ -19,7 +19,6 @@ public static class VehicleBuilder
     /// <summary>Physics layer of the player's car and its wheels.</summary>
     public const int PlayerLayer = 8;
 
-    public const string PlayerTag = "Player";
 
     /// <summary>The entry for one vehicle id, its skins placed with their wheels on the ground at <paramref name="start"/>.</summary>
     public static GameObject BuildEntry(VehicleDesign design, VehicleWiring wiring, Vector2 start)
@@ -40,7 +39,7 @@ public static class VehicleBuilder
 
     private static GameObject BuildCar(VehicleDesign design, SkinDesign skin, VehicleWiring wiring)
     {
-        var car = new GameObject(skin.Name) { Tag = PlayerTag, Layer = PlayerLayer };
+        var car = new GameObject(skin.Name) { Tag = Tags.Player, Layer = PlayerLayer };
         var body = Color.FromHex(skin.Body);
         var parts = design.Parts.Select(VehicleDesign.Points).ToArray();
 
@@ -97,7 +96,7 @@ public static class VehicleBuilder
 
     private static Wheel BuildWheel(GameObject car, VehicleDesign design, WheelDesign wheelSpec, Vehicle vehicle)
     {
-        var (component, renderer) = CarParts.Wheel(car, design, wheelSpec, vehicle.wheelDF, PlayerTag, PlayerLayer);
+        var (component, renderer) = CarParts.Wheel(car, design, wheelSpec, vehicle.wheelDF, Tags.Player, PlayerLayer);
         component.vehicle = vehicle;
         vehicle.wheelSprite.Add(renderer);
         return component;
