@@ -11,7 +11,11 @@ public sealed partial class HomeUI
     public const int ExchangeDiamonds = 100;
     public const int ExchangeCoins = 20000;
 
-    public void CoinUpdate() => Refresh(coinAnim, coin, () => Prefs.GetInt("coin").ToString());
+    public void CoinUpdate()
+    {
+        Refresh(coinAnim, coin, () => Prefs.GetInt("coin").ToString());
+        RemindersUpdate();
+    }
 
     public void DiamondUpdate() => Refresh(diamondAnim, diamond, () => Prefs.GetInt("diamond").ToString());
 

@@ -29,6 +29,18 @@ public sealed class ScreensMeetingTests
         Assert.True(rig.Garage.IsActiveAndEnabled, "the shop's GARAGE opened the garage");
     }
 
+    [Fact]
+    public void Coins_from_the_exchange_light_the_garage_badge_at_once()
+    {
+        var rig = new HomeRig(prefs => prefs.SetInt(SaveKeys.Diamond, HomeUI.ExchangeDiamonds));
+        Assert.False(rig.Garage.RemindShown, "no coins, nothing to buy");
+
+        rig.Tap(rig.Home.GameObject, "Menu/Exchange");
+
+        Assert.Equal(HomeUI.ExchangeCoins, rig.Prefs.GetInt(SaveKeys.Coin));
+        Assert.True(rig.Garage.RemindShown, "the coins buy a part: the GARAGE button says so");
+    }
+
     [Theory]
     [InlineData(HomeQuests.HalfwaySkin)]
     [InlineData(HomeQuests.CollectorSkin)]
