@@ -23,7 +23,7 @@ public sealed partial class HomeUI
     }
 
     /// <summary>The garage's badges from the wallet as it stands: coins won anywhere on the home screen may buy a part or a vehicle.</summary>
-    private void RemindersUpdate()
+    public void RemindersUpdate()
     {
         if (upgrade is null)
             return;

@@ -11,11 +11,7 @@ public sealed partial class HomeUI
     public const int ExchangeDiamonds = 100;
     public const int ExchangeCoins = 20000;
 
-    public void CoinUpdate()
-    {
-        Refresh(coinAnim, coin, () => Prefs.GetInt("coin").ToString());
-        RemindersUpdate();
-    }
+    public void CoinUpdate() => Refresh(coinAnim, coin, () => Prefs.GetInt("coin").ToString());
 
     public void DiamondUpdate() => Refresh(diamondAnim, diamond, () => Prefs.GetInt("diamond").ToString());
 
@@ -83,6 +79,7 @@ public sealed partial class HomeUI
         Prefs.SetInt("coin", Prefs.GetInt("coin") + ExchangeCoins);
         Prefs.SetInt("diamond", Prefs.GetInt("diamond") - ExchangeDiamonds);
         CoinUpdate();
+        RemindersUpdate();
         DiamondUpdate();
         purchaseAudio.Play();
     }

@@ -247,6 +247,7 @@ public sealed class Spin : Component
     {
         Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + coins);
         homeUI.CoinUpdate();
+        homeUI.RemindersUpdate();
     }
 
     private void ShowOwned()
