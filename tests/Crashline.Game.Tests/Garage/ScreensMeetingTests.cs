@@ -55,18 +55,44 @@ public sealed class ScreensMeetingTests
         rig.Frames(90);
 
         var quest = skin == HomeQuests.HalfwaySkin ? rig.Home.skin2Quest : rig.Home.skin4Quest;
-        var card = (RectTransform)section.Transform.Find("Cards")!.GetChild(skin);
-        var box = card.GameObject.GetComponentInParent<Canvas>()!.ScreenRectOf(card);
+        AssertDrawnInside(rig, quest, (RectTransform)section.Transform.Find("Cards")!.GetChild(skin));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void A_part_description_keeps_to_its_line_in_the_upgrade_popup(int part)
+    {
+        var rig = new HomeRig();
+        var garage = rig.OpenGarage();
+        rig.Tap(garage.GameObject, "Parts/Part " + SaveKeys.PartNames[part]);
+        rig.Frames(30);
+
+        AssertDrawnInside(rig, garage.describe, garage.describe.Transform as RectTransform ?? throw new InvalidOperationException());
+    }
+
+    /// <summary>Every line the label drew lies inside the box, and together they say its whole text.</summary>
+    private static void AssertDrawnInside(HomeRig rig, Label label, RectTransform area)
+    {
+        var box = area.GameObject.GetComponentInParent<Canvas>()!.ScreenRectOf(area);
+        // a colour no other text has picks out the label's lines
+        label.Color = Color.FromHex("#123457");
+        rig.Frames(1);
         var recorder = (RecordingRenderer)rig.Runtime.Renderer;
         var drawn = new List<string>();
         foreach (var call in recorder.Calls)
         {
-            if (call.Kind != DrawKind.Text || call.Color != quest.Color || !quest.Text.Contains(call.Text!))
+            if (call.Kind != DrawKind.Text || call.Color != label.Color || !label.Text.Contains(call.Text!))
                 continue;
             drawn.Add(call.Text!);
-            Assert.True(call.Bounds.X >= box.X && call.Bounds.X + call.Bounds.Width <= box.X + box.Width,
-                $"'{call.Text}' at {call.Bounds} leaves the card {box}");
+            Assert.True(call.Bounds.X >= box.X && call.Bounds.X + call.Bounds.Width <= box.X + box.Width
+                && call.Bounds.Y >= box.Y - 1f && call.Bounds.Y + call.Bounds.Height <= box.Y + box.Height + 1f,
+                $"'{call.Text}' at {call.Bounds} leaves its box {box}");
         }
-        Assert.Equal(quest.Text.Replace('\n', ' '), string.Join(' ', drawn));
+        Assert.Equal(label.Text.Replace('\n', ' '), string.Join(' ', drawn));
     }
 }
