@@ -1,6 +1,7 @@
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
+using Crashline.Game.Hazards.Attract;
 using Crashline.Game.Home;
 
 namespace Crashline.Game.Tests.Garage;
@@ -73,6 +74,22 @@ public sealed class ScreensMeetingTests
         rig.Frames(30);
 
         AssertDrawnInside(rig, garage.describe, garage.describe.Transform as RectTransform ?? throw new InvalidOperationException());
+    }
+
+    [Theory]
+    [InlineData("Menu/Shop")]
+    [InlineData("Menu/Play")]
+    [InlineData("Menu/Garage")]
+    [InlineData("Menu/Spin")]
+    public void The_demo_behind_the_menus_keeps_normal_time_while_a_panel_is_open(string button)
+    {
+        var rig = new HomeRig();
+        var demo = rig.Runtime.FindObjectOfType<HomeAction>()!;
+        Assert.True(demo.UseSlowMotion(), "nothing open yet");
+
+        rig.Tap(rig.Home.GameObject, button);
+
+        Assert.False(demo.UseSlowMotion(), button + " opened a panel the demo's slow motion does not see");
     }
 
     /// <summary>Every line the label drew lies inside the box, and together they say its whole text.</summary>
