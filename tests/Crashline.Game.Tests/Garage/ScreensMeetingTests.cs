@@ -92,6 +92,22 @@ public sealed class ScreensMeetingTests
         Assert.False(demo.UseSlowMotion(), button + " opened a panel the demo's slow motion does not see");
     }
 
+    [Fact]
+    public void Passing_a_quest_vehicle_leaves_no_quest_over_the_next_ones_buy_button()
+    {
+        var rig = new HomeRig(prefs => prefs.SetInt(SaveKeys.Coin, 100000));
+        var garage = rig.OpenGarage();
+        rig.CentreVehicle(VehicleQuests.CollectorVehicle);
+        Assert.True(garage.vehicleQuest.GameObject.ActiveInHierarchy);
+        rig.CentreVehicle(VehicleQuests.CollectorVehicle + 2);
+        rig.Frames(60);
+
+        Assert.False(garage.vehicleQuest.GameObject.ActiveInHierarchy, "vehicle 5's quest still shows");
+        Assert.True(garage.unlocVehiclekButton.ActiveInHierarchy);
+        foreach (var call in ((RecordingRenderer)rig.Runtime.Renderer).Calls)
+            Assert.False(call.Kind == DrawKind.Text && garage.vehicleQuest.Text.Contains(call.Text!) && call.Text!.Length > 8, $"'{call.Text}' is still drawn");
+    }
+
     /// <summary>Every line the label drew lies inside the box, and together they say its whole text.</summary>
     private static void AssertDrawnInside(HomeRig rig, Label label, RectTransform area)
     {
@@ -111,5 +127,11 @@ public sealed class ScreensMeetingTests
                 $"'{call.Text}' at {call.Bounds} leaves its box {box}");
         }
         Assert.Equal(label.Text.Replace('\n', ' '), string.Join(' ', drawn));
+        // its shadow too, whatever its colour
+        foreach (var call in recorder.Calls)
+        {
+            if (call.Kind == DrawKind.Text && call.Text!.Length > 8 && label.Text.Contains(call.Text))
+                Assert.True(call.Bounds.X >= box.X - 4f && call.Bounds.X + call.Bounds.Width <= box.X + box.Width + 4f, $"'{call.Text}' at {call.Bounds} leaves its box {box}");
+        }
     }
 }
