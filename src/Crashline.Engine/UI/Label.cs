@@ -9,10 +9,16 @@ namespace Crashline.Engine.UI;
 /// </summary>
 public sealed class Label : Graphic
 {
+    /// <summary>Fitted text is not shrunk below this many pixels a line; past it, it may overflow.</summary>
+    public const float MinFitPixels = 10f;
+
     private string text = "";
+    private string[] paragraphs = [""];
     private string[] lines = [""];
     private float[] widths = [0f];
     private float measuredSize = -1f;
+    private Vector2 measuredBox;
+    private float drawnSize;
     private IRenderer? measuredWith;
 
     public Label() => RaycastTarget = false;
@@ -27,12 +33,10 @@ public sealed class Label : Graphic
                 return;
             text = value;
             // A one-line text (a score, a speed) reuses the arrays it had: a label that counts allocates only its string.
-            if (lines.Length == 1 && !value.Contains('\n'))
-                lines[0] = value;
+            if (paragraphs.Length == 1 && !value.Contains('\n'))
+                paragraphs[0] = value;
             else
-                lines = value.Split('\n');
-            if (widths.Length != lines.Length)
-                widths = new float[lines.Length];
+                paragraphs = value.Split('\n');
             measuredSize = -1f;
         }
     }
@@ -41,6 +45,17 @@ public sealed class Label : Graphic
     public float FontSize { get; set; } = 36f;
 
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>Breaks lines at spaces to keep within the rect's width, and shrinks the text until it fits the rect's height.</summary>
+    public bool Fit
+    {
+        get;
+        set
+        {
+            field = value;
+            measuredSize = -1f;
+        }
+    }
 
     internal override void Draw(ShapePainter painter, in UiNode node)
     {
@@ -51,8 +66,8 @@ public sealed class Label : Graphic
         var size = FontSize * new Vector2(node.ToPixels.M21, node.ToPixels.M22).Length();
         if (size <= 0f)
             return;
-        Measure(painter.Renderer, size);
         var box = ShapePainter.Bounds(node.Rect, node.ToPixels);
+        size = Measure(painter.Renderer, size, new Vector2(box.Width, box.Height));
         var column = (int)Alignment % 3;
         var row = (int)Alignment / 3;
         var blockHeight = lines.Length * size;
@@ -75,13 +90,53 @@ public sealed class Label : Graphic
         }
     }
 
-    private void Measure(IRenderer renderer, float size)
+    /// <summary>Lays the lines out for a line height and a box in pixels; returns the line height drawn.</summary>
+    private float Measure(IRenderer renderer, float size, Vector2 box)
     {
-        if (size == measuredSize && renderer == measuredWith)
-            return;
-        for (var i = 0; i < lines.Length; i++)
-            widths[i] = renderer.MeasureText(lines[i], size).X;
+        if (size == measuredSize && renderer == measuredWith && (!Fit || box == measuredBox))
+            return drawnSize;
         measuredSize = size;
         measuredWith = renderer;
+        measuredBox = box;
+        drawnSize = size;
+        lines = paragraphs;
+        if (Fit)
+        {
+            while (true)
+            {
+                lines = Wrap(renderer, drawnSize, box.X);
+                if (lines.Length * drawnSize <= box.Y || drawnSize * 0.9f < MinFitPixels)
+                    break;
+                drawnSize *= 0.9f;
+            }
+        }
+        if (widths.Length != lines.Length)
+            widths = new float[lines.Length];
+        for (var i = 0; i < lines.Length; i++)
+            widths[i] = renderer.MeasureText(lines[i], drawnSize).X;
+        return drawnSize;
+    }
+
+    /// <summary>Each paragraph broken at spaces into lines no wider than the width (a single longer word keeps its own line).</summary>
+    private string[] Wrap(IRenderer renderer, float size, float width)
+    {
+        var wrapped = new List<string>();
+        foreach (var paragraph in paragraphs)
+        {
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var longer = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && renderer.MeasureText(longer, size).X > width)
+                {
+                    wrapped.Add(line);
+                    line = word;
+                }
+                else
+                    line = longer;
+            }
+            wrapped.Add(line);
+        }
+        return [.. wrapped];
     }
 }

@@ -19,6 +19,14 @@ public sealed partial class HomeUI
         if (upgrade is null)
             return;
         upgrade.VehicleUpdate();
+        RemindersUpdate();
+    }
+
+    /// <summary>The garage's badges from the wallet as it stands: coins won anywhere on the home screen may buy a part or a vehicle.</summary>
+    public void RemindersUpdate()
+    {
+        if (upgrade is null)
+            return;
         upgrade.CheckEnoughCoinToUpgrade();
         upgrade.CheckEnoughCoinToUnlockVehicle();
         upgrade.CheckRemindParent();

@@ -79,6 +79,7 @@ public sealed partial class HomeUI
         Prefs.SetInt("coin", Prefs.GetInt("coin") + ExchangeCoins);
         Prefs.SetInt("diamond", Prefs.GetInt("diamond") - ExchangeDiamonds);
         CoinUpdate();
+        RemindersUpdate();
         DiamondUpdate();
         purchaseAudio.Play();
     }

@@ -114,7 +114,11 @@ public sealed class Spin : Component
         rate = FirstRate;
         lockSpin.SetActive(false);
         if (freeSpin)
+        {
             claim.SetActive(false);
+            // the home button's badge promised this spin
+            attention1.SetActive(false);
+        }
         freeSpin = false;
     }
 
@@ -243,6 +247,7 @@ public sealed class Spin : Component
     {
         Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + coins);
         homeUI.CoinUpdate();
+        homeUI.RemindersUpdate();
     }
 
     private void ShowOwned()

@@ -119,6 +119,7 @@ public sealed class SpinTests
         rig.Until(() => !spin.Spinning, "the spin ends");
 
         Assert.False(spin.claim.ActiveSelf);
+        Assert.False(spin.attention1.ActiveSelf, "the SPIN button's badge goes with the spin");
         Assert.Equal((2025, 4, 30), (rig.Prefs.GetInt(SaveKeys.Year), rig.Prefs.GetInt(SaveKeys.Month), rig.Prefs.GetInt(SaveKeys.Day)));
     }
 

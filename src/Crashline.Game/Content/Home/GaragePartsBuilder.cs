@@ -61,6 +61,8 @@ public static class GaragePartsBuilder
         for (var k = 0; k < SaveKeys.PartNames.Count; k++)
             MenuUi.Icon(pictures, "Part " + SaveKeys.PartNames[k], GarageArt.Part(k), Ui.Center, Vector2.Zero, 150f);
         upgrade.describe = MenuUi.Caption(box, "Describe", "", Ui.Top, new Vector2(60f, -170f), new Vector2(880f, 60f), 38f);
+        // the longer descriptions would run into the part's picture
+        upgrade.describe.Fit = true;
 
         upgrade.partName2 = Row(box, "Level Row", "", -270f, out upgrade.beforeLevel, out upgrade.afterLevel);
         Row(box, "Value Row", "VALUE", -360f, out upgrade.beforeIndex, out upgrade.afterIndex);

@@ -90,6 +90,8 @@ public static class ShopBuilder
                 panels.Click();
                 marker.SetActive(true);
                 sections[index].SetActive(true);
+                // its put-away clip hid it at once and was left playing while hidden: it must not hide it again
+                sections[index].GetComponent<AnimationPlayer>()!.Stop();
             };
         }
     }

@@ -153,6 +153,8 @@ public static class ShopCards
         var node = Ui.Node(locked, "Quest", Ui.Center, new Vector2(0f, -140f), new Vector2(320f, 110f));
         Ui.Label(node, "Price", "", Ui.Center, Vector2.Zero, Vector2.Zero, 1f).GameObject.SetActive(false);
         var text = Ui.Label(node, "Text", "win it in a quest", Ui.Center, Vector2.Zero, new Vector2(320f, 110f), 34f, color: MenuArt.Gold);
+        // the quest texts are long: they wrap and shrink to the card
+        text.Fit = true;
         if (skin == 2)
             home.skin2Quest = text;
         else

@@ -36,9 +36,10 @@ public static class ResultsPanelBuilder
         Total(endGame, box);
 
         var offer = ResultsOfferBuilder.Build(box, endGame);
-        var garage = Action(box, "Garage", "GARAGE", new Vector2(-120f, 0f), MenuArt.Sky, ui.LoadUpgrade);
-        var home = Action(box, "Home", "HOME", new Vector2(200f, 0f), MenuArt.Sky, ui.LoadHome);
-        var restart = Action(box, "Restart", "RESTART", new Vector2(540f, 0f), MenuArt.Leaf, ui.Reset);
+        // clear of the offer on their left and of each other at the top of their pulse
+        var garage = Action(box, "Garage", "GARAGE", new Vector2(-50f, 0f), MenuArt.Sky, ui.LoadUpgrade);
+        var home = Action(box, "Home", "HOME", new Vector2(240f, 0f), MenuArt.Sky, ui.LoadHome);
+        var restart = Action(box, "Restart", "RESTART", new Vector2(530f, 0f), MenuArt.Leaf, ui.Reset);
         endGame.button.AddRange([offer, garage, home, restart]);
         endGame.imageRemind = MenuUi.Icon(garage, "Remind", MenuArt.Badge(), Ui.TopRight, new Vector2(-10f, -10f), 60f);
         MenuClips.ResultsItem(endGame.imageRemind.AddComponent<AnimationPlayer>());
@@ -108,7 +109,7 @@ public static class ResultsPanelBuilder
     /// <summary>A results button: hidden until the count is done, then it pops in.</summary>
     private static GameObject Action(GameObject box, string name, string caption, Vector2 position, Color fill, Action onClick)
     {
-        var button = MenuUi.Button(box, name, caption, MenuUi.Bottom, new Vector2(position.X, 110f), new Vector2(290f, 120f), fill);
+        var button = MenuUi.Button(box, name, caption, MenuUi.Bottom, new Vector2(position.X, 110f), new Vector2(260f, 120f), fill);
         button.OnClick += onClick;
         MenuClips.ResultsItem(button.GameObject.AddComponent<AnimationPlayer>());
         button.GameObject.SetActive(false);

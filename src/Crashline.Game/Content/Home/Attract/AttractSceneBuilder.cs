@@ -32,8 +32,8 @@ public static class AttractSceneBuilder
     public const float FinishX = 62f;
     private const float ViewHalfHeight = 12.7f;
 
-    /// <summary>Home children that are panels over the menu: shop, map picker, garage, popup.</summary>
-    private static readonly int[] Panels = [4, 5, 6, 8];
+    /// <summary>Panels over the home menu, by path under the home root: shop, map picker, garage, popup, lucky spin.</summary>
+    private static readonly string[] Panels = ["Shop", "Select Level", "Garage", "Popup", "Lucky Spin/Window"];
 
     public static HomeAction Build(GameRuntime runtime, GameObject homeRoot, HomeUI home, Data data, GameContent content)
     {
@@ -48,8 +48,8 @@ public static class AttractSceneBuilder
         root.Transform.Position = Origin;
         var action = root.AddComponent<HomeAction>();
         action.rate = Rate;
-        foreach (var i in Panels)
-            action.scroll.Add(homeRoot.Transform.GetChild(i).GameObject);
+        foreach (var path in Panels)
+            action.scroll.Add(homeRoot.Transform.Find(path)!.GameObject);
         BuildGround(root);
         var finish = TemplateKit.Child(root, "Finish", new Vector3(FinishX, Ground, 0f));
         finish.Tag = Tags.Finish;
