@@ -13,7 +13,7 @@ public sealed partial class HomeUI
     {
         for (var i = 0; i < lockVehicle.Count; i++)
         {
-            if (Prefs.GetInt("vehicle_" + i) == 1)
+            if (Prefs.GetInt(SaveKeys.Vehicle(i)) == 1)
                 lockVehicle[i].SetActive(false);
         }
         if (upgrade is null)
@@ -61,7 +61,7 @@ public sealed partial class HomeUI
     public void UseStickmanSkin(int id)
     {
         PlayAudioButton();
-        Prefs.SetInt("stickman_skin_used", id + 1);
+        Prefs.SetInt(SaveKeys.StickmanSkinUsed, id + 1);
         StartRoutine(AfterActive());
     }
 
@@ -71,7 +71,7 @@ public sealed partial class HomeUI
     private IEnumerator AfterActive()
     {
         yield return new WaitFrameScaled(0.02f);
-        var used = Prefs.GetInt("stickman_skin_used");
+        var used = Prefs.GetInt(SaveKeys.StickmanSkinUsed);
         for (var i = 0; i < useStickmanSkinButton.Count; i++)
         {
             var button = useStickmanSkinButton[i];
@@ -86,7 +86,7 @@ public sealed partial class HomeUI
     private void Buy(int price, bool diamonds, string key, string name, int eventType)
     {
         PlayAudioButton();
-        var balance = Prefs.GetInt(diamonds ? "diamond" : "coin");
+        var balance = Prefs.GetInt(diamonds ? SaveKeys.Diamond : SaveKeys.Coin);
         if (balance < price)
         {
             (diamonds ? diamondAnim : coinAnim).Play("flashing_red");

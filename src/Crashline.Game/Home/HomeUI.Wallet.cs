@@ -11,11 +11,11 @@ public sealed partial class HomeUI
     public const int ExchangeDiamonds = 100;
     public const int ExchangeCoins = 20000;
 
-    public void CoinUpdate() => Refresh(coinAnim, coin, () => CounterText.Format(Prefs.GetInt("coin")));
+    public void CoinUpdate() => Refresh(coinAnim, coin, () => CounterText.Format(Prefs.GetInt(SaveKeys.Coin)));
 
-    public void DiamondUpdate() => Refresh(diamondAnim, diamond, () => CounterText.Format(Prefs.GetInt("diamond")));
+    public void DiamondUpdate() => Refresh(diamondAnim, diamond, () => CounterText.Format(Prefs.GetInt(SaveKeys.Diamond)));
 
-    public void EnergyUpdate() => Refresh(energyAnim, energy, () => Prefs.GetInt("energy") + "/8");
+    public void EnergyUpdate() => Refresh(energyAnim, energy, () => Prefs.GetInt(SaveKeys.Energy) + "/8");
 
     /// <summary>Plays the click sound (the second click sound is only ever muted and unmuted).</summary>
     public void PlayAudioButton() => buttonAudio[Random.Range(0, 1)].Play();
@@ -51,7 +51,7 @@ public sealed partial class HomeUI
         RewardedOffer.Offer(this, () =>
         {
             // no ceiling here: a video can carry energy past 8
-            Prefs.SetInt("energy", Prefs.GetInt("energy") + 1);
+            Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) + 1);
             EnergyUpdate();
             purchaseAudio.Play();
         }, "watch_video_buy_energy");
@@ -62,7 +62,7 @@ public sealed partial class HomeUI
         PlayAudioButton();
         RewardedOffer.Offer(this, () =>
         {
-            Prefs.SetInt("diamond", Prefs.GetInt("diamond") + 5);
+            Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + 5);
             DiamondUpdate();
             purchaseAudio.Play();
         }, "watch_video_buy_diamond");
@@ -71,13 +71,13 @@ public sealed partial class HomeUI
     public void DiamondConvertToCoin()
     {
         PlayAudioButton();
-        if (Prefs.GetInt("diamond") < ExchangeDiamonds)
+        if (Prefs.GetInt(SaveKeys.Diamond) < ExchangeDiamonds)
         {
             diamondAnim.Play("flashing_red");
             return;
         }
-        Prefs.SetInt("coin", Prefs.GetInt("coin") + ExchangeCoins);
-        Prefs.SetInt("diamond", Prefs.GetInt("diamond") - ExchangeDiamonds);
+        Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + ExchangeCoins);
+        Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) - ExchangeDiamonds);
         CoinUpdate();
         RemindersUpdate();
         DiamondUpdate();

@@ -151,7 +151,7 @@ public sealed partial class EndGame : Component
         Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + (int)diamond);
 
         var id = vehicle.id;
-        summaryCoin = (coin + 5f * score) * CoinMultiplier(data.vehicleCoin[id], Prefs.GetInt("level_coin_" + id), map.mapOrder);
+        summaryCoin = (coin + 5f * score) * CoinMultiplier(data.vehicleCoin[id], Prefs.GetInt(SaveKeys.Level(SaveKeys.CoinPart, id)), map.mapOrder);
         Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + (int)summaryCoin);
 
         CheckQuestsAndReminders();
@@ -183,7 +183,7 @@ public sealed partial class EndGame : Component
     {
         for (var i = 0; i < BonusCount; i++)
         {
-            var key = "bonus_map_" + mapOrder + "_" + i;
+            var key = SaveKeys.BonusMap(mapOrder, i);
             if (Prefs.GetInt(key) != 0 || d < Thresholds[i])
                 continue;
             Prefs.SetInt(key, 1);

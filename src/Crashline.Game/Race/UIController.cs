@@ -109,7 +109,7 @@ public sealed class UIController : Component
         endGame.bonusImage[6] = bonus100[k];
         for (var i = 0; i < 7; i++)
         {
-            if (Prefs.GetInt("bonus_map_" + m + "_" + i) == 1)
+            if (Prefs.GetInt(SaveKeys.BonusMap(m, i)) == 1)
                 bonusImage[i].SetActive(true);
         }
     }

@@ -31,10 +31,10 @@ public sealed class SettlementTests
             p.SetInt(SaveKeys.Coin, 1000);
             p.SetInt(SaveKeys.Energy, 4);
             p.SetInt(SaveKeys.Diamond, 7);
-            p.SetInt("level_coin_" + vehicle, coinLevel);
+            p.SetInt(SaveKeys.Level(SaveKeys.CoinPart, vehicle), coinLevel);
             p.SetInt(SaveKeys.BonusDistanceTraveled, randomMap ? 1 : 0);
             foreach (var i in paidBefore)
-                p.SetInt("bonus_map_" + mapOrder + "_" + i, 1);
+                p.SetInt(SaveKeys.BonusMap(mapOrder, i), 1);
         });
 
         f.Finish(mapOrder, distance, score, vehicle);
@@ -45,7 +45,7 @@ public sealed class SettlementTests
         for (var i = 0; i < 7; i++)
         {
             Assert.Equal(newlyPaid.Contains(i), f.EndGame.complete[i]);
-            Assert.Equal(newlyPaid.Contains(i) || paidBefore.Contains(i) ? 1 : 0, f.Prefs.GetInt("bonus_map_" + mapOrder + "_" + i));
+            Assert.Equal(newlyPaid.Contains(i) || paidBefore.Contains(i) ? 1 : 0, f.Prefs.GetInt(SaveKeys.BonusMap(mapOrder, i)));
         }
         Assert.Equal(1, f.Prefs.GetInt(SaveKeys.CountPlay));
 
