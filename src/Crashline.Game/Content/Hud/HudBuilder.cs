@@ -73,6 +73,9 @@ public static class HudBuilder
             .Event(0.3f, nameof(HudEvents.ShowResults)));
 
         var pause = PausePanelBuilder.Build(canvas, ui);
+        events.pause = pause.Button;
+        var finishBanner = FinishBanner.Build(canvas);
+        events.finishBanner = finishBanner;
         return new HudParts
         {
             Canvas = canvas,
@@ -84,6 +87,7 @@ public static class HudBuilder
             Tutorial = tutorial,
             Plus5 = plus5,
             PausePanel = pause.Panel,
+            FinishBanner = finishBanner,
             SoundSlider = pause.SoundSlider,
             SoundOff = pause.SoundOff,
             RedzoneWarning = redzoneWarning,

@@ -11,9 +11,15 @@ public sealed class HudEvents : Component
     /// <summary>The drive buttons, hidden once the results show.</summary>
     public GameObject controls = null!;
 
+    /// <summary>The pause button and the "finished" banner: the results cover the race, so they go with the drive buttons.</summary>
+    public GameObject pause = null!;
+    public GameObject finishBanner = null!;
+
     public void ShowResults()
     {
         controls.SetActive(false);
+        pause.SetActive(false);
+        finishBanner.SetActive(false);
         results.SetActive(true);
     }
 }

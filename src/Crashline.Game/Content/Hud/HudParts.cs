@@ -17,6 +17,7 @@ public sealed class HudParts
     public required GameObject Tutorial { get; init; }
     public required GameObject Plus5 { get; init; }
     public required GameObject PausePanel { get; init; }
+    public required GameObject FinishBanner { get; init; }
     public required Slider SoundSlider { get; init; }
     public required GameObject SoundOff { get; init; }
     public required GameObject RedzoneWarning { get; init; }

@@ -9,7 +9,7 @@ namespace Crashline.Game.Content.Hud;
 /// <summary>The pause button and its panel: resume, the three ways out of the race, and the sound switch.</summary>
 public static class PausePanelBuilder
 {
-    public sealed record Parts(GameObject Panel, Slider SoundSlider, GameObject SoundOff);
+    public sealed record Parts(GameObject Button, GameObject Panel, Slider SoundSlider, GameObject SoundOff);
 
     public static Parts Build(GameObject canvas, UIController ui)
     {
@@ -62,6 +62,6 @@ public static class PausePanelBuilder
             ui.gameCtrl.PlayAudioButton();
         };
         panel.SetActive(false);
-        return new Parts(panel, soundSlider, soundOn.GameObject);
+        return new Parts(pauseNode, panel, soundSlider, soundOn.GameObject);
     }
 }

@@ -80,7 +80,7 @@ public static class GameScene
         rig.MainCamera.redzoneWarning = hud.RedzoneWarning;
         rig.MainCamera.warningTriangle = hud.WarningTriangle;
         rig.MainCamera.redzoneWarningAnim = hud.WarningAnim;
-        rig.MainCamera.finishBanner = FinishBanner.Build(hud.Canvas);
+        rig.MainCamera.finishBanner = hud.FinishBanner;
         rig.MainCamera.redzone = RedZoneBuilder.Build(rig.MainCamera.Transform, game, hud.ShowSpeed).GameObject;
         hud.Petrol.data = data;
         hud.Petrol.gameCtrl = game;
