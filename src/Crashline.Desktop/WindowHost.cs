@@ -91,8 +91,18 @@ public static class WindowHost
             if (last && options.Screenshot is not null)
                 renderer.CaptureAtEndOfFrame(options.Screenshot);
             runFrame();
-            if (last || done())
+            if (last)
                 return;
+            if (done())
+            {
+                // The run ended before its frame count (a race finished): the screenshot shows this last frame.
+                if (options.Screenshot is not null)
+                {
+                    renderer.CaptureAtEndOfFrame(options.Screenshot);
+                    runFrame();
+                }
+                return;
+            }
             pacer.WaitForDeadline();
         }
     }
