@@ -75,8 +75,10 @@ public class EditorTests
         rig.Press(Key.S);
 
         rig.Press(Key.D);
+        Assert.StartsWith("deleted", rig.Editor.status!.Text);
         rig.Press(Key.R);
 
+        Assert.StartsWith("nothing saved yet", rig.Editor.status!.Text);
         Assert.False(File.Exists(rig.LayoutPath));
         Assert.False(File.Exists(rig.IconPath));
         Assert.Equal(rig.Editor.child, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);

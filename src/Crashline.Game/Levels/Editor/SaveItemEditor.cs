@@ -77,7 +77,10 @@ public sealed class SaveItemEditor : Component
         Log.Info("Load map " + map);
         var path = EditorNames.LayoutFile(Folder, map);
         if (!File.Exists(path))
+        {
+            Show("nothing saved yet: " + Path.GetFileName(path));
             return;
+        }
         LayoutFile layoutFile;
         try
         {
@@ -110,7 +113,10 @@ public sealed class SaveItemEditor : Component
     public void DeleteMap(int map)
     {
         Log.Info("delete level " + map);
-        Delete(EditorNames.LayoutFile(Folder, map));
+        var path = EditorNames.LayoutFile(Folder, map);
+        Delete(path);
+        if (!File.Exists(path))
+            Show("deleted " + Path.GetFileName(path));
     }
 
     public void SaveIcon(int map)
