@@ -5,6 +5,7 @@ using Crashline.Engine.Storage;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
+using Crashline.Game.Tests.Content;
 using Crashline.Game.Tests.Levels;
 using Xunit.Abstractions;
 
@@ -26,7 +27,7 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
 
     [Fact]
     public void Catalogue_files() =>
-        Fuzz("catalogue.json", path => CatalogueLoader.Load(path, 9, 15));
+        Fuzz("catalogue.json", path => CatalogueLoader.Load(path, ContentRig.VehicleCount, TuningLoader.MapCount));
 
     [Fact]
     public void Vehicle_files() =>
