@@ -5,23 +5,39 @@ namespace Crashline.Engine.Resources;
 /// it (a JSON path such as <c>"vehicles"[3]."mass"</c>, empty for the whole file), what was expected there and
 /// what was found. <see cref="Exception.Message"/> is one line for the player built from those parts.
 /// </summary>
-public class DataFileException(string file, string jsonPath, string expected, string? found = null, Exception? inner = null)
-    : Exception(Compose(file, jsonPath, expected, found), inner)
+public class DataFileException : Exception
 {
-    public string File { get; } = file;
-    public string JsonPath { get; } = jsonPath;
-    public string Expected { get; } = expected;
-    public string? Found { get; } = found;
-
-    private static string Compose(string file, string jsonPath, string expected, string? found)
+    public DataFileException(string file, string jsonPath, string expected, string? found = null, Exception? inner = null)
+        : base(OneLine(Where(file, jsonPath) + (found is null ? $": expected {expected}." : $": expected {expected}, found {found}.")), inner)
     {
-        var where = jsonPath.Length == 0 ? file : $"{file}: {jsonPath}";
-        var line = found is null ? $"{where}: expected {expected}." : $"{where}: expected {expected}, found {found}.";
-        // Names and texts from the file may hold line breaks; the message stays one line.
-        return string.Create(line.Length, line, static (span, text) =>
+        File = file;
+        JsonPath = jsonPath;
+        Expected = expected;
+        Found = found;
+    }
+
+    /// <summary>For rules that word their fault as one phrase ("a scale of 0 flattens the item to nothing").</summary>
+    /// <param name="problem">Stands as <see cref="Expected"/> and, after the place, as the message.</param>
+    protected DataFileException(string file, string jsonPath, Exception? inner, string problem)
+        : base(OneLine($"{Where(file, jsonPath)}: {problem}"), inner)
+    {
+        File = file;
+        JsonPath = jsonPath;
+        Expected = problem;
+    }
+
+    public string File { get; }
+    public string JsonPath { get; }
+    public string Expected { get; }
+    public string? Found { get; }
+
+    private static string Where(string file, string jsonPath) => jsonPath.Length == 0 ? file : $"{file}: {jsonPath}";
+
+    // Names and texts from the file may hold line breaks; the message stays one line.
+    private static string OneLine(string line) =>
+        string.Create(line.Length, line, static (span, text) =>
         {
             for (var i = 0; i < text.Length; i++)
                 span[i] = char.IsControl(text[i]) ? ' ' : text[i];
         });
-    }
 }

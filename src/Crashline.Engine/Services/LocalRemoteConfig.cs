@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Engine.Services;
 
@@ -45,11 +46,11 @@ public sealed class LocalRemoteConfig(IReadOnlyList<string> files, ILog log, str
         }
         try
         {
-            await using var stream = File.OpenRead(source);
-            using var document = await JsonDocument.ParseAsync(stream, cancellationToken: cancellationToken).ConfigureAwait(false);
+            var bytes = await File.ReadAllBytesAsync(source, cancellationToken).ConfigureAwait(false);
+            using var document = JsonData.Parse(source, bytes);
             return Flatten(document.RootElement);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFileException or FormatException)
         {
             log.Warning($"Remote configuration '{source}' cannot be used: {e.Message}");
             return null;
@@ -62,10 +63,10 @@ public sealed class LocalRemoteConfig(IReadOnlyList<string> files, ILog log, str
             return null;
         try
         {
-            using var document = JsonDocument.Parse(body);
+            using var document = JsonData.Parse(url, body);
             return Flatten(document.RootElement);
         }
-        catch (Exception e) when (e is JsonException or FormatException)
+        catch (Exception e) when (e is DataFileException or FormatException)
         {
             log.Warning($"Remote configuration from {WebAddress.ForLog(WebAddress.Parse(url)!)} cannot be used: {e.Message}");
             return null;

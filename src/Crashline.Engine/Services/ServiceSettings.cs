@@ -26,7 +26,8 @@ public sealed record ServiceSettings
     /// <summary>Past this size the events file is moved aside (one old file is kept).</summary>
     public long AnalyticsMaxBytes { get; init; } = 1024 * 1024;
 
-    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true };
+    // A null where a value belongs ("ads": null) refuses the layer rather than leaving a member unset.
+    private static readonly JsonSerializerOptions Json = new() { PropertyNameCaseInsensitive = true, RespectNullableAnnotations = true };
 
     /// <summary>
     /// Reads the files in order, each laid over the ones before; a missing file is skipped, a broken one

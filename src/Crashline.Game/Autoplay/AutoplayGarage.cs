@@ -10,7 +10,8 @@ namespace Crashline.Game.Autoplay;
 /// once it is beaten, coins are kept for the next map and only what is left over is spent here.
 /// One tap per step, in the real garage.
 /// </summary>
-public sealed class AutoplayGarage(PreferenceStore prefs)
+/// <param name="vehicles">How many vehicles the game has.</param>
+public sealed class AutoplayGarage(PreferenceStore prefs, int vehicles)
 {
     /// <summary>Parts worth levelling, with how much a level of each is worth to the bot.</summary>
     private static readonly (int Part, float Worth)[] Useful =
@@ -20,7 +21,7 @@ public sealed class AutoplayGarage(PreferenceStore prefs)
     public int? VehicleToBuy(HomeUI home, int budget)
     {
         var best = BestOwned();
-        for (var v = HomeUI.VehicleCount - 1; v > best; v--)
+        for (var v = vehicles - 1; v > best; v--)
         {
             if (VehicleQuests.IsQuestPrize(v))
                 continue;
@@ -36,7 +37,7 @@ public sealed class AutoplayGarage(PreferenceStore prefs)
     {
         foreach (var v in new[] { VehicleQuests.PlayVehicle, VehicleQuests.CollectorVehicle })
         {
-            if (prefs.GetInt(SaveKeys.Vehicle(v)) == 0 && VehicleQuests.Check(prefs, v, HomeUI.VehicleCount) is null)
+            if (prefs.GetInt(SaveKeys.Vehicle(v)) == 0 && VehicleQuests.Check(prefs, v, vehicles) is null)
                 return v;
         }
         return null;
@@ -53,7 +54,7 @@ public sealed class AutoplayGarage(PreferenceStore prefs)
     /// <summary>The highest vehicle id owned: ids climb with the vehicles' strength.</summary>
     public int BestOwned()
     {
-        for (var v = HomeUI.VehicleCount - 1; v > 0; v--)
+        for (var v = vehicles - 1; v > 0; v--)
         {
             if (prefs.GetInt(SaveKeys.Vehicle(v)) == 1)
                 return v;
@@ -92,7 +93,7 @@ public sealed class AutoplayGarage(PreferenceStore prefs)
     /// <summary>The coin price of the cheapest vehicle better than every owned one; 0 if none is left.</summary>
     private int NextVehiclePrice(HomeUI home)
     {
-        for (var v = BestOwned() + 1; v < HomeUI.VehicleCount; v++)
+        for (var v = BestOwned() + 1; v < vehicles; v++)
         {
             if (!VehicleQuests.IsQuestPrize(v) && !home.whatMoney1[v])
                 return home.howMany1[v];

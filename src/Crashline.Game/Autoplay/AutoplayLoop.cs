@@ -171,7 +171,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     private int FurthestOpenMap()
     {
         var furthest = 0;
-        for (var i = 1; i < Levels.ScrollViewSelectLevel.MapCount; i++)
+        for (var i = 1; i < TuningLoader.MapCount; i++)
         {
             if (runtime.Prefs.GetInt(SaveKeys.Map(i)) == 1)
                 furthest = i;
@@ -199,7 +199,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             Done = true;
             return;
         }
-        plan ??= new AutoplayGarage(runtime.Prefs);
+        plan ??= new AutoplayGarage(runtime.Prefs, home.lockVehicle.Count);
         if (!garageDone && home.upgrade is Upgrade garage && plan.HasWork(home, garage, stuck, NextMapPrice(home))
             && Tap(home.Transform.Find("Menu/Garage")))
         {

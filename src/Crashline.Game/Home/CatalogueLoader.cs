@@ -9,9 +9,6 @@ namespace Crashline.Game.Home;
 /// </summary>
 public static class CatalogueLoader
 {
-    // The diamond vehicle: the last of the nine the shop sells.
-    private const int DiamondVehicle = 8;
-
     /// <summary>Throws <see cref="DataFileException"/> naming the file and the field on any fault.</summary>
     /// <param name="vehicles">How many vehicles the vehicle file has.</param>
     /// <param name="maps">How many maps the tuning file prices.</param>
@@ -24,8 +21,9 @@ public static class CatalogueLoader
         var vehicleItems = Items(path, root, "vehicles", vehicles, exact: true);
         if (vehicleItems[0].Price != 0)
             throw new DataFileException(path, "\"vehicles\"[0].\"price\"", "0 (the first vehicle is owned from the start)", $"the number {vehicleItems[0].Price}");
-        if (vehicleItems.Count > DiamondVehicle && !vehicleItems[DiamondVehicle].Diamonds)
-            throw new DataFileException(path, $"\"vehicles\"[{DiamondVehicle}].\"currency\"", "\"diamond\" (this vehicle is sold for diamonds)", "\"coin\"");
+        // The garage shows this one vehicle's price in diamonds.
+        if (vehicleItems.Count > Upgrade.DiamondVehicle && !vehicleItems[Upgrade.DiamondVehicle].Diamonds)
+            throw new DataFileException(path, $"\"vehicles\"[{Upgrade.DiamondVehicle}].\"currency\"", "\"diamond\" (this vehicle is sold for diamonds)", "\"coin\"");
         var skins = Items(path, root, "vehicleSkins", vehicles, exact: true);
         var figures = Items(path, root, "stickmanSkins", 1, exact: false);
         var names = Names(path, root, "mapNames", maps);

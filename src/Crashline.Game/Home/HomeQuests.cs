@@ -55,7 +55,7 @@ public sealed class HomeQuests : IHomeQuests
     private static int HalfwayMaps(PreferenceStore prefs)
     {
         var maps = 0;
-        for (var i = 0; i < Levels.ScrollViewSelectLevel.MapCount; i++)
+        for (var i = 0; i < TuningLoader.MapCount; i++)
         {
             if (prefs.GetInt(SaveKeys.DistanceTraveledMap(i)) >= HalfwayPercent)
                 maps++;

@@ -17,8 +17,6 @@ namespace Crashline.Game.Home;
 /// </summary>
 public sealed partial class HomeUI : Component
 {
-    public const int VehicleCount = 9;
-
     public AnimationPlayer anim = null!;
     public SelectLevel selectLevel = null!;
     /// <summary>Shows the value followed by "/8".</summary>
@@ -89,8 +87,10 @@ public sealed partial class HomeUI : Component
     protected override void Start()
     {
         Time.TimeScale = 1f;
-        lockVehicle = new List<GameObject>(VehicleCount);
-        for (var i = 0; i < VehicleCount; i++)
+        // one card per vehicle of the vehicle file
+        var vehicles = viewPortVehicle.Transform.ChildCount;
+        lockVehicle = new List<GameObject>(vehicles);
+        for (var i = 0; i < vehicles; i++)
             lockVehicle.Add(viewPortVehicle.Transform.GetChild(i).GetChild(4).GameObject);
 
         imageName = Random.Range(1, MapImages.Count + 1);

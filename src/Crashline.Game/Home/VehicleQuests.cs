@@ -28,7 +28,7 @@ public static class VehicleQuests
                 car = 1;
         }
         var maps = 0;
-        for (var i = 0; i < Levels.ScrollViewSelectLevel.MapCount && maps < MapsNeeded; i++)
+        for (var i = 0; i < TuningLoader.MapCount && maps < MapsNeeded; i++)
         {
             if (prefs.GetInt(SaveKeys.Map(i)) == 1)
                 maps++;

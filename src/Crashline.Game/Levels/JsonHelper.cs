@@ -16,6 +16,10 @@ public static class JsonHelper
     public static T[] FromJson<T>(string json) =>
         JsonSerializer.Deserialize<ItemsWrapper<T>>(json, Compact)?.Items ?? [];
 
+    /// <inheritdoc cref="FromJson{T}(string)"/>
+    public static T[] FromJson<T>(JsonElement json) =>
+        json.Deserialize<ItemsWrapper<T>>(Compact)?.Items ?? [];
+
     /// <summary>Compact text, no indentation or line breaks.</summary>
     public static string ToJson<T>(T[] array) => ToJson(array, prettyPrint: false);
 

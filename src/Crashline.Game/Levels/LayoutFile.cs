@@ -17,27 +17,25 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
     public static LayoutFile Load(string path, MapFile? ground)
     {
         var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new MapFileException(fileName, "$", e.Message, e);
-        }
-        return Parse(json, fileName, ground);
+        using var document = MapFileLoader.Read(path, fileName);
+        return Parse(document, fileName, ground);
     }
 
     /// <inheritdoc cref="Load"/>
     public static LayoutFile Parse(string json, string fileName, MapFile? ground)
     {
-        if (IsWholeMap(json, fileName))
+        using var document = MapFileLoader.ParseJson(System.Text.Encoding.UTF8.GetBytes(json), fileName);
+        return Parse(document, fileName, ground);
+    }
+
+    private static LayoutFile Parse(JsonDocument document, string fileName, MapFile? ground)
+    {
+        if (IsWholeMap(document.RootElement, fileName))
         {
-            var map = MapFileLoader.Parse(json, fileName);
+            var map = MapFileLoader.Parse(document, fileName);
             return new LayoutFile(map, [.. map.Groups.SelectMany(g => g.Items)]);
         }
-        return new LayoutFile(null, ParseItems(json, fileName, ground));
+        return new LayoutFile(null, ParseItems(document.RootElement, fileName, ground));
     }
 
     /// <summary>The map the race is built from: the whole map, or the ground with these items as its groups.</summary>
@@ -65,55 +63,44 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
     private static MapGroup Group(int index, List<ObjectInfor> items) =>
         new() { Name = "Group " + (index + 1), Position = items[0].position, Items = [.. items] };
 
-    private static bool IsWholeMap(string json, string fileName)
+    private static bool IsWholeMap(JsonElement root, string fileName)
     {
-        try
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new MapFileException(fileName, "$", "a layout is a JSON object, with \"Items\" or a whole map");
+        if (root.TryGetProperty("Items", out var items))
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip });
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                throw new MapFileException(fileName, "$", "a layout is a JSON object, with \"Items\" or a whole map");
-            if (root.TryGetProperty("Items", out var items))
-            {
-                if (items.ValueKind != JsonValueKind.Array)
-                    throw new MapFileException(fileName, "Items", "\"Items\" must be a list of items");
-                return false;
-            }
-            if (!root.TryGetProperty("terrain", out _))
-                throw new MapFileException(fileName, "Items", "missing: the file holds neither \"Items\" nor a map's \"terrain\"");
-            return true;
+            if (items.ValueKind != JsonValueKind.Array)
+                throw new MapFileException(fileName, "Items", "\"Items\" must be a list of items");
+            return false;
         }
-        catch (JsonException e)
-        {
-            throw new MapFileException(fileName, "$", "not readable as JSON (malformed or cut short): " + e.Message, e);
-        }
+        if (!root.TryGetProperty("terrain", out _))
+            throw new MapFileException(fileName, "Items", "missing: the file holds neither \"Items\" nor a map's \"terrain\"");
+        return true;
     }
 
-    // The serializer stops before the record exists, so the item's name is read from the raw text.
-    private static string NameAt(string json, string at)
+    // The serializer stops before the record exists, so the item's name is read from the document.
+    private static string NameAt(JsonElement root, string at)
     {
         var match = System.Text.RegularExpressions.Regex.Match(at, @"^Items\[(\d+)\]");
-        if (!match.Success)
+        if (!match.Success || !int.TryParse(match.Groups[1].ValueSpan, System.Globalization.CultureInfo.InvariantCulture, out var index))
             return "";
-        using var document = JsonDocument.Parse(json);
-        var items = document.RootElement.GetProperty("Items");
-        var index = int.Parse(match.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var items = root.GetProperty("Items");
         return index < items.GetArrayLength() && items[index].ValueKind == JsonValueKind.Object
             && items[index].TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String
             ? $"item '{name.GetString()}': " : "";
     }
 
-    private static ObjectInfor[] ParseItems(string json, string fileName, MapFile? ground)
+    private static ObjectInfor[] ParseItems(JsonElement root, string fileName, MapFile? ground)
     {
         ObjectInfor?[] items;
         try
         {
-            items = JsonHelper.FromJson<ObjectInfor?>(json);
+            items = JsonHelper.FromJson<ObjectInfor?>(root);
         }
         catch (JsonException e)
         {
             var at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "$" : e.Path.TrimStart('$', '.');
-            throw new MapFileException(fileName, at, NameAt(json, at) + e.Message, e);
+            throw new MapFileException(fileName, at, NameAt(root, at) + e.Message, e);
         }
         var bounds = ground is null ? null : MapBounds.Of(ground);
         for (var i = 0; i < items.Length; i++)

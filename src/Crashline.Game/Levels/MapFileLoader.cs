@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Game.Levels;
 
@@ -21,30 +22,25 @@ public static class MapFileLoader
     public static MapFile Load(string path)
     {
         var fileName = Path.GetFileName(path);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (IOException e)
-        {
-            throw new MapFileException(fileName, "$", e.Message, e);
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            throw new MapFileException(fileName, "$", e.Message, e);
-        }
-        return Parse(json, fileName);
+        using var document = Read(path, fileName);
+        return Parse(document, fileName);
     }
 
     /// <param name="fileName">Named in faults.</param>
     /// <exception cref="MapFileException">The text is not a map or breaks a rule.</exception>
     public static MapFile Parse(string json, string fileName)
     {
+        using var document = ParseJson(System.Text.Encoding.UTF8.GetBytes(json), fileName);
+        return Parse(document, fileName);
+    }
+
+    /// <exception cref="MapFileException">The document is not a map or breaks a rule.</exception>
+    public static MapFile Parse(JsonDocument document, string fileName)
+    {
         MapFile? map;
         try
         {
-            map = JsonSerializer.Deserialize<MapFile>(json, Options);
+            map = document.Deserialize<MapFile>(Options);
         }
         catch (JsonException e)
         {
@@ -54,6 +50,34 @@ public static class MapFileLoader
             throw new MapFileException(fileName, "$", "the file holds null, not a map");
         MapFileValidator.Validate(map, fileName);
         return map;
+    }
+
+    /// <summary>The file's bytes as JSON; any fault to read or parse them is one for the whole file.</summary>
+    /// <exception cref="MapFileException">The file is missing, unreadable or not JSON.</exception>
+    internal static JsonDocument Read(string path, string fileName)
+    {
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new MapFileException(fileName, "$", e.Message, e);
+        }
+        return ParseJson(bytes, fileName);
+    }
+
+    internal static JsonDocument ParseJson(byte[] bytes, string fileName)
+    {
+        try
+        {
+            return JsonData.Parse(fileName, bytes);
+        }
+        catch (DataFileException e)
+        {
+            throw new MapFileException(fileName, "$", "not readable as JSON (malformed or cut short): " + e.Found, e);
+        }
     }
 
     // the serializer's paths start at "$."; faults name fields as the validator does

@@ -7,7 +7,7 @@ namespace Crashline.Game.Levels;
 internal static class MapFileValidator
 {
     public const int FirstMapOrder = 1;
-    public const int LastMapOrder = 15;
+    public static int LastMapOrder => TuningLoader.MapCount;
 
     public static void Validate(MapFile map, string fileName)
     {
@@ -60,7 +60,7 @@ internal static class MapFileValidator
             }
         }
 
-        if (map.MapOrder is < FirstMapOrder or > LastMapOrder)
+        if (map.MapOrder < FirstMapOrder || map.MapOrder > LastMapOrder)
             Fail("mapOrder", $"{map.MapOrder} is outside {FirstMapOrder} to {LastMapOrder}");
         if (!Enum.IsDefined(map.MapType))
             Fail("mapType", $"{(int)map.MapType} is not a scenery kind");

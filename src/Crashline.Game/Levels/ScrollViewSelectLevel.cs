@@ -13,9 +13,10 @@ namespace Crashline.Game.Levels;
 /// </summary>
 public sealed class ScrollViewSelectLevel : Component
 {
+    // The carousel's layout, not the number of maps: its builder lays out one card per map (mapAnim), three pages
+    // of five, which holds the fifteen maps the tuning prices.
     public const int PageCount = 3;
     public const int MapsPerPage = 5;
-    public const int MapCount = PageCount * MapsPerPage;
 
     public SnapCarousel m_snapCarousel = null!;
     public List<RectTransform> rect = [];
@@ -32,7 +33,7 @@ public sealed class ScrollViewSelectLevel : Component
     {
         if (i is < 0 or >= PageCount)
             return;
-        for (var id = 0; id < MapCount; id++)
+        for (var id = 0; id < mapAnim.Count; id++)
         {
             var k = id - i * MapsPerPage;
             if (k is >= 0 and < MapsPerPage)
@@ -59,7 +60,7 @@ public sealed class ScrollViewSelectLevel : Component
 
     public void CloseSelectMap()
     {
-        for (var id = 0; id < MapCount; id++)
+        for (var id = 0; id < mapAnim.Count; id++)
             mapAnim[id].Play("scale_100_00");
     }
 

@@ -95,6 +95,21 @@ public sealed class AnalyticsAndRemoteConfigTests : IDisposable
     }
 
     [Fact]
+    public async Task A_file_with_bytes_that_are_not_text_is_reported_and_the_values_kept()
+    {
+        File.WriteAllText(folder.File("remote-config.json"), """{"buy_map": 1}""");
+        var config = new LocalRemoteConfig([folder.File("remote-config.json")], log);
+        Assert.True(await config.FetchAsync());
+        config.Activate();
+
+        File.WriteAllBytes(folder.File("remote-config.json"), [.. "{\"buy_"u8, 0x9C, .. "map\": 0}"u8]);
+
+        Assert.False(await config.FetchAsync());
+        Assert.Contains("UTF-8", Assert.Single(log.Lines));
+        Assert.Equal(1, config.GetInt("buy_map"));
+    }
+
+    [Fact]
     public async Task The_shipped_default_configuration_reads()
     {
         var services = new ServiceSet();

@@ -43,6 +43,9 @@ public sealed class ServiceSettingsTests : IDisposable
     [InlineData("not json")]
     [InlineData("[1, 2]")]
     [InlineData("""{"ads": {"fill": "lots"}}""")]
+    [InlineData("""{"ads": null}""")]
+    [InlineData("""{"ads": {"sdkKey": null}}""")]
+    [InlineData("""{"remoteConfigAddress": null}""")]
     public void A_broken_file_is_reported_and_the_rest_still_apply(string json)
     {
         File.WriteAllText(folder.File("default.json"), """{"ads": {"sdkKey": "k"}}""");

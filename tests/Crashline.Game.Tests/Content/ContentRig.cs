@@ -14,6 +14,9 @@ internal sealed class ContentRig
 
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentDirectory));
 
+    /// <summary>How many vehicles the shipped vehicle file has.</summary>
+    public static int VehicleCount => Content.Value.Vehicles.Count;
+
     public ContentRig()
     {
         Runtime = new GameRuntime(new RuntimeOptions { Input = Input });

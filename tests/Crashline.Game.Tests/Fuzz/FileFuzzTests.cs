@@ -4,6 +4,9 @@ using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
+using Crashline.Game.Levels;
+using Crashline.Game.Tests.Content;
+using Crashline.Game.Tests.Levels;
 using Xunit.Abstractions;
 
 namespace Crashline.Game.Tests.Fuzz;
@@ -24,11 +27,19 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
 
     [Fact]
     public void Catalogue_files() =>
-        Fuzz("catalogue.json", path => CatalogueLoader.Load(path, 9, 15));
+        Fuzz("catalogue.json", path => CatalogueLoader.Load(path, ContentRig.VehicleCount, TuningLoader.MapCount));
 
     [Fact]
     public void Vehicle_files() =>
         Fuzz(VehicleFileLoader.FileName, path => VehicleFileLoader.Load(Path.GetDirectoryName(path)!), inputs: 2000);
+
+    [Fact]
+    public void Map_files() =>
+        Fuzz("map-03.json", File.ReadAllBytes(ShippedMaps.PathOf(3)), path => MapFileLoader.Load(path), inputs: 2000);
+
+    [Fact]
+    public void Editor_item_files() =>
+        Fuzz("Map_1.json", System.Text.Encoding.UTF8.GetBytes(EditorItems), path => LayoutFile.Load(path, ShippedMaps.Get(1)), inputs: 2000);
 
     [Fact]
     public void Preference_files()
@@ -72,9 +83,19 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
         }
         """;
 
-    private void Fuzz(string name, Action<string> load, int inputs = Inputs)
+    // A small item file as the editor saves it, to damage.
+    private const string EditorItems = """
+        {"Items":[
+          {"name":"Bomb","position":{"x":20,"y":0,"z":0},"rotation":{"x":0,"y":0,"z":0,"w":1},"scale":{"x":1,"y":1,"z":1}},
+          {"name":"Ball","position":{"x":40,"y":1,"z":0},"rotation":{"x":0,"y":0,"z":0.38268343,"w":0.9238795},"scale":{"x":2,"y":2,"z":1}}
+        ]}
+        """;
+
+    private void Fuzz(string name, Action<string> load, int inputs = Inputs) =>
+        Fuzz(name, File.ReadAllBytes(Path.Combine(ContentDir, name)), load, inputs);
+
+    private void Fuzz(string name, byte[] good, Action<string> load, int inputs = Inputs)
     {
-        var good = File.ReadAllBytes(Path.Combine(ContentDir, name));
         var (loaded, refused) = (0, 0);
         var started = DateTime.UtcNow;
         JsonMutations.Of(good).Sample(bytes =>

@@ -1,5 +1,6 @@
 using Crashline.Game.Autoplay;
 using Crashline.Game.Home;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Garage;
 
@@ -9,7 +10,7 @@ public sealed class AutoplayGarageTests
     public void A_bot_beaten_by_its_map_buys_the_best_vehicle_it_can_uses_it_and_spends_the_rest_on_levels()
     {
         var rig = new HomeRig(p => p.SetInt(SaveKeys.Coin, 9000));
-        var plan = new AutoplayGarage(rig.Prefs);
+        var plan = new AutoplayGarage(rig.Prefs, ContentRig.VehicleCount);
         var garage = rig.OpenGarage();
         Assert.True(plan.HasWork(rig.Home, garage, stuck: true, nextMapPrice: 500));
 
@@ -32,7 +33,7 @@ public sealed class AutoplayGarageTests
     public void A_bot_that_beats_its_map_keeps_the_next_maps_price()
     {
         var rig = new HomeRig(p => p.SetInt(SaveKeys.Coin, 1000));
-        var plan = new AutoplayGarage(rig.Prefs);
+        var plan = new AutoplayGarage(rig.Prefs, ContentRig.VehicleCount);
         var garage = rig.OpenGarage();
         Assert.False(plan.HasWork(rig.Home, garage, stuck: false, nextMapPrice: 1000));
         Assert.Null(plan.VehicleToBuy(rig.Home, plan.Budget(stuck: false, nextMapPrice: 1000)));

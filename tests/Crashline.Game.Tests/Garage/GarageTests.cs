@@ -3,6 +3,7 @@ using Crashline.Engine.Services;
 using Crashline.Game.Services;
 using Crashline.Game.Content.Scenes;
 using Crashline.Game.Home;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Garage;
 
@@ -15,7 +16,7 @@ public sealed class GarageTests
         var garage = rig.OpenGarage();
 
         Assert.Same(garage.GameObject, rig.Home.Transform.GetChild(HomeBuilder.GarageChild).GameObject);
-        Assert.Equal(HomeUI.VehicleCount, garage.content.Transform.ChildCount);
+        Assert.Equal(ContentRig.VehicleCount, garage.content.Transform.ChildCount);
         Assert.Equal(6, garage.partImage.Count);
         Assert.True(garage.partAnim.GameObject.ActiveSelf, "the parts panel is up for an owned vehicle");
         Assert.Equal("4", garage.speed.Text);

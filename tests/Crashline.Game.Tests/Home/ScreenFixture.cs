@@ -90,7 +90,7 @@ public sealed class ScreenFixture
         home.rateChangeBacground = 10;
 
         home.viewPortVehicle = Ui(homeRoot.Transform, "Vehicles");
-        for (var v = 0; v < HomeUI.VehicleCount; v++)
+        for (var v = 0; v < Content.ContentRig.VehicleCount; v++)
         {
             var card = Ui(home.viewPortVehicle.Transform, "Card " + v);
             for (var c = 0; c < 5; c++)

@@ -45,7 +45,7 @@ public class BadLayoutTests
 
         var e = Assert.Throws<MapFileException>(() => LayoutFile.Load(path, ShippedMaps.Get(1)));
 
-        Assert.Equal("Map_1.json", e.FileName);
+        Assert.Equal("Map_1.json", e.File);
         Assert.StartsWith("Map_1.json: " + field, e.Message);
         Assert.Contains(named, e.Message);
         Assert.Equal(before, File.ReadAllBytes(path));

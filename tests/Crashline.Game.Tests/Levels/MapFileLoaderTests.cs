@@ -110,7 +110,7 @@ public class MapFileLoaderTests
 
         var e = Assert.Throws<MapFileException>(() => MapFileLoader.Parse(broken, "map-04.json"));
 
-        Assert.Equal("map-04.json", e.FileName);
+        Assert.Equal("map-04.json", e.File);
         Assert.StartsWith("map-04.json: ", e.Message);
         Assert.Contains(field, e.Message);
     }
@@ -120,7 +120,7 @@ public class MapFileLoaderTests
     {
         var e = Assert.Throws<MapFileException>(() => MapFileLoader.Parse("{\"mapOrder\": 4,", "map-04.json"));
 
-        Assert.Equal("map-04.json", e.FileName);
+        Assert.Equal("map-04.json", e.File);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class MapFileLoaderTests
 
         var e = Assert.Throws<MapFileException>(() => MapFileLoader.Load(path));
 
-        Assert.Equal("map-09.json", e.FileName);
+        Assert.Equal("map-09.json", e.File);
     }
 
     [Fact]
@@ -146,8 +146,8 @@ public class MapFileLoaderTests
 
             Assert.Equal(4, MapFileLoader.Load(good).MapOrder);
             var e = Assert.Throws<MapFileException>(() => MapFileLoader.Load(bad));
-            Assert.Equal("map-05.json", e.FileName);
-            Assert.Equal("mapOrder", e.Field);
+            Assert.Equal("map-05.json", e.File);
+            Assert.Equal("mapOrder", e.JsonPath);
         }
         finally
         {

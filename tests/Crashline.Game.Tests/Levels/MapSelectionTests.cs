@@ -84,6 +84,15 @@ public sealed class MapSelectionTests
         Assert.True(f.GamePlay.ActiveSelf);
     }
 
+    [Fact]
+    public void The_picker_lays_out_one_card_per_map_of_the_tuning()
+    {
+        var f = new ScreenFixture().BuildHome();
+
+        Assert.Equal(TuningLoader.MapCount, f.MapCarousel.mapAnim.Count);
+        Assert.Equal(Game.Levels.ScrollViewSelectLevel.PageCount, f.MapCarousel.Transform.ChildCount);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

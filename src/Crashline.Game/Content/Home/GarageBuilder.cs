@@ -91,7 +91,7 @@ public static class GarageBuilder
         scroll.m_snapCarousel = carousel;
         scroll.upgrade = upgrade;
         upgrade.content = cards;
-        for (var v = 0; v < HomeUI.VehicleCount; v++)
+        for (var v = 0; v < content.Vehicles.Count; v++)
             Card(cards, upgrade, content, v);
 
         MenuUi.Arrows(slot, carousel, home.PlayAudioButton, 860f, 190f);

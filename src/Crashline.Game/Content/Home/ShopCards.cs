@@ -28,7 +28,7 @@ public static class ShopCards
         scroll.m_snapCarousel = cards.Transform.Parent!.GameObject.GetComponent<SnapCarousel>()!;
         home.viewPortVehicle = cards;
         var items = content.Catalogue.Vehicles;
-        for (var i = 0; i < HomeUI.VehicleCount; i++)
+        for (var i = 0; i < content.Vehicles.Count; i++)
         {
             var design = content.Vehicles[i];
             var card = Card(cards, "Vehicle " + (i + 1));
