@@ -292,7 +292,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
     {
         if (runtime.FindObjectOfType<LoadingOpenGame>() is not null)
             return null;
-        if (runtime.FindWithTag(Tags.Loading) is { } loading && loading.Transform.GetChild(0).GameObject.ActiveSelf)
+        if (runtime.FindWithTag(Tags.Loading) is { } loading && loading.Transform.GetChild(Levels.Loading.OverlayChild).GameObject.ActiveSelf)
             return null;
         return Home();
     }

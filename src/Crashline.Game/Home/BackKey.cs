@@ -57,5 +57,5 @@ public sealed class BackKey : Component
 
     private bool LoadingShown() =>
         FindWithTag(Tags.Loading) is { } loading && loading.Transform.ChildCount > 0
-        && loading.Transform.GetChild(0).GameObject.ActiveInHierarchy;
+        && loading.Transform.GetChild(Levels.Loading.OverlayChild).GameObject.ActiveInHierarchy;
 }

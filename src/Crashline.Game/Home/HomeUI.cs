@@ -130,7 +130,7 @@ public sealed partial class HomeUI : Component
     private void ShowLoadingToGarage()
     {
         if (FindWithTag(Tags.Loading) is { } overlay)
-            overlay.Transform.GetChild(0).GameObject.SetActive(true);
+            overlay.Transform.GetChild(Levels.Loading.OverlayChild).GameObject.SetActive(true);
         else
             upgrade?.OpenUpgrade();
     }

@@ -13,6 +13,9 @@ namespace Crashline.Game.Levels;
 [ExecutionOrder(-50)]
 public sealed class Loading : Component
 {
+    /// <summary>Child index of the overlay under the object tagged "Loading".</summary>
+    public const int OverlayChild = 0;
+
     public Image? bg;
     public Slider slider = null!;
     public Label text = null!;

@@ -143,7 +143,7 @@ public sealed class SelectLevel : Component
             Log.Warning("No object tagged \"Loading\": the map starts without its loading screen");
             return;
         }
-        loading = overlay.Transform.GetChild(0).GameObject;
+        loading = overlay.Transform.GetChild(Loading.OverlayChild).GameObject;
         loading.SetActive(true);
     }
 }

@@ -237,7 +237,7 @@ public sealed partial class EndGame : Component
             Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + OfferDiamonds);
         if (FindWithTag(Tags.Loading) is { } overlay)
         {
-            loading = overlay.Transform.GetChild(0).GameObject;
+            loading = overlay.Transform.GetChild(Levels.Loading.OverlayChild).GameObject;
             loading.SetActive(true);
         }
         else

@@ -150,7 +150,7 @@ public sealed class UIController : Component
             Log.Warning("No object tagged \"Loading\"; the race is not left");
             return;
         }
-        loading = overlay.Transform.GetChild(0).GameObject;
+        loading = overlay.Transform.GetChild(Levels.Loading.OverlayChild).GameObject;
         loading.SetActive(true);
         Time.TimeScale = 1f;
         Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 0);

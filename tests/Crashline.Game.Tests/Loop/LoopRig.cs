@@ -38,7 +38,7 @@ internal sealed class LoopRig
     /// <summary>The home screen with the boot screen and the loading overlay gone.</summary>
     public bool HomeShowing =>
         Runtime.FindObjectOfType<LoadingOpenGame>() is null && Home is not null
-        && !Runtime.FindWithTag(Tags.Loading)!.Transform.GetChild(0).GameObject.ActiveSelf;
+        && !Runtime.FindWithTag(Tags.Loading)!.Transform.GetChild(Crashline.Game.Levels.Loading.OverlayChild).GameObject.ActiveSelf;
 
     public void Frames(int count)
     {
