@@ -21,7 +21,9 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        var window = WindowFrame.Open(options, log);
+        WindowFrame? window;
+        using (DisplayHold.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? ""))
+            window = WindowFrame.Open(options, log);
         if (window is null)
         {
             error.WriteLine("crashline-havoc: the window could not be opened.");

@@ -82,7 +82,9 @@ public sealed partial class PhysicsWorld
         rayMask = layerMask;
         rayBestFraction = float.MaxValue;
         rayFixture = null;
-        world.RayCast(rayCallback, origin.ToAether(), (origin + dir * length).ToAether());
+        // Ray casts against edge chains go through one edge shape the library keeps process-wide.
+        lock (SettingsLock)
+            world.RayCast(rayCallback, origin.ToAether(), (origin + dir * length).ToAether());
         if (rayFixture is null)
             return false;
         hit = new RaycastHit(ColliderOf(rayFixture)!, rayPoint.ToVector3(), rayNormal.ToVector3(), rayBestFraction * length);

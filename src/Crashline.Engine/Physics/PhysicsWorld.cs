@@ -71,8 +71,8 @@ public sealed partial class PhysicsWorld
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
 
-    // The physics library keeps its continuous-collision switch process-wide: worlds stepping on other threads
-    // (tests run in parallel) must not flip it under each other's step.
+    // The physics library keeps its continuous-collision switch and a scratch edge for ray casts process-wide:
+    // worlds on other threads (tests run in parallel) must not change them under each other's step or cast.
     private static readonly Lock SettingsLock = new();
 
     /// <summary>Raised after each step has moved the bodies and written their poses, before contacts are reported.</summary>

@@ -13,7 +13,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color FromHex(string hex)
     {
         var s = hex.TrimStart('#');
-        if (s.Length is not (6 or 8))
+        // Hex digits only: the byte parser below would take a sign ("+f") and throw other than FormatException on "-f".
+        if (s.Length is not (6 or 8) || !s.All(char.IsAsciiHexDigit))
             throw new FormatException($"'{hex}' is not a colour.");
         byte Part(int i) => Convert.ToByte(s.Substring(i * 2, 2), 16);
         return FromBytes(Part(0), Part(1), Part(2), s.Length == 8 ? Part(3) : (byte)255);

@@ -93,6 +93,18 @@ public class VehicleTemplateTests
         Assert.Contains(expected, fault.Message);
     }
 
+    [Theory]
+    [InlineData("#ff-627")]
+    [InlineData("#+f+b+2")]
+    [InlineData("#ffb62")]
+    public void A_skin_colour_that_is_not_six_hex_digits_is_refused_with_the_reason(string colour)
+    {
+        var json = File.ReadAllText(Path.Combine(ContentRig.ContentDirectory, VehicleFileLoader.FileName))
+            .Replace("\"#ffb627\"", $"\"{colour}\"");
+        var fault = Assert.Throws<VehicleFileException>(() => VehicleFileLoader.Parse(json));
+        Assert.Contains("\"vehicles\"[0].\"skins\"[0]: expected colours written #rrggbb", fault.Message);
+    }
+
     [Fact]
     public void A_concave_body_part_is_refused()
     {

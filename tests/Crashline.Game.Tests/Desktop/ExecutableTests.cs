@@ -15,9 +15,9 @@ public sealed class ExecutableTests(XDisplay display) : IDisposable
     {
         var png = Path.Combine(dir, "shot.png");
 
-        var (code, errors) = Start($"--frames 5 --screenshot {png} --data-dir {dir}", display.Name);
+        var (code, errors, output) = Start($"--frames 5 --screenshot {png} --data-dir {dir}", display.Name);
 
-        Assert.True(code == 0, $"exit code {code}; standard error: [{errors}]");
+        Assert.True(code == 0, $"exit code {code}; standard error: [{errors}]; standard output: [{output}]");
         Assert.Contains(png, errors);
         var bytes = File.ReadAllBytes(png);
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A], bytes[..8]);
@@ -35,13 +35,14 @@ public sealed class ExecutableTests(XDisplay display) : IDisposable
     [Fact]
     public void A_headless_run_needs_no_display_and_exits_0()
     {
-        var (code, errors) = Start($"--headless --frames 3 --data-dir {dir}", display: null);
-        Assert.True(code == 0, errors);
+        var (code, errors, output) = Start($"--headless --frames 3 --data-dir {dir}", display: null);
+        Assert.True(code == 0, $"exit code {code}; standard error: [{errors}]; standard output: [{output}]");
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
-    private static (int Code, string Errors) Start(string arguments, string? display)
+    // Standard output comes back too: raylib's own log, written there, tells why a window did not open.
+    private static (int Code, string Errors, string Output) Start(string arguments, string? display)
     {
         var info = new ProcessStartInfo("dotnet", $"{Dll} {arguments}")
         {
@@ -56,12 +57,12 @@ public sealed class ExecutableTests(XDisplay display) : IDisposable
             info.Environment["DISPLAY"] = display;
         using var process = Process.Start(info)!;
         var errors = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         if (!process.WaitForExit(60_000))
         {
             process.Kill();
             Assert.Fail("the game did not exit");
         }
-        return (process.ExitCode, errors.Result);
+        return (process.ExitCode, errors.Result, output.Result);
     }
 }

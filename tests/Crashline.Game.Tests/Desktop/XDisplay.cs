@@ -20,8 +20,10 @@ public sealed class XDisplay : IDisposable
             return;
         }
 
-        // -displayfd makes Xvfb choose a free display number and print it once it accepts clients.
-        xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -screen 0 1280x720x24 -nolisten tcp")
+        // -displayfd makes Xvfb choose a free display number and print it once it accepts clients. -noreset: the
+        // tests connect and leave one after another, and a server resetting as its last client leaves refuses
+        // the next one for a moment.
+        xvfb = Process.Start(new ProcessStartInfo("Xvfb", "-displayfd 1 -noreset -screen 0 1280x720x24 -nolisten tcp")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

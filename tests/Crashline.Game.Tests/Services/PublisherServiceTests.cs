@@ -34,9 +34,11 @@ public sealed class PublisherServiceTests : IDisposable
     private string Config(string imagePath, string timeShowAd = "30", string click = "https://crashline.example/more") => server.Serve("config.json",
         $$"""{"game_rate_type": "2", "game_time_show_ad": {{timeShowAd}}, "crosspromotion_url_game": "{{click}}", "image_url_game": "{{server.Address + imagePath}}", "buy_map": "1"}""");
 
-    private void Start(string configUrl, double timeoutSeconds = 5)
+    // Downloads answer in real time: a banner that must arrive gets a deadline a loaded machine meets; only the
+    // dripping banner is given a short one, so that it is given up on.
+    private void Start(string configUrl, double timeoutSeconds = 5, double downloadTimeoutSeconds = 5)
     {
-        rig = new PublisherRig($$"""{"remoteConfigAddress": "{{configUrl}}", "remoteConfigTimeoutSeconds": {{timeoutSeconds}}, "downloadTimeoutSeconds": 0.3, "downloadMaxBytes": 20000}""",
+        rig = new PublisherRig($$"""{"remoteConfigAddress": "{{configUrl}}", "remoteConfigTimeoutSeconds": {{timeoutSeconds}}, "downloadTimeoutSeconds": {{downloadTimeoutSeconds}}, "downloadMaxBytes": 20000}""",
             services: (folders, log) => new ServiceSet(folders, Tests.Content.ContentRig.ContentDirectory, log) { Links = links });
         // the fetch and the download answer in real time; the frames wait for them
         Assert.True(rig.RunUntilReal(() => rig.Log.Lines.Any(l => l is "Fetch Success" or "Fetch failed for unknown reason")));
@@ -96,7 +98,7 @@ public sealed class PublisherServiceTests : IDisposable
         server.Serve("slow.png", Banner, "image/png", drip: TimeSpan.FromMilliseconds(100));
         server.Serve("huge.png", new byte[100_000], "image/png", declareLength: false);
         server.Serve("page.html", "<html>not a picture</html>", "text/html");
-        Start(Config(path));
+        Start(Config(path), downloadTimeoutSeconds: 0.3);
         Assert.True(rig.RunUntilReal(() => rig.Log.Lines.Any(l => l.Contains("Download from"))));
         rig.Publisher.ShowPromotion();
         rig.Runtime.RunFrame();

@@ -15,23 +15,20 @@ public static class PointerRay
     /// <summary>How close to a shape the pointer must be, metres.</summary>
     public const float Reach = 0.05f;
 
-    private static readonly List<Collider> Hits = [];
-
     public static bool Cast(Component from, Vector2 screen, out RaycastHit hit)
     {
         hit = default;
         if (from.Runtime.Drawer.MainCamera is not { } camera)
             return false;
         var world = camera.ScreenToWorld(screen);
-        Hits.Clear();
-        from.Physics.OverlapCircle(new Vector2(world.X, world.Y), Reach, Hits);
+        // A list per cast: editors in other runtimes (tests run in parallel) cast at the same time.
+        var hits = from.Physics.OverlapCircle(new Vector2(world.X, world.Y), Reach);
         Collider? best = null;
-        foreach (var collider in Hits)
+        foreach (var collider in hits)
         {
             if (best is null || Before(collider, best))
                 best = collider;
         }
-        Hits.Clear();
         if (best is null)
             return false;
         hit = new RaycastHit(best, world, -Vector3.UnitZ, Depth(best) - camera.Transform.Position.Z);
