@@ -33,10 +33,10 @@ public static class CarParts
     }
 
     /// <summary>One wheel under <paramref name="car"/>: its body, its ground report, its picture and its suspension joint.</summary>
-    public static (Wheel Wheel, SpriteRenderer Art) Wheel(GameObject car, VehicleDesign design, WheelDesign spec, Sprite art, string tag, int layer)
+    public static (Wheel Wheel, SpriteRenderer Art) Wheel(GameObject car, VehicleDesign design, WheelDesign wheelDesign, Sprite art, string tag, int layer)
     {
-        var at = new Vector2(spec.X, spec.Y);
-        var wheel = new GameObject(spec.Drive ? "Wheel Drive" : "Wheel") { Tag = tag, Layer = layer };
+        var at = new Vector2(wheelDesign.X, wheelDesign.Y);
+        var wheel = new GameObject(wheelDesign.Drive ? "Wheel Drive" : "Wheel") { Tag = tag, Layer = layer };
         wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
         wheel.Transform.LocalPosition = new Vector3(at, 0f);
         var rb = wheel.AddComponent<Rigidbody>();
@@ -44,14 +44,14 @@ public static class CarParts
         rb.AngularDrag = 0.05f;
         rb.Drag = design.Drag;
         var circle = wheel.AddComponent<CircleCollider>();
-        circle.Radius = spec.Radius;
+        circle.Radius = wheelDesign.Radius;
         circle.Material = new PhysicsMaterial { Friction = design.WheelFriction };
         var component = wheel.AddComponent<Wheel>();
 
         // The drawing sits on a child scaled to the radius, so one wheel sprite fits every wheel.
         var picture = new GameObject("Wheel Art");
         picture.Transform.SetParent(wheel.Transform, worldPositionStays: false);
-        picture.Transform.LocalScale = new Vector3(spec.Radius, spec.Radius, 1f);
+        picture.Transform.LocalScale = new Vector3(wheelDesign.Radius, wheelDesign.Radius, 1f);
         var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.Sprite = art;
         renderer.SortingOrder = SortingOrders.Wheels;

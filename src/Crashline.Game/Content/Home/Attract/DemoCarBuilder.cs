@@ -29,12 +29,12 @@ public static class DemoCarBuilder
         drive.action = action;
         drive.motor = TemplateKit.Child(car, "Motor", new Vector3(-design.MotorOffset, 0f, 0f)).Transform;
         var spokes = VehicleArt.WheelSpokes(1f, Color.FromHex(skin.Hub));
-        foreach (var spec in design.Wheels)
+        foreach (var wheelDesign in design.Wheels)
         {
-            var (contact, _) = CarParts.Wheel(car, design, spec, spokes, Tags.Player, layer: 0);
+            var (contact, _) = CarParts.Wheel(car, design, wheelDesign, spokes, Tags.Player, layer: 0);
             // The demo has no crash effects: the wheel only reports the ground.
             contact.isRocket = true;
-            if (spec.Drive)
+            if (wheelDesign.Drive)
                 drive.wheel = contact;
         }
         DriverBuilder.Picture(car, VehicleDesign.Point(design.Seat), design.DriverScale);
