@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Crashline.Desktop.Host;
 
 /// <summary>
@@ -19,7 +17,7 @@ public sealed class DisplayHold : IDisposable
     {
         try
         {
-            return new DisplayHold(XOpenDisplay(display));
+            return new DisplayHold(LibX11.XOpenDisplay(display));
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -31,13 +29,7 @@ public sealed class DisplayHold : IDisposable
     {
         if (handle == IntPtr.Zero)
             return;
-        _ = XCloseDisplay(handle);
+        _ = LibX11.XCloseDisplay(handle);
         handle = IntPtr.Zero;
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(string name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Crashline.Desktop.Host;
 
 /// <summary>
@@ -26,10 +24,10 @@ public static class DisplayProbe
     {
         try
         {
-            var handle = XOpenDisplay(display);
+            var handle = LibX11.XOpenDisplay(display);
             if (handle == IntPtr.Zero)
                 return false;
-            _ = XCloseDisplay(handle);
+            _ = LibX11.XCloseDisplay(handle);
             return true;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -37,10 +35,4 @@ public static class DisplayProbe
             return false;
         }
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(string name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
 }

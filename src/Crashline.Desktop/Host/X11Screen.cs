@@ -13,18 +13,18 @@ public static class X11Screen
     {
         try
         {
-            var handle = XOpenDisplay(display);
+            var handle = LibX11.XOpenDisplay(display);
             if (handle == IntPtr.Zero)
                 return null;
             try
             {
-                var screen = XDefaultScreen(handle);
-                var whole = new WindowRect(0, 0, XDisplayWidth(handle, screen), XDisplayHeight(handle, screen));
+                var screen = LibX11.XDefaultScreen(handle);
+                var whole = new WindowRect(0, 0, LibX11.XDisplayWidth(handle, screen), LibX11.XDisplayHeight(handle, screen));
                 return ManagedArea(handle, whole) is { } managed ? (managed, true) : (whole, false);
             }
             finally
             {
-                _ = XCloseDisplay(handle);
+                _ = LibX11.XCloseDisplay(handle);
             }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -35,11 +35,11 @@ public static class X11Screen
 
     private static WindowRect? ManagedArea(IntPtr handle, WindowRect whole)
     {
-        var atom = XInternAtom(handle, "_NET_WORKAREA", onlyIfExists: true);
+        var atom = LibX11.XInternAtom(handle, "_NET_WORKAREA", onlyIfExists: true);
         if (atom == IntPtr.Zero)
             return null;
         const long cardinal = 6; // XA_CARDINAL
-        var status = XGetWindowProperty(handle, XDefaultRootWindow(handle), atom, 0, 4, false, (IntPtr)cardinal,
+        var status = LibX11.XGetWindowProperty(handle, LibX11.XDefaultRootWindow(handle), atom, 0, 4, false, (IntPtr)cardinal,
             out _, out var format, out var items, out _, out var data);
         if (status != 0 || data == IntPtr.Zero)
             return null;
@@ -55,36 +55,7 @@ public static class X11Screen
         }
         finally
         {
-            _ = XFree(data);
+            _ = LibX11.XFree(data);
         }
     }
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay(string name);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDefaultScreen(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDisplayWidth(IntPtr display, int screen);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XDisplayHeight(IntPtr display, int screen);
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XDefaultRootWindow(IntPtr display);
-
-    [DllImport("libX11.so.6")]
-    private static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XGetWindowProperty(IntPtr display, IntPtr window, IntPtr property, long offset, long length,
-        bool delete, IntPtr requestedType, out IntPtr actualType, out int actualFormat, out ulong items, out ulong bytesAfter,
-        out IntPtr data);
-
-    [DllImport("libX11.so.6")]
-    private static extern int XFree(IntPtr data);
 }

@@ -67,8 +67,8 @@ public sealed class GameController : Component
             slowMotion_audio.Play();
         SetJointBreakLimits(data.breakForce * 5f);
         vehicleRb.Mass *= 30f;
-        Time.TimeScale = 0.1f;
-        Time.FixedDeltaTime = 0.002f;
+        Time.TimeScale = SlowMotionTime.TimeScale;
+        Time.FixedDeltaTime = SlowMotionTime.FixedStep;
         yield return new WaitForSeconds(timeEnd / 10f);
         SetJointBreakLimits(data.breakForce);
         vehicleRb.Mass /= 30f;

@@ -15,8 +15,6 @@ public sealed class VehicleHome : Component
     /// <summary>Real seconds a trap's slow motion lasts.</summary>
     public const float SlowMotionSeconds = 8f;
 
-    public const float SlowTimeScale = 0.1f;
-    public const float SlowFixedStep = 0.002f;
     public const float NormalFixedStep = 0.02f;
 
     public Data data = null!;
@@ -59,8 +57,8 @@ public sealed class VehicleHome : Component
     {
         slowed = true;
         rb.Mass *= 10f;
-        Time.TimeScale = SlowTimeScale;
-        Time.FixedDeltaTime = SlowFixedStep;
+        Time.TimeScale = Race.SlowMotionTime.TimeScale;
+        Time.FixedDeltaTime = Race.SlowMotionTime.FixedStep;
         yield return new WaitForSeconds(timeEnd / 10f);
         Restore();
     }
