@@ -14,6 +14,8 @@ switch (which)
             var map = args.Length > 1 ? int.Parse(args[1]) : 14;
             var vehicle = args.Length > 2 ? int.Parse(args[2]) : 8;
             using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
+            if (args.Contains("--warm"))
+                RaceRun.Run(map, vehicle, seed: 1);
             Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1).ToJson());
             if (sampler is not null)
             {

@@ -166,25 +166,35 @@ public sealed partial class PhysicsWorld
     /// <summary>Callbacks to the components of <paramref name="self"/>'s object and of its body's object.</summary>
     private void DeliverSide(in Delivery d, Collider self, Collider other, Vector2 relativeVelocity)
     {
-        var call = d.Trigger
-            ? d.Kind switch { DeliveryKind.Enter => triggerEnterCall, DeliveryKind.Stay => triggerStayCall, _ => triggerExitCall }
-            : d.Kind switch { DeliveryKind.Enter => collisionEnterCall, DeliveryKind.Stay => collisionStayCall, _ => collisionExitCall };
+        var (callback, call) = d.Trigger
+            ? d.Kind switch
+            {
+                DeliveryKind.Enter => (Callbacks.OnTriggerEnter, triggerEnterCall),
+                DeliveryKind.Stay => (Callbacks.OnTriggerStay, triggerStayCall),
+                _ => (Callbacks.OnTriggerExit, triggerExitCall),
+            }
+            : d.Kind switch
+            {
+                DeliveryKind.Enter => (Callbacks.OnCollisionEnter, collisionEnterCall),
+                DeliveryKind.Stay => (Callbacks.OnCollisionStay, collisionStayCall),
+                _ => (Callbacks.OnCollisionExit, collisionExitCall),
+            };
         currentOther = other;
         currentCollision = new Collision(other, new Vector3(relativeVelocity, 0f), new Vector3(d.Point, 0f));
         var owner = self.GameObject;
-        InvokeAll(owner, call);
+        InvokeAll(owner, callback, call);
         if (self.Attached?.GameObject is { } bodyObject && bodyObject != owner)
-            InvokeAll(bodyObject, call);
+            InvokeAll(bodyObject, callback, call);
     }
 
-    private void InvokeAll(GameObject target, Action<Component> call)
+    private void InvokeAll(GameObject target, Callbacks callback, Action<Component> call)
     {
         if (!target.ActiveInHierarchy)
             return;
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
-            if (components[i].Exists)
+            if (components[i].Exists && (components[i].Overrides & callback) != 0)
                 runtime.Invoke(components[i], call);
         }
     }

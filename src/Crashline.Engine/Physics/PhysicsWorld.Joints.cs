@@ -104,7 +104,7 @@ public sealed partial class PhysicsWorld
         {
             var joint = brokenJoints[i];
             currentBreakForce = brokenForces[i];
-            InvokeAll(joint.GameObject, jointBreakCall);
+            InvokeAll(joint.GameObject, Callbacks.OnJointBreak, jointBreakCall);
             runtime.Destroy(joint);
         }
         brokenJoints.Clear();

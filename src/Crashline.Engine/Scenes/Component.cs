@@ -81,6 +81,7 @@ public abstract class Component
     internal bool Live { get; set; }
     internal long Sequence { get; private set; }
     internal int Order { get; private set; }
+    internal Callbacks Overrides { get; private set; }
     internal bool DestroyRequested { get; set; }
 
     protected internal virtual void Awake() { }
@@ -151,6 +152,7 @@ public abstract class Component
         GameObject = owner;
         Sequence = Interlocked.Increment(ref nextSequence);
         Order = ExecutionOrders.Of(GetType());
+        Overrides = CallbackOverrides.Of(GetType());
     }
 
     internal void MarkDestroyed() => Exists = false;

@@ -240,7 +240,7 @@ public sealed partial class GameRuntime
     }
 
     /// <summary>Calls one callback on every live component in execution order; components may come and go meanwhile.</summary>
-    internal void Broadcast(Action<Component> call)
+    internal void Broadcast(Callbacks callback, Action<Component> call)
     {
         var count = live.Count;
         // Phases never nest, but a callback that runs a broadcast of its own gets a buffer of its own.
@@ -254,7 +254,7 @@ public sealed partial class GameRuntime
             {
                 var component = buffer[i];
                 // A component switched on after this frame's starts waits for its Start, next frame.
-                if (component.Live && component.Started)
+                if (component.Live && component.Started && (component.Overrides & callback) != 0)
                     Invoke(component, call);
             }
         }

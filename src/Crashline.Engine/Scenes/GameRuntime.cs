@@ -75,7 +75,7 @@ public sealed partial class GameRuntime
         Input.Capture(rawInput);
         Screen.Update(Renderer.ScreenSize);
         if (Input.FocusChanged)
-            Broadcast(FocusCall);
+            Broadcast(Callbacks.OnApplicationFocus, FocusCall);
 
         Time.BeginFrame(clock.Now);
         RunTimedDestroys();
@@ -86,7 +86,7 @@ public sealed partial class GameRuntime
             Time.InFixedStep = true;
             try
             {
-                Broadcast(FixedUpdateCall);
+                Broadcast(Callbacks.FixedUpdate, FixedUpdateCall);
                 Physics.Step(Time.FixedDeltaTime);
             }
             finally
@@ -97,14 +97,14 @@ public sealed partial class GameRuntime
 
         RunStarts();
         Ui.Process();
-        Broadcast(UpdateCall);
+        Broadcast(Callbacks.Update, UpdateCall);
         Routines.TickAfterUpdate();
-        Broadcast(LateUpdateCall);
+        Broadcast(Callbacks.LateUpdate, LateUpdateCall);
         Audio.Update();
 
         Renderer.BeginFrame();
         Drawer.Draw(Renderer);
-        Broadcast(GuiCall);
+        Broadcast(Callbacks.OnGUI, GuiCall);
         Renderer.EndFrame();
 
         Routines.TickEndOfFrame();
