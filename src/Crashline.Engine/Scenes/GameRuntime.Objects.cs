@@ -6,19 +6,19 @@ namespace Crashline.Engine;
 public sealed partial class GameRuntime
 {
     private readonly List<GameObject> roots = [];
-    private readonly List<Component> live = [];
+    // One list per broadcast phase; a component joins those its class overrides.
+    private readonly PhaseList[] phases =
+    [
+        new(Callbacks.FixedUpdate), new(Callbacks.Update), new(Callbacks.LateUpdate), new(Callbacks.OnGUI),
+        new(Callbacks.OnApplicationFocus),
+    ];
     private readonly List<Component> pendingStarts = [];
     private readonly List<Component> startBatch = [];
     private readonly List<object> pendingDestroys = [];
     private readonly List<(GameObject Target, float At)> timedDestroys = [];
     private readonly Stack<List<Component>> activationLists = new();
-    private Component[] broadcastBuffer = new Component[256];
-    private bool broadcasting;
 
     public IReadOnlyList<GameObject> Roots => roots;
-
-    /// <summary>Number of components that receive updates now (enabled and active).</summary>
-    public int LiveComponentCount => live.Count;
 
     /// <summary>Puts a detached object into the running scene as a root; it wakes if active.</summary>
     public GameObject Add(GameObject gameObject)
@@ -202,8 +202,11 @@ public sealed partial class GameRuntime
         if (component.Live)
             return;
         component.Live = true;
-        var index = live.BinarySearch(component, ComponentOrder.Instance);
-        live.Insert(index < 0 ? ~index : index, component);
+        foreach (var phase in phases)
+        {
+            if ((component.Overrides & phase.Callback) != 0)
+                phase.Add(component);
+        }
         if (!component.Started)
             pendingStarts.Add(component);
         Invoke(component, static c => c.OnEnable());
@@ -214,9 +217,11 @@ public sealed partial class GameRuntime
         if (!component.Live)
             return;
         component.Live = false;
-        var index = live.BinarySearch(component, ComponentOrder.Instance);
-        if (index >= 0)
-            live.RemoveAt(index);
+        foreach (var phase in phases)
+        {
+            if ((component.Overrides & phase.Callback) != 0)
+                phase.Remove(component);
+        }
         component.StopAllRoutines();
         Invoke(component, static c => c.OnDisable());
     }
@@ -239,37 +244,14 @@ public sealed partial class GameRuntime
         }
     }
 
-    /// <summary>Calls one callback on every live component in execution order; components may come and go meanwhile.</summary>
+    /// <summary>Calls one callback, in execution order, on every live component whose class overrides it.</summary>
     internal void Broadcast(Callbacks callback, Action<Component> call)
     {
-        var count = live.Count;
-        // Phases never nest, but a callback that runs a broadcast of its own gets a buffer of its own.
-        var buffer = broadcasting ? new Component[count] : EnsureBroadcastBuffer(count);
-        live.CopyTo(buffer);
-        var outer = broadcasting;
-        broadcasting = true;
-        try
+        foreach (var phase in phases)
         {
-            for (var i = 0; i < count; i++)
-            {
-                var component = buffer[i];
-                // A component switched on after this frame's starts waits for its Start, next frame.
-                if (component.Live && component.Started && (component.Overrides & callback) != 0)
-                    Invoke(component, call);
-            }
+            if (phase.Callback == callback)
+                phase.Run(this, call);
         }
-        finally
-        {
-            broadcasting = outer;
-            Array.Clear(buffer, 0, count);
-        }
-    }
-
-    private Component[] EnsureBroadcastBuffer(int count)
-    {
-        if (broadcastBuffer.Length < count)
-            broadcastBuffer = new Component[Math.Max(count, broadcastBuffer.Length * 2)];
-        return broadcastBuffer;
     }
 
     internal void Invoke(Component component, Action<Component> call)
@@ -368,12 +350,5 @@ public sealed partial class GameRuntime
             }
         }
         pendingDestroys.Clear();
-    }
-
-    private sealed class ComponentOrder : IComparer<Component>
-    {
-        public static readonly ComponentOrder Instance = new();
-
-        public int Compare(Component? a, Component? b) => ExecutionOrders.Compare(a!, b!);
     }
 }
