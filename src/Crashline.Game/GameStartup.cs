@@ -23,10 +23,17 @@ public static class GameStartup
         if (options.Layout is { } layout)
             options = Levels.LayoutRace.Prepare(runtime, content, templates, options, layout);
 
-        if (AskForRace(runtime, content, options))
-            runtime.Scenes.LoadImmediately(Content.Scenes.GameScene.BuildIndex); // straight into the race, the way a reload does
-        else
+        if (!LoadAskedRace(runtime, content, options))
             runtime.Scenes.LoadImmediately(BootScene);
+    }
+
+    /// <summary>Loads the race that --map and --vehicle ask for straight away, the way a reload does; false if none was asked for.</summary>
+    public static bool LoadAskedRace(GameRuntime runtime, GameContent content, StartupOptions options)
+    {
+        if (!AskForRace(runtime, content, options))
+            return false;
+        runtime.Scenes.LoadImmediately(Content.Scenes.GameScene.BuildIndex);
+        return true;
     }
 
     /// <summary>Throws <see cref="UsageException"/> when --map or --vehicle names something the content does not have.</summary>

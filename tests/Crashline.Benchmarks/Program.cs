@@ -10,13 +10,13 @@ switch (which)
         break;
     case "race":
         {
-            // race MAP VEHICLE [--allocations]: the autoplay race, with a sample of what allocates.
+            // race MAP VEHICLE [--second] [--allocations]: the autoplay race, cold or as the second race of a session,
+            // with a sample of what allocates.
             var map = args.Length > 1 ? int.Parse(args[1]) : 14;
             var vehicle = args.Length > 2 ? int.Parse(args[2]) : 8;
             using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
-            if (args.Contains("--warm"))
-                RaceRun.Run(map, vehicle, seed: 1);
-            Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1).ToJson());
+            var warmUps = args.Contains("--second") ? 1 : 0;
+            Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1, warmUps).ToJson());
             if (sampler is not null)
             {
                 foreach (var line in sampler.Top(15))

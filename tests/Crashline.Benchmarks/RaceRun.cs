@@ -8,10 +8,14 @@ using Crashline.Game.Autoplay;
 
 namespace Crashline.Benchmarks;
 
-/// <summary>An autoplayed race in process, timed frame by frame, as the headless host runs it.</summary>
+/// <summary>Autoplayed races in process, timed frame by frame, as the headless host runs them.</summary>
 internal static class RaceRun
 {
-    public static RaceSummary Run(int map, int vehicle, int seed)
+    /// <summary>
+    /// The race after <paramref name="warmUps"/> earlier ones in the same runtime: with none, a cold start
+    /// (code compiled and buffers grown as the race meets them); with one, a player's second race of a session.
+    /// </summary>
+    public static RaceSummary Run(int map, int vehicle, int seed, int warmUps = 0)
     {
         var content = GameContent.Load(ContentFolder.Find());
         var input = new ScriptedInput();
@@ -21,10 +25,16 @@ internal static class RaceRun
             Renderer = new RecordingRenderer(calls: 4096) { ScreenSize = new Vector2(1280, 720) },
             Seed = seed,
         });
-        GameStartup.Start(runtime, content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
-        var session = new AutoplaySession(runtime, input);
-        while (session.Summary is null)
-            session.RunFrame();
-        return session.Summary;
+        var options = new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true };
+        GameStartup.Start(runtime, content, options);
+        for (var race = 0; ; race++)
+        {
+            var session = new AutoplaySession(runtime, input);
+            while (session.Summary is null)
+                session.RunFrame();
+            if (race == warmUps)
+                return session.Summary;
+            GameStartup.LoadAskedRace(runtime, content, options);
+        }
     }
 }

@@ -14,9 +14,11 @@ namespace Crashline.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // A chain or a many-part shape touches through several child contacts; callbacks speak of collider pairs.
-    private readonly Dictionary<ColliderPair, PairState> pairs = [];
-    private readonly List<ContactRecord> records = [];
-    private readonly List<Delivery> deliveries = [];
+    // Sized for the heaviest map's peak (a pile of loose limbs: some 600 touching pairs), so a race does not
+    // regrow them step by step; each stays under the large-object size.
+    private readonly Dictionary<ColliderPair, PairState> pairs = new(1024);
+    private readonly List<ContactRecord> records = new(512);
+    private readonly List<Delivery> deliveries = new(1536);
     private long stepCount;
     private Collision currentCollision;
     private Collider? currentOther;

@@ -43,7 +43,7 @@ public sealed class SceneDrawer
         {
             if (canvasesUnsorted)
             {
-                canvases.Sort(CanvasOrder.Instance);
+                canvases.Sort(CanvasOrder);
                 canvasesUnsorted = false;
             }
             return canvases;
@@ -102,7 +102,7 @@ public sealed class SceneDrawer
         var drawn = 0;
         if (spritesUnsorted)
         {
-            sprites.Sort(SpriteOrder.Instance);
+            sprites.Sort(SpriteOrder);
             spritesUnsorted = false;
         }
         var worldToPixels = camera.WorldToPixels();
@@ -122,25 +122,16 @@ public sealed class SceneDrawer
     private static bool Overlaps(RectF a, RectF b) =>
         a.X <= b.X + b.Width && b.X <= a.X + a.Width && a.Y <= b.Y + b.Height && b.Y <= a.Y + a.Height;
 
-    private sealed class SpriteOrder : IComparer<SpriteRenderer>
+    // Sorting through a comparison delegate made once: a comparer object costs a new delegate on every sort.
+    private static readonly Comparison<SpriteRenderer> SpriteOrder = static (a, b) =>
     {
-        public static readonly SpriteOrder Instance = new();
+        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
+        return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
+    };
 
-        public int Compare(SpriteRenderer? a, SpriteRenderer? b)
-        {
-            var byOrder = a!.SortingOrder.CompareTo(b!.SortingOrder);
-            return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
-        }
-    }
-
-    private sealed class CanvasOrder : IComparer<Canvas>
+    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) =>
     {
-        public static readonly CanvasOrder Instance = new();
-
-        public int Compare(Canvas? a, Canvas? b)
-        {
-            var byOrder = a!.SortOrder.CompareTo(b!.SortOrder);
-            return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
-        }
-    }
+        var byOrder = a.SortOrder.CompareTo(b.SortOrder);
+        return byOrder != 0 ? byOrder : a.EnableSequence.CompareTo(b.EnableSequence);
+    };
 }
