@@ -1,4 +1,5 @@
 using Crashline.Desktop.Host;
+using Crashline.Engine;
 using Crashline.Engine.Resources;
 using Crashline.Engine.Services;
 using Crashline.Game;
@@ -8,8 +9,11 @@ namespace Crashline.Desktop;
 /// <summary>The executable: parses the command line and runs the game in a window or headless.</summary>
 public static class Program
 {
-    public static int Main(string[] args) =>
-        Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, ContentFolder.Find());
+    public static int Main(string[] args)
+    {
+        CodeWarmUp.Start(typeof(GameStartup).Assembly, typeof(Program).Assembly);
+        return Run(args, Console.Out, Console.Error, Environment.GetEnvironmentVariable, ContentFolder.Find());
+    }
 
     /// <summary>Exit codes: 0 done, 1 could not run (no display, no screenshot), 2 bad command line.</summary>
     /// <param name="canOpenDisplay">Opens and closes an X display by name; <see cref="DisplayProbe.CanOpen"/> unless a test stands in.</param>

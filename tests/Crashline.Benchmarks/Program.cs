@@ -1,8 +1,14 @@
 using Crashline.Benchmarks;
+using Crashline.Engine;
+using Crashline.Game;
 
 // Frame-timing harness: run in Release, one JSON line per benchmark.
 //   dotnet run -c Release --project tests/Crashline.Benchmarks [engine]
 var which = args.Length > 0 ? args[0] : "engine";
+// The game compiles its code ahead on a background thread while its first screens show; a headless race outruns
+// that, so the harness lets it finish first (--no-warm-up measures without it).
+if (!args.Contains("--no-warm-up"))
+    CodeWarmUp.Start(typeof(GameStartup).Assembly).Wait(TimeSpan.FromMinutes(1));
 switch (which)
 {
     case "engine":
@@ -10,7 +16,7 @@ switch (which)
         break;
     case "race":
         {
-            // race MAP VEHICLE [--second] [--allocations]: the autoplay race, cold or as the second race of a session,
+            // race MAP VEHICLE [--second] [--allocations] [--no-warm-up]: the autoplay race, cold or as the second race of a session,
             // with a sample of what allocates.
             var map = args.Length > 1 ? int.Parse(args[1]) : 14;
             var vehicle = args.Length > 2 ? int.Parse(args[2]) : 8;
