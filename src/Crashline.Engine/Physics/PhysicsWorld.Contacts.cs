@@ -181,13 +181,19 @@ public sealed partial class PhysicsWorld
                 DeliveryKind.Stay => (Callbacks.OnCollisionStay, collisionStayCall),
                 _ => (Callbacks.OnCollisionExit, collisionExitCall),
             };
+        var owner = self.GameObject;
+        var bodyObject = self.Attached?.GameObject is { } b && b != owner ? b : null;
+        if (!Hears(owner, callback) && !Hears(bodyObject, callback))
+            return;
         currentOther = other;
         currentCollision = new Collision(other, new Vector3(relativeVelocity, 0f), new Vector3(d.Point, 0f));
-        var owner = self.GameObject;
-        InvokeAll(owner, callback, call);
-        if (self.Attached?.GameObject is { } bodyObject && bodyObject != owner)
-            InvokeAll(bodyObject, callback, call);
+        if (Hears(owner, callback))
+            InvokeAll(owner, callback, call);
+        if (Hears(bodyObject, callback))
+            InvokeAll(bodyObject!, callback, call);
     }
+
+    private static bool Hears(GameObject? target, Callbacks callback) => target is not null && (target.Listening & callback) != 0;
 
     private void InvokeAll(GameObject target, Callbacks callback, Action<Component> call)
     {

@@ -57,6 +57,9 @@ public sealed class GameObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The callbacks some component of this object overrides; contact deliveries pass over objects that hear none.</summary>
+    internal Callbacks Listening { get; private set; }
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
@@ -84,6 +87,7 @@ public sealed class GameObject
             throw new InvalidOperationException("A component belongs to one object only.");
         component.Attach(this);
         components.Add(component);
+        Listening |= component.Overrides;
         if (ActiveInHierarchy)
             Runtime!.WakeAdded(component);
         return component;
@@ -165,7 +169,13 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        components.Remove(component);
+        Listening = Callbacks.None;
+        foreach (var c in components)
+            Listening |= c.Overrides;
+    }
 
     internal void MarkDestroyed() => Exists = false;
 

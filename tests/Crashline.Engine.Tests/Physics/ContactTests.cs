@@ -96,4 +96,52 @@ public sealed class ContactTests
         // The wheel rests on the ground: its centre 0.3 m up, the car's 0.8 m.
         Assert.InRange(car.Transform.Position.Y, 0.75f, 0.85f);
     }
+
+    [Fact]
+    public void ABodyObjectHearsItsChildsContactsWhenTheChildListensToNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var car = new Crashline.Engine.Scenes.GameObject("car");
+        car.Transform.Position = new Vector3(0f, 2f, 0f);
+        car.AddComponent<Rigidbody>();
+        var carLog = car.AddComponent<ContactLog>();
+        var wheel = new Crashline.Engine.Scenes.GameObject("wheel");
+        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
+        wheel.AddComponent<CircleCollider>().Radius = 0.3f;
+        scene.Runtime.Add(car);
+
+        scene.RunSeconds(2f);
+
+        Assert.Equal(1, carLog.Count("Enter:Ground"));
+        Assert.InRange(carLog.Count("Stay:Ground"), 30, 120);
+    }
+
+    [Fact]
+    public void AListenerLeftOnAnObjectKeepsHearingWhenAnotherIsDestroyed()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector2(0f, 0.6f));
+        var leaving = box.AddComponent<ContactLog>();
+        var staying = box.AddComponent<StayCounter>();
+        scene.RunSeconds(0.5f);
+
+        scene.Runtime.Destroy(leaving);
+        scene.Runtime.RunFrames(1);
+        var before = staying.stays;
+        var heardByLeaving = leaving.Events.Count;
+        scene.RunSeconds(0.5f);
+
+        Assert.InRange(staying.stays - before, 25, 35);
+        Assert.Equal(heardByLeaving, leaving.Events.Count);
+        Assert.Equal(0, scene.Runtime.ErrorCount);
+    }
+
+    private sealed class StayCounter : Crashline.Engine.Scenes.Component
+    {
+        public int stays;
+
+        protected internal override void OnCollisionStay(Collision collision) => stays++;
+    }
 }
