@@ -78,14 +78,8 @@ public sealed class ContactTests
     {
         var scene = new PhysicsScene();
         scene.Ground();
-        var car = new Crashline.Engine.Scenes.GameObject("car");
-        car.Transform.Position = new Vector3(0f, 2f, 0f);
-        car.AddComponent<Rigidbody>();
+        var (car, wheel) = CarOnAWheel();
         var carLog = car.AddComponent<ContactLog>();
-        var wheel = new Crashline.Engine.Scenes.GameObject("wheel");
-        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
-        wheel.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        wheel.AddComponent<CircleCollider>().Radius = 0.3f;
         var wheelLog = wheel.AddComponent<ContactLog>();
         scene.Runtime.Add(car);
 
@@ -102,13 +96,8 @@ public sealed class ContactTests
     {
         var scene = new PhysicsScene();
         scene.Ground();
-        var car = new Crashline.Engine.Scenes.GameObject("car");
-        car.Transform.Position = new Vector3(0f, 2f, 0f);
-        car.AddComponent<Rigidbody>();
+        var (car, _) = CarOnAWheel();
         var carLog = car.AddComponent<ContactLog>();
-        var wheel = new Crashline.Engine.Scenes.GameObject("wheel");
-        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
-        wheel.AddComponent<CircleCollider>().Radius = 0.3f;
         scene.Runtime.Add(car);
 
         scene.RunSeconds(2f);
@@ -136,6 +125,19 @@ public sealed class ContactTests
         Assert.InRange(staying.stays - before, 25, 35);
         Assert.Equal(heardByLeaving, leaving.Events.Count);
         Assert.Equal(0, scene.Runtime.ErrorCount);
+    }
+
+    /// <summary>A body 2 m up whose only collider is a wheel on a child object, 0.5 m below it.</summary>
+    private static (Crashline.Engine.Scenes.GameObject Car, Crashline.Engine.Scenes.GameObject Wheel) CarOnAWheel()
+    {
+        var car = new Crashline.Engine.Scenes.GameObject("car");
+        car.Transform.Position = new Vector3(0f, 2f, 0f);
+        car.AddComponent<Rigidbody>();
+        var wheel = new Crashline.Engine.Scenes.GameObject("wheel");
+        wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
+        wheel.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        wheel.AddComponent<CircleCollider>().Radius = 0.3f;
+        return (car, wheel);
     }
 
     private sealed class StayCounter : Crashline.Engine.Scenes.Component
