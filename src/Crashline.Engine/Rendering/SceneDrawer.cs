@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crashline.Engine.UI;
 
 namespace Crashline.Engine.Rendering;
@@ -106,9 +107,10 @@ public sealed class SceneDrawer
             spritesUnsorted = false;
         }
         var worldToPixels = camera.WorldToPixels();
+        var view = WorldView(worldToPixels, screen);
         foreach (var sprite in sprites)
         {
-            if (sprite.Sprite is not { } art || sprite.Color.A <= 0f)
+            if (sprite.Sprite is not { } art || sprite.Color.A <= 0f || !MayReach(sprite, art.Bounds, view))
                 continue;
             var toPixels = sprite.LocalToWorld() * worldToPixels;
             if (!Overlaps(ShapePainter.Bounds(art.Bounds, toPixels), screen))
@@ -117,6 +119,31 @@ public sealed class SceneDrawer
             drawn++;
         }
         return drawn;
+    }
+
+    /// <summary>The world rectangle that <paramref name="screen"/> shows, a little larger for rounding.</summary>
+    private static RectF WorldView(in Matrix3x2 worldToPixels, RectF screen)
+    {
+        Matrix3x2.Invert(worldToPixels, out var toWorld);
+        var a = Vector2.Transform(screen.Min, toWorld);
+        var b = Vector2.Transform(screen.Max, toWorld);
+        var min = Vector2.Min(a, b);
+        var max = Vector2.Max(a, b);
+        var margin = (max - min) * 0.01f;
+        return new RectF(min.X - margin.X, min.Y - margin.Y, max.X - min.X + 2f * margin.X, max.Y - min.Y + 2f * margin.Y);
+    }
+
+    // A cheap first look before the exact test: the circle about the sprite's origin that holds its art, however
+    // turned and scaled. Most of a map's sprites are far off screen, and the exact test builds a matrix for each.
+    private static bool MayReach(SpriteRenderer sprite, RectF art, RectF view)
+    {
+        var reach = MathF.Max(MathF.Abs(art.X), MathF.Abs(art.X + art.Width));
+        var rise = MathF.Max(MathF.Abs(art.Y), MathF.Abs(art.Y + art.Height));
+        var scale = sprite.Transform.LossyScale;
+        var radius = MathF.Sqrt(reach * reach + rise * rise) * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        var p = sprite.Transform.Position;
+        return p.X + radius >= view.X && p.X - radius <= view.X + view.Width &&
+               p.Y + radius >= view.Y && p.Y - radius <= view.Y + view.Height;
     }
 
     private static bool Overlaps(RectF a, RectF b) =>

@@ -214,4 +214,33 @@ public class SpriteDrawingTests
         var dart = new[] { new Vector2(0, 0), new Vector2(2, 1), new Vector2(0, 0.2f), new Vector2(-2, 1) };
         Assert.Throws<ArgumentException>(() => new VectorSprite().Polygon(dart, ShapeStyle.Flat(Red)));
     }
+
+    // The camera at the origin sees x in [-8.9, 8.9] and y in [-5, 5]. Each sprite's origin is off screen; its art is
+    // a 6 × 0.5 strip whose lower-left corner is at artAt.
+    public static TheoryData<string, Vector3, float, float, Vector2, bool> OffScreenOrigins => new()
+    {
+        { "art drawn far from its origin", new(-30f, 0f, 0f), 1f, 0f, new(25f, 0f), true },
+        { "a small square scaled up", new(-20f, 0f, 0f), 15f, 0f, Vector2.Zero, true },
+        { "a strip turned back towards the view", new(12f, 0f, 0f), 1f, 180f, Vector2.Zero, true },
+        { "a square out of sight", new(-30f, 0f, 0f), 1f, 0f, Vector2.Zero, false },
+    };
+
+    [Theory]
+    [MemberData(nameof(OffScreenOrigins))]
+    public void A_sprite_is_drawn_when_its_art_reaches_the_screen_wherever_its_origin_is(
+        string what, Vector3 position, float scale, float degrees, Vector2 artAt, bool drawn)
+    {
+        var rig = new RuntimeRig();
+        rig.AddCamera(Vector3.Zero);
+        var go = rig.Runtime.Create(what);
+        go.Transform.Position = position;
+        go.Transform.EulerZ = degrees;
+        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        go.AddComponent<SpriteRenderer>().Sprite =
+            new VectorSprite().Rect(artAt + new Vector2(3f, 0.25f), new Vector2(6f, 0.5f), ShapeStyle.Flat(Red));
+
+        rig.Frame();
+
+        Assert.Equal(drawn ? 1 : 0, rig.Runtime.Drawer.SpritesDrawn);
+    }
 }
