@@ -12,8 +12,6 @@ internal sealed class PhaseList(Callbacks callback)
 
     public Callbacks Callback => callback;
 
-    public int Count => members.Count;
-
     public void Add(Component component)
     {
         var index = members.BinarySearch(component, ComponentOrder.Instance);
