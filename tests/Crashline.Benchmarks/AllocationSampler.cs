@@ -3,9 +3,12 @@ using System.Diagnostics.Tracing;
 namespace Crashline.Benchmarks;
 
 /// <summary>Samples the runtime's allocation ticks (about one per 100 KB) by type, to find what allocates per frame.</summary>
+/// <remarks>Counts only while <see cref="Counting"/> is set.</remarks>
 internal sealed class AllocationSampler : EventListener
 {
     private readonly Dictionary<string, int> byType = [];
+
+    public bool Counting { get; set; }
 
     protected override void OnEventSourceCreated(EventSource source)
     {
@@ -15,7 +18,7 @@ internal sealed class AllocationSampler : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (e.EventName != "GCAllocationTick_V4" || e.Payload is null)
+        if (!Counting || e.EventName != "GCAllocationTick_V4" || e.Payload is null)
             return;
         var index = e.PayloadNames!.IndexOf("TypeName");
         var type = index >= 0 ? e.Payload[index] as string ?? "?" : "?";

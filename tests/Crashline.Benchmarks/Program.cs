@@ -17,12 +17,12 @@ switch (which)
     case "race":
         {
             // race MAP VEHICLE [--second] [--allocations] [--no-warm-up]: the autoplay race, cold or as the second race of a session,
-            // with a sample of what allocates.
+            // with a sample of what it allocates after its first second.
             var map = args.Length > 1 ? int.Parse(args[1]) : 14;
             var vehicle = args.Length > 2 ? int.Parse(args[2]) : 8;
             using var sampler = args.Contains("--allocations") ? new AllocationSampler() : null;
             var warmUps = args.Contains("--second") ? 1 : 0;
-            Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1, warmUps).ToJson());
+            Console.WriteLine(RaceRun.Run(map, vehicle, seed: 1, warmUps, sampler).ToJson());
             if (sampler is not null)
             {
                 foreach (var line in sampler.Top(15))

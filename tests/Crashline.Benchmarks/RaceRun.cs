@@ -14,8 +14,9 @@ internal static class RaceRun
     /// <summary>
     /// The race after <paramref name="warmUps"/> earlier ones in the same runtime: with none, a cold start
     /// (code compiled and buffers grown as the race meets them); with one, a player's second race of a session.
+    /// The sampler, if any, counts that race's allocations after its first second.
     /// </summary>
-    public static RaceSummary Run(int map, int vehicle, int seed, int warmUps = 0)
+    public static RaceSummary Run(int map, int vehicle, int seed, int warmUps = 0, AllocationSampler? sampler = null)
     {
         var content = GameContent.Load(ContentFolder.Find());
         var input = new ScriptedInput();
@@ -30,8 +31,12 @@ internal static class RaceRun
         for (var race = 0; ; race++)
         {
             var session = new AutoplaySession(runtime, input);
-            while (session.Summary is null)
+            for (var frame = 0; session.Summary is null; frame++)
+            {
+                sampler?.Counting = race == warmUps && frame >= FrameTimes.FirstSecondFrames;
                 session.RunFrame();
+            }
+            sampler?.Counting = false;
             if (race == warmUps)
                 return session.Summary;
             GameStartup.LoadAskedRace(runtime, content, options);

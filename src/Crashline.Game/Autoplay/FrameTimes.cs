@@ -7,8 +7,8 @@ namespace Crashline.Game.Autoplay;
 public sealed class FrameTimes
 {
     private readonly Samples simulation = new();
-    // A race's first second builds what it then reuses: pools, buffers, the first text of each label.
-    private const int FirstSecondFrames = 60;
+    /// <summary>A race's first second builds what it then reuses: pools, buffers, the first text of each label.</summary>
+    public const int FirstSecondFrames = 60;
 
     private long bytes;
     private long bytesAfterFirstSecond;
