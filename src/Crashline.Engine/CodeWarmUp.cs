@@ -46,7 +46,7 @@ public sealed class CodeWarmUp
     {
         foreach (var assembly in assemblies)
         {
-            foreach (var type in assembly.GetTypes())
+            foreach (var type in LoadableTypes(assembly))
             {
                 // Open generics have no code until they are given type arguments.
                 if (type.ContainsGenericParameters)
@@ -56,6 +56,19 @@ public sealed class CodeWarmUp
                 foreach (var constructor in type.GetConstructors(Declared))
                     Prepare(constructor);
             }
+        }
+    }
+
+    // A type that cannot load (a missing optional dependency) leaves the rest of its assembly to warm.
+    private static IEnumerable<Type> LoadableTypes(Assembly assembly)
+    {
+        try
+        {
+            return assembly.GetTypes();
+        }
+        catch (ReflectionTypeLoadException e)
+        {
+            return e.Types.OfType<Type>();
         }
     }
 
