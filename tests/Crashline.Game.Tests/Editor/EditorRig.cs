@@ -44,6 +44,16 @@ internal sealed class EditorRig : IDisposable
 
     public Transform Item(int index) => Editor.itemSetup.Transform.GetChild(index);
 
+    /// <summary>The first item with scale and rotation handles, with the camera moved onto it and a frame run.</summary>
+    public Transform FocusOnTurnableItem()
+    {
+        var item = Enumerable.Range(0, Editor.child).Select(Item)
+            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
+        Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
+        Runtime.RunFrame();
+        return item;
+    }
+
     public Vector2 ScreenOf(Vector3 world) => Runtime.Drawer.MainCamera!.WorldToScreen(world);
 
     public void Press(Key key)

@@ -106,10 +106,7 @@ public class EditorTests
     public void ClickingSelectsAndShowsTheHandlesOfItsKindAHandleClickKeepsItAndEmptySpaceDropsIt()
     {
         using var rig = new EditorRig();
-        var ball = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
-            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
-        rig.Runtime.Drawer.MainCamera!.Transform.Position = ball.Position + new Vector3(0f, 3f, -10f);
-        rig.Runtime.RunFrame();
+        var ball = rig.FocusOnTurnableItem();
         var setup = ball.GameObject.GetComponent<ItemSetup>()!;
 
         rig.Click(rig.ScreenOf(ball.Position + new Vector3(0f, 0.5f, 0f)));
@@ -144,10 +141,7 @@ public class EditorTests
     public void DraggingTheRotationHandleTurnsTheItemAboutZ()
     {
         using var rig = new EditorRig();
-        var item = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
-            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
-        rig.Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
-        rig.Runtime.RunFrame();
+        var item = rig.FocusOnTurnableItem();
         var setup = item.GameObject.GetComponent<ItemSetup>()!;
         rig.Click(rig.ScreenOf(item.Position + new Vector3(0f, 0.5f, 0f)));
         var handle = setup.rotation.Transform.Position;
@@ -163,10 +157,7 @@ public class EditorTests
     public void DraggingTheScaleHandleTwiceAsFarFromTheItemDoublesItsSize()
     {
         using var rig = new EditorRig();
-        var item = Enumerable.Range(0, rig.Editor.child).Select(rig.Item)
-            .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
-        rig.Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
-        rig.Runtime.RunFrame();
+        var item = rig.FocusOnTurnableItem();
         var setup = item.GameObject.GetComponent<ItemSetup>()!;
         rig.Click(rig.ScreenOf(item.Position + new Vector3(0f, 0.5f, 0f)));
         var handle = setup.scale.Transform.Position;
