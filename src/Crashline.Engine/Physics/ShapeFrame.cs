@@ -15,9 +15,12 @@ internal readonly struct ShapeFrame(Transform collider, Vector2 bodyPosition, fl
 
     public AVector2 ToBody(Vector2 local)
     {
-        var world = collider.TransformPoint(new Vector3(local, 0f));
-        var dx = world.X - bodyPosition.X;
-        var dy = world.Y - bodyPosition.Y;
+        // The origins are subtracted before the shape's own offset is added: far along a course, adding the
+        // offset to a world position first would round it to the position's precision.
+        var offset = Vector3.Transform(new Vector3(local, 0f) * collider.LossyScale, collider.Rotation);
+        var origin = collider.Position;
+        var dx = origin.X - bodyPosition.X + offset.X;
+        var dy = origin.Y - bodyPosition.Y + offset.Y;
         return new AVector2(dx * cos - dy * sin, dx * sin + dy * cos);
     }
 

@@ -104,6 +104,26 @@ public sealed class ReactivationTests(ITestOutputHelper output)
         Assert.True(again * 4 < first, $"first {first} B, again {again} B");
     }
 
+    // Far along a course a world position carries only a few bits below the metre; a fixture's shape
+    // must not be rounded to them, or the body's own shape no longer matches itself on the next enable.
+    [Fact]
+    public void BodyFarAlongTheCourseGetsItsOwnFixtureBack()
+    {
+        var scene = new PhysicsScene();
+        var box = scene.Box(new Vector2(30_000.37f, 3f), size: new Vector2(0.8f, 0.6f));
+        box.Transform.LocalEulerZ = 33f;
+        var collider = box.GetComponent<BoxCollider>()!;
+        scene.RunSeconds(0.3f);
+        var fixture = collider.Fixture;
+
+        box.SetActive(false);
+        box.Transform.Position += new Vector3(1.13f, 0.71f, 0f);
+        box.SetActive(true);
+        scene.Runtime.RunFrames(1);
+
+        Assert.Same(fixture, collider.Fixture);
+    }
+
     private static long AllocatedBy(Action action)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
