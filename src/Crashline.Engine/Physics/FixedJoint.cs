@@ -8,6 +8,6 @@ namespace Crashline.Engine.Physics;
 /// <summary>Holds this body rigidly to the connected body, or pins it in the world.</summary>
 public sealed class FixedJoint : Joint
 {
-    internal override AetherJoint CreateNative(Body own, Body other, AVector2 worldAnchor) =>
-        new WeldJoint(other, own, worldAnchor, worldAnchor, useWorldCoordinates: true);
+    internal override AetherJoint CreateNative(Body own, Body other, AVector2 ownAnchor, AVector2 otherAnchor) =>
+        new WeldJoint(other, own, otherAnchor, ownAnchor);
 }

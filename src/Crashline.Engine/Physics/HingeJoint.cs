@@ -63,13 +63,11 @@ public class HingeJoint : Joint
 
     protected virtual bool LimitsActive => useLimits;
 
-    internal override AetherJoint CreateNative(Body own, Body other, AVector2 worldAnchor)
-    {
-        // The library measures its second body relative to its first, so this body goes second.
-        var joint = new RevoluteJoint(other, own, worldAnchor, useWorldCoordinates: true);
-        Configure(joint);
-        return joint;
-    }
+    // The library measures its second body relative to its first, so this body goes second.
+    internal override AetherJoint CreateNative(Body own, Body other, AVector2 ownAnchor, AVector2 otherAnchor) =>
+        new RevoluteJoint(other, own, otherAnchor, ownAnchor);
+
+    internal override void Configure(AetherJoint native) => Configure((RevoluteJoint)native);
 
     private void Apply()
     {

@@ -9,9 +9,11 @@ namespace Crashline.Engine.Physics;
 /// <summary>
 /// Ties this object's <see cref="Rigidbody"/> to <see cref="ConnectedBody"/>, or to the world when that is
 /// null. The joint is made at the first step once both bodies exist, placed from their poses then, so
-/// settings made right after adding the component count; it is removed with either body. After each step the reaction is checked against <see cref="BreakForce"/> (N) and
-/// <see cref="BreakTorque"/> (N·m): a joint that breaks is removed, <c>OnJointBreak</c> goes to the
-/// components of its object and the joint component is destroyed.
+/// settings made right after adding the component count; it is taken out with either body. A joint whose
+/// bodies come back as they left (a group of objects switched off and on) is put back as it was, holding the
+/// pose it was made in; otherwise it is made anew. After each step the reaction is checked against
+/// <see cref="BreakForce"/> (N) and <see cref="BreakTorque"/> (N·m): a joint that breaks is removed,
+/// <c>OnJointBreak</c> goes to the components of its object and the joint component is destroyed.
 /// </summary>
 public abstract class Joint : Component
 {
@@ -23,6 +25,7 @@ public abstract class Joint : Component
     [NotCloned] internal Body? NativeBodyA;
     [NotCloned] internal Body? NativeBodyB;
     [NotCloned] internal bool Broken;
+    [NotCloned] internal KeptJoint? Kept;
 
     /// <summary>The other body, or null for the world. A change remakes the joint at the next step.</summary>
     public Rigidbody? ConnectedBody
@@ -65,16 +68,23 @@ public abstract class Joint : Component
     /// <summary>Reaction torque of the last step (N·m).</summary>
     public float CurrentTorque { get; internal set; }
 
-    /// <summary>Makes the library's joint between the two bodies; the anchor is given in world space.</summary>
-    internal abstract AetherJoint CreateNative(Body own, Body other, AVector2 worldAnchor);
+    /// <summary>Makes the library's joint between the two bodies, given the anchor in each body's frame.</summary>
+    internal abstract AetherJoint CreateNative(Body own, Body other, AVector2 ownAnchor, AVector2 otherAnchor);
+
+    /// <summary>Gives a joint just made or put back this component's current motor, limit and spring settings.</summary>
+    internal virtual void Configure(AetherJoint native)
+    {
+    }
 
     protected internal override void OnEnable() => Runtime.Physics.AddJoint(this);
 
     protected internal override void OnDisable() => Runtime.Physics.RemoveJoint(this);
 
-    private void Reconnect()
+    /// <summary>Remakes the joint at the next step, from the poses then.</summary>
+    protected void Reconnect()
     {
         if (Native is not null)
             Runtime.Physics.Disconnect(this);
+        Kept = null;
     }
 }

@@ -49,7 +49,7 @@ public sealed partial class PhysicsWorld
             return;
         if (rb.IsBullet)
             bulletCount--;
-        ForgetJointsOf(body);
+        SetAsideJointsOf(body);
         // Fixtures come off first, so the bare body can be kept for the next enable.
         movingColliders.AddRange(rb.Colliders);
         foreach (var collider in movingColliders)

@@ -1,5 +1,6 @@
 using Crashline.Engine.Scenes;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 
 namespace Crashline.Engine.Physics;
 
@@ -13,10 +14,14 @@ public sealed partial class PhysicsWorld
 
     internal void AddJoint(Joint joint) => joints.Add(joint);
 
+    // A joint switched off before it ever connected is made now, while its bodies are where they will wait.
     internal void RemoveJoint(Joint joint)
     {
         joints.Remove(joint);
-        Disconnect(joint);
+        if (joint.Native is null)
+            PrepareJoint(joint);
+        else
+            SetAside(joint);
     }
 
     /// <summary>Connects joints still waiting for their bodies; runs before each step.</summary>
@@ -40,7 +45,9 @@ public sealed partial class PhysicsWorld
             other = connected;
         else
             return;
-        var native = joint.CreateNative(own, other, own.GetWorldPoint(joint.Anchor.ToAether()));
+        var native = joint.Kept is { } kept && kept.FitsAgain(own, other) ? kept.Native : Make(joint, own, other);
+        joint.Kept = null;
+        joint.Configure(native);
         native.CollideConnected = joint.EnableCollision;
         world.Add(native);
         joint.Native = native;
@@ -48,6 +55,23 @@ public sealed partial class PhysicsWorld
         joint.NativeBodyB = other;
     }
 
+    private static AetherJoint Make(Joint joint, Body own, Body other)
+    {
+        var anchor = joint.Anchor.ToAether();
+        return joint.CreateNative(own, other, anchor, BodyFrames.PointInOther(own, anchor, other));
+    }
+
+    /// <summary>Takes the joint out of the world, kept with its bodies' relative pose to be put back.</summary>
+    private void SetAside(Joint joint)
+    {
+        if (joint.Native is not { } native)
+            return;
+        var kept = KeptJoint.Of(native, joint.NativeBodyA!, joint.NativeBodyB!);
+        Disconnect(joint);
+        joint.Kept = kept;
+    }
+
+    /// <summary>Takes the joint out of the world for good: it is made anew if it connects again.</summary>
     internal void Disconnect(Joint joint)
     {
         if (joint.Native is { } native && native.World == world)
@@ -57,15 +81,16 @@ public sealed partial class PhysicsWorld
         joint.NativeBodyB = null;
         joint.CurrentForce = default;
         joint.CurrentTorque = 0f;
+        joint.Kept = null;
     }
 
-    /// <summary>A body is leaving: the library drops its joints with it; they wait to be made again.</summary>
-    private void ForgetJointsOf(Body body)
+    /// <summary>A body is leaving: its joints are set aside before the library would drop them with it.</summary>
+    private void SetAsideJointsOf(Body body)
     {
         foreach (var joint in joints)
         {
             if (joint.NativeBodyA == body || joint.NativeBodyB == body)
-                Disconnect(joint);
+                SetAside(joint);
         }
     }
 

@@ -24,7 +24,7 @@ public sealed class WheelJoint : Joint
     public Vector2 Axis
     {
         get => axis;
-        set => axis = value;
+        set { axis = value; Reconnect(); }
     }
 
     /// <summary>Spring frequency in hertz; zero makes the suspension rigid.</summary>
@@ -58,12 +58,11 @@ public sealed class WheelJoint : Joint
         set { motorTorque = value; Apply(); }
     }
 
-    internal override AetherJoint CreateNative(Body own, Body other, AVector2 worldAnchor)
-    {
-        var joint = new AetherWheelJoint(own, other, worldAnchor, own.GetWorldVector(axis.ToAether()), useWorldCoordinates: true);
-        Configure(joint);
-        return joint;
-    }
+    // The library takes the axis in world space and reads it back through this body's frame.
+    internal override AetherJoint CreateNative(Body own, Body other, AVector2 ownAnchor, AVector2 otherAnchor) =>
+        new AetherWheelJoint(own, other, otherAnchor, own.GetWorldVector(axis.ToAether())) { LocalAnchorA = ownAnchor };
+
+    internal override void Configure(AetherJoint native) => Configure((AetherWheelJoint)native);
 
     private void Apply()
     {

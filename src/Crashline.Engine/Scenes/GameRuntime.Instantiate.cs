@@ -16,6 +16,7 @@ public sealed partial class GameRuntime
             Add(clone);
         else
             clone.Transform.SetParent(parent, worldPositionStays: false);
+        Physics.PrepareInactive(clone);
         return clone;
     }
 
@@ -29,9 +30,10 @@ public sealed partial class GameRuntime
         {
             // Detached, the local pose is the world pose; parenting keeps it and only then wakes the copy.
             clone.Transform.SetParent(parent, worldPositionStays: true);
-            return clone;
         }
-        Add(clone);
+        else
+            Add(clone);
+        Physics.PrepareInactive(clone);
         return clone;
     }
 }

@@ -104,6 +104,36 @@ public sealed class ReactivationTests(ITestOutputHelper output)
         Assert.True(again * 4 < first, $"first {first} B, again {again} B");
     }
 
+    /// <summary>
+    /// A plank pinned at its centre to the world by a hinge locked at the angle it was made in. Turned while
+    /// its group is off, it must keep the new angle: the joint is made anew there rather than put back.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true)]
+    [InlineData(30f, false)]
+    public void LockedHingeComesBackAsItWasOnlyIfItsBodyWasNotTurned(float turnWhileOff, bool sameJoint)
+    {
+        var scene = new PhysicsScene();
+        var group = scene.Runtime.Add(new GameObject("group"));
+        var plank = scene.Box(new Vector2(0f, 3f), size: new Vector2(3f, 0.2f));
+        plank.Transform.SetParent(group.Transform);
+        var hinge = plank.AddComponent<HingeJoint>();
+        hinge.UseLimits = true;
+        scene.RunSeconds(0.5f);
+        var made = hinge.Native;
+        Assert.NotNull(made);
+
+        group.SetActive(false);
+        plank.Transform.LocalEulerZ += turnWhileOff;
+        group.SetActive(true);
+        scene.RunSeconds(1f);
+
+        Assert.Equal(sameJoint, ReferenceEquals(made, hinge.Native));
+        Assert.Equal(turnWhileOff, plank.Transform.LocalEulerZ, 0.5f);
+        Assert.Equal(0f, hinge.Angle, 0.5f);
+        Assert.Equal(0, scene.Runtime.ErrorCount);
+    }
+
     // Far along a course a world position carries only a few bits below the metre; a fixture's shape
     // must not be rounded to them, or the body's own shape no longer matches itself on the next enable.
     [Fact]

@@ -39,6 +39,24 @@ public sealed class TrapGroupTests
         speed.timeLine = rig.Runtime.Time.Time;
     }
 
+    // The group's hinges wait while it is off and are put back when it wakes; its load must hang as it was.
+    [Fact]
+    public void A_woken_trap_holds_its_load_still_on_its_hinges()
+    {
+        var (rig, trap) = RaceWithTrap();
+        var hinges = trap.brickJoint.Concat(trap.ballJoint).Concat(trap.vehicleJoint).OfType<HingeJoint>().ToList();
+        rig.Runtime.RunFrames(12);
+        var hung = hinges.Select(h => h.Transform.Position).ToList();
+
+        rig.Runtime.RunFrames(120);
+
+        Assert.All(hinges, h => Assert.True(h.IsConnected));
+        for (var i = 0; i < hinges.Count; i++)
+            Assert.True(Vector3.Distance(hung[i], hinges[i].Transform.Position) < 0.02f, $"{hinges[i].GameObject.Name} moved from {hung[i]} to {hinges[i].Transform.Position}");
+        Assert.False(trap.released);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
+    }
+
     [Fact]
     public void Entered_at_49_the_trap_drops_its_load_without_slow_motion_and_at_50_slow_motion_starts()
     {
