@@ -22,15 +22,24 @@ public sealed partial class PhysicsWorld
         root.CollectInChildren(waitingBodies, includeInactive: true);
         root.CollectInChildren(waitingColliders, includeInactive: true);
         root.CollectInChildren(waitingJoints, includeInactive: true);
+        var keptBodies = 0;
         foreach (var rb in waitingBodies)
+        {
             PrepareBody(rb);
+            if (rb.KeptBody is not null)
+                keptBodies++;
+        }
         foreach (var collider in waitingColliders)
             PrepareFixture(collider);
+        var keptJoints = 0;
         foreach (var joint in waitingJoints)
         {
             if (!joint.IsActiveAndEnabled)
                 PrepareJoint(joint);
+            if (joint.Kept is not null)
+                keptJoints++;
         }
+        ReserveSolverRoom(keptBodies, keptJoints);
         waitingBodies.Clear();
         waitingColliders.Clear();
         waitingJoints.Clear();

@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
     {
         SyncTransformsIn();
         ConnectWaitingJoints();
+        ReserveSolverRoom();
         lock (SettingsLock)
         {
             // Continuous collision allocates on every step it runs, so it is on only while a bullet exists.
