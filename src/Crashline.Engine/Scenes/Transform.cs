@@ -113,13 +113,17 @@ public class Transform
     /// <summary>The direct child with that name, or a path of names separated by '/'.</summary>
     public Transform? Find(string path)
     {
+        // Walked part by part in place: splitting the path made an array and strings on every look-up.
         var current = this;
-        foreach (var part in path.Split('/'))
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (var child in current.children)
             {
-                if (child.GameObject.Name == part)
+                if (part.SequenceEqual(child.GameObject.Name))
                 {
                     next = child;
                     break;
@@ -128,8 +132,10 @@ public class Transform
             if (next is null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

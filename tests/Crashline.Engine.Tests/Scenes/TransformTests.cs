@@ -76,4 +76,27 @@ public sealed class TransformTests
         b.Transform.SetParent(a.Transform);
         Assert.Throws<InvalidOperationException>(() => a.Transform.SetParent(b.Transform));
     }
+
+    [Theory]
+    [InlineData("arm", "arm")]
+    [InlineData("arm/hand", "hand")]
+    [InlineData("arm/hand/finger", "finger")]
+    [InlineData("arm/ha", null)]
+    [InlineData("hand", "hand")]
+    [InlineData("hand/finger", null)]
+    [InlineData("arm/hand/", null)]
+    [InlineData("", null)]
+    public void Find_follows_a_path_of_child_names(string path, string? found)
+    {
+        var body = new GameObject("body");
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(body.Transform);
+        var hand = new GameObject("hand");
+        hand.Transform.SetParent(arm.Transform);
+        new GameObject("finger").Transform.SetParent(hand.Transform);
+        // A second "hand" straight under the body, without a finger: only the path decides which is meant.
+        new GameObject("hand").Transform.SetParent(body.Transform);
+
+        Assert.Equal(found, body.Transform.Find(path)?.GameObject.Name);
+    }
 }
