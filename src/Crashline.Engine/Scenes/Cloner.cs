@@ -17,10 +17,13 @@ internal static class Cloner
 
     public static GameObject Clone(GameObject source)
     {
-        var map = new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        // Sized up front: growing the map and the pair list step by step cost more than the copy itself.
+        var components = 0;
+        var objects = Count(source, ref components);
+        var map = new Dictionary<object, object>(2 * objects + components, ReferenceEqualityComparer.Instance);
         var clone = CloneTree(source, map, source.Name + "(Clone)");
         // Copying records adds to the map, so take the component pairs first.
-        var pairs = new List<(Component From, Component To)>();
+        var pairs = new List<(Component From, Component To)>(components);
         foreach (var (original, copy) in map)
         {
             if (original is Component from && copy is Component to)
@@ -29,6 +32,15 @@ internal static class Cloner
         foreach (var (from, to) in pairs)
             CopyFields(from, to, map);
         return clone;
+    }
+
+    private static int Count(GameObject source, ref int components)
+    {
+        var objects = 1;
+        components += source.Components.Count;
+        foreach (var child in source.Transform.Children)
+            objects += Count(child.GameObject, ref components);
+        return objects;
     }
 
     private static GameObject CloneTree(GameObject source, Dictionary<object, object> map, string name)
