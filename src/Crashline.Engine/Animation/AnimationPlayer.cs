@@ -174,7 +174,14 @@ public sealed class AnimationPlayer : Component
         return true;
     }
 
-    private TrackBinding[] BindingsFor(AnimationClip clip)
+    /// <summary>Looks up the objects of every state's tracks now, so a state's first play finds them ready.</summary>
+    internal void LookUpAhead()
+    {
+        foreach (var state in states)
+            BindingsFor(state.Clip, ahead: true);
+    }
+
+    private TrackBinding[] BindingsFor(AnimationClip clip, bool ahead = false)
     {
         bindings ??= [];
         if (bindings.TryGetValue(clip, out var cached))
@@ -188,7 +195,7 @@ public sealed class AnimationPlayer : Component
         var tracks = clip.Tracks;
         var made = new TrackBinding[tracks.Count];
         for (var i = 0; i < made.Length; i++)
-            made[i] = TrackBinding.Resolve(Transform, tracks[i].Path);
+            made[i] = TrackBinding.Resolve(Transform, tracks[i].Path, ahead);
         bindings[clip] = made;
         return made;
     }

@@ -12,20 +12,25 @@ internal readonly struct TrackBinding
     private readonly Graphic? graphic;
     private readonly SpriteRenderer? sprite;
     private readonly CanvasGroup? group;
+    private readonly bool lookedAhead;
 
-    private TrackBinding(GameObject? target)
+    private TrackBinding(GameObject? target, bool lookedAhead)
     {
         this.target = target;
+        this.lookedAhead = lookedAhead;
         graphic = target?.GetComponent<Graphic>();
         sprite = target?.GetComponent<SpriteRenderer>();
         group = target?.GetComponent<CanvasGroup>();
     }
 
-    /// <summary>The bound object has since been destroyed; look the path up again.</summary>
-    public bool Stale => target is not null && !target.Exists;
+    /// <summary>
+    /// The bound object has since been destroyed, or was not there yet when the path was looked up ahead of
+    /// playing: look the path up again.
+    /// </summary>
+    public bool Stale => target is null ? lookedAhead : !target.Exists;
 
-    public static TrackBinding Resolve(Transform root, string path) =>
-        new(path.Length == 0 ? root.GameObject : root.Find(path)?.GameObject);
+    public static TrackBinding Resolve(Transform root, string path, bool ahead) =>
+        new(path.Length == 0 ? root.GameObject : root.Find(path)?.GameObject, ahead);
 
     public void Apply(TrackProperty property, Vector4 value)
     {

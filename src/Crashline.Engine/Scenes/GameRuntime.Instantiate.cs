@@ -1,10 +1,13 @@
 using System.Numerics;
+using Crashline.Engine.Animation;
 using Crashline.Engine.Scenes;
 
 namespace Crashline.Engine;
 
 public sealed partial class GameRuntime
 {
+    private readonly List<AnimationPlayer> copiedPlayers = [];
+
     /// <summary>
     /// Copies a template or a live object into the scene, named with "(Clone)". With a parent the copy
     /// keeps the original's local pose under it; without one it becomes a root at the original's local pose.
@@ -16,7 +19,7 @@ public sealed partial class GameRuntime
             Add(clone);
         else
             clone.Transform.SetParent(parent, worldPositionStays: false);
-        Physics.PrepareInactive(clone);
+        PrepareCopy(clone);
         return clone;
     }
 
@@ -33,7 +36,21 @@ public sealed partial class GameRuntime
         }
         else
             Add(clone);
-        Physics.PrepareInactive(clone);
+        PrepareCopy(clone);
         return clone;
+    }
+
+    // What a copy would otherwise make the first time a part of it that waits switched off comes on mid-game:
+    // its bodies and joints, and the objects its animations move.
+    private void PrepareCopy(GameObject clone)
+    {
+        Physics.PrepareInactive(clone);
+        clone.CollectInChildren(copiedPlayers, includeInactive: true);
+        foreach (var player in copiedPlayers)
+        {
+            if (!player.GameObject.ActiveInHierarchy)
+                player.LookUpAhead();
+        }
+        copiedPlayers.Clear();
     }
 }

@@ -171,6 +171,75 @@ public class AnimationPlayerTests
         Assert.Equal("spin", second.CurrentState);
     }
 
+    /// <summary>
+    /// A copy's effect that waits switched off has its tracks' objects looked up when it is copied. One of
+    /// them ("late") is only added to the copy afterwards: it must still move when the effect first plays.
+    /// </summary>
+    [Fact]
+    public void A_copied_effect_that_waits_plays_every_track_when_it_comes_on_even_one_added_since()
+    {
+        var rig = new RuntimeRig(frameSeconds: Step);
+        rig.Frame();
+        var template = new GameObject("bomb");
+        var fx = new GameObject("fx");
+        fx.Transform.SetParent(template.Transform);
+        new GameObject("ring").Transform.SetParent(fx.Transform);
+        var player = fx.AddComponent<AnimationPlayer>();
+        player.AddState("burst", new AnimationClip(0.5f)
+            .Scale("ring", (0f, Vector3.Zero), (0.5f, new Vector3(2f)))
+            .Scale("late", (0f, Vector3.Zero), (0.5f, new Vector3(3f))));
+        player.DefaultState = "burst";
+        fx.SetActive(false);
+
+        var copy = rig.Runtime.Instantiate(template);
+        var copiedFx = copy.Transform.Find("fx")!;
+        new GameObject("late").Transform.SetParent(copiedFx);
+        copiedFx.GameObject.SetActive(true);
+        rig.Frames(4);
+
+        Assert.Equal(new Vector3(2f), copiedFx.Find("ring")!.LocalScale);
+        Assert.Equal(new Vector3(3f), copiedFx.Find("late")!.LocalScale);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
+    }
+
+    [Fact]
+    public void A_copied_effect_that_waits_comes_on_without_looking_its_tracks_up()
+    {
+        var rig = new RuntimeRig(frameSeconds: Step);
+        rig.Frame();
+        static GameObject Bomb()
+        {
+            var bomb = new GameObject("bomb");
+            var fx = new GameObject("fx");
+            fx.Transform.SetParent(bomb.Transform);
+            foreach (var part in new[] { "ring", "flash", "smoke" })
+                new GameObject(part).Transform.SetParent(fx.Transform);
+            var player = fx.AddComponent<AnimationPlayer>();
+            player.AddState("burst", new AnimationClip(0.5f)
+                .Scale("ring", (0f, Vector3.Zero), (0.5f, Vector3.One))
+                .Alpha("flash", (0f, 1f), (0.5f, 0f))
+                .Position("smoke", (0f, Vector3.Zero), (0.5f, Vector3.UnitY)));
+            player.DefaultState = "burst";
+            fx.SetActive(false);
+            return bomb;
+        }
+        long SwitchOn(GameObject bomb)
+        {
+            var fx = bomb.Transform.Find("fx")!.GameObject;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.SetActive(true);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // Each way once first, so that only the second of each is measured.
+        SwitchOn(rig.Runtime.Add(Bomb()));
+        SwitchOn(rig.Runtime.Instantiate(Bomb()));
+        var built = SwitchOn(rig.Runtime.Add(Bomb()));
+        var copied = SwitchOn(rig.Runtime.Instantiate(Bomb()));
+
+        Assert.True(copied + 200 <= built, $"built in the scene {built} B, copied {copied} B");
+    }
+
     [Fact]
     public void An_event_that_plays_another_state_hands_over_cleanly()
     {
