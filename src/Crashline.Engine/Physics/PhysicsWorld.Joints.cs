@@ -4,7 +4,7 @@ using AetherJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 
 namespace Crashline.Engine.Physics;
 
-// Joints: made once both bodies exist, checked for breaking after each step.
+// Joints: made once both bodies exist, set aside with them, checked for breaking after each step.
 public sealed partial class PhysicsWorld
 {
     private readonly List<Joint> brokenJoints = [];
