@@ -223,13 +223,7 @@ public class AnimationPlayerTests
             fx.SetActive(false);
             return bomb;
         }
-        long SwitchOn(GameObject bomb)
-        {
-            var fx = bomb.Transform.Find("fx")!.GameObject;
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            fx.SetActive(true);
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }
+        static long SwitchOn(GameObject bomb) => Allocated.By(() => bomb.Transform.Find("fx")!.GameObject.SetActive(true));
 
         // Each way once first, so that only the second of each is measured.
         SwitchOn(rig.Runtime.Add(Bomb()));

@@ -63,7 +63,7 @@ public sealed class PreparedBodiesTests(ITestOutputHelper output)
         fresh.Runtime.Add(Rig(piecesOn: true, x: -10f).Rig);
         fresh.RunSeconds(1f);
         var (rig, onTheSpot) = Rig(piecesOn: true, x: 10f);
-        var made = AllocatedBy(() =>
+        var made = Allocated.By(() =>
         {
             fresh.Runtime.Add(rig);
             fresh.Runtime.RunFrames(1);
@@ -79,7 +79,7 @@ public sealed class PreparedBodiesTests(ITestOutputHelper output)
         }).ToArray();
         pieces[0].SetActive(true);
         copied.RunSeconds(1f);
-        var switchedOn = AllocatedBy(() =>
+        var switchedOn = Allocated.By(() =>
         {
             pieces[1].SetActive(true);
             copied.Runtime.RunFrames(1);
@@ -134,12 +134,5 @@ public sealed class PreparedBodiesTests(ITestOutputHelper output)
         Assert.Equal(5f, copiedBox.Position.X, 0.01f);
         Assert.Equal(restY, copiedBox.Position.Y, 0.05f);
         Assert.Equal(0, scene.Runtime.ErrorCount);
-    }
-
-    private static long AllocatedBy(Action action)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

@@ -94,11 +94,11 @@ public sealed class ReactivationTests(ITestOutputHelper output)
         scene.Runtime.Add(group);
         scene.Runtime.RunFrames(2);
 
-        var first = AllocatedBy(() => group.SetActive(true));
+        var first = Allocated.By(() => group.SetActive(true));
         scene.Runtime.RunFrames(2);
         group.SetActive(false);
         scene.Runtime.RunFrames(2);
-        var again = AllocatedBy(() => group.SetActive(true));
+        var again = Allocated.By(() => group.SetActive(true));
 
         output.WriteLine($"first switch-on {first} B, again {again} B for 40 boxes");
         Assert.True(again * 4 < first, $"first {first} B, again {again} B");
@@ -152,12 +152,5 @@ public sealed class ReactivationTests(ITestOutputHelper output)
         scene.Runtime.RunFrames(1);
 
         Assert.Same(fixture, collider.Fixture);
-    }
-
-    private static long AllocatedBy(Action action)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        action();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }
