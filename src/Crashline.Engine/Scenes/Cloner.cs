@@ -15,23 +15,47 @@ internal static class Cloner
 {
     private static readonly ConcurrentDictionary<Type, FieldInfo[]> FieldCache = new();
 
+    // A small copy (an effect made on a hit) reuses the last one's map and pair list instead of making
+    // its own; a big one (a whole map) makes its own, so a map's worth of room is not held for good.
+    private const int SpareRoom = 256;
+    [ThreadStatic] private static Dictionary<object, object>? spareMap;
+    [ThreadStatic] private static List<(Component From, Component To)>? sparePairs;
+
     public static GameObject Clone(GameObject source)
     {
-        // Sized up front: growing the map and the pair list step by step cost more than the copy itself.
         var components = 0;
         var objects = Count(source, ref components);
-        var map = new Dictionary<object, object>(2 * objects + components, ReferenceEqualityComparer.Instance);
-        var clone = CloneTree(source, map, source.Name + "(Clone)");
-        // Copying records adds to the map, so take the component pairs first.
-        var pairs = new List<(Component From, Component To)>(components);
-        foreach (var (original, copy) in map)
+        // Taken, not shared: a component's constructor that copies something itself gets fresh ones.
+        var map = spareMap ?? new Dictionary<object, object>(ReferenceEqualityComparer.Instance);
+        var pairs = sparePairs ?? [];
+        spareMap = null;
+        sparePairs = null;
+        // Sized up front: growing the map and the pair list step by step cost more than the copy itself.
+        map.EnsureCapacity(2 * objects + components);
+        pairs.EnsureCapacity(components);
+        try
         {
-            if (original is Component from && copy is Component to)
-                pairs.Add((from, to));
+            var clone = CloneTree(source, map, source.Name + "(Clone)");
+            // Copying records adds to the map, so take the component pairs first.
+            foreach (var (original, copy) in map)
+            {
+                if (original is Component from && copy is Component to)
+                    pairs.Add((from, to));
+            }
+            foreach (var (from, to) in pairs)
+                CopyFields(from, to, map);
+            return clone;
         }
-        foreach (var (from, to) in pairs)
-            CopyFields(from, to, map);
-        return clone;
+        finally
+        {
+            if (map.EnsureCapacity(0) <= SpareRoom)
+            {
+                map.Clear();
+                pairs.Clear();
+                spareMap = map;
+                sparePairs = pairs;
+            }
+        }
     }
 
     private static int Count(GameObject source, ref int components)
@@ -56,8 +80,11 @@ internal static class Cloner
         map[source] = clone;
         map[source.Transform] = clone.Transform;
 
-        foreach (var component in source.Components)
+        // Indexed: a foreach over the read-only view would box its enumerator.
+        var sourceComponents = source.Components;
+        for (var i = 0; i < sourceComponents.Count; i++)
         {
+            var component = sourceComponents[i];
             if (!component.Exists)
                 continue;
             var copy = (Component)Activator.CreateInstance(component.GetType(), nonPublic: true)!;
@@ -116,9 +143,10 @@ internal static class Cloner
                     arrayCopy.SetValue(CopyValue(array.GetValue(i), map), i);
                 return arrayCopy;
             case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
-                var listCopy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
-                foreach (var item in list)
-                    listCopy.Add(CopyValue(item, map));
+                // The parameterless constructor: the one taking a capacity is looked up anew on every call.
+                var listCopy = (IList)Activator.CreateInstance(value.GetType())!;
+                for (var i = 0; i < list.Count; i++)
+                    listCopy.Add(CopyValue(list[i], map));
                 return listCopy;
         }
 

@@ -30,6 +30,13 @@ public sealed class InstantiateTests
         public void Break() => breaks++;
     }
 
+    // Copies something of its own while it is being made, as a component's constructor may.
+    internal sealed class Spawner : Component
+    {
+        public GameObject? target;
+        public GameObject Made { get; } = Cloner.Clone(new GameObject("Made"));
+    }
+
     private static (GameObject Template, Wreck Wreck, GameObject Wheel) Template(GameObject outside)
     {
         var root = new GameObject("Wreck");
@@ -125,5 +132,31 @@ public sealed class InstantiateTests
         Assert.True(clone.ActiveInHierarchy);
         Assert.Equal(new Vector3(12, 3, 0), clone.Transform.Position);
         Assert.Equal(new Vector3(2, 3, 0), clone.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void A_copy_made_after_another_keeps_its_outside_references_on_the_originals()
+    {
+        var runtime = TestRuntime.Create();
+        var camera = new GameObject("Camera");
+        runtime.Instantiate(camera);
+        var (template, _, _) = Template(camera);
+
+        var copy = runtime.Instantiate(template).GetComponent<Wreck>()!;
+
+        Assert.Same(camera, copy.outside);
+        Assert.Same(camera.Transform, copy.parts[1]);
+    }
+
+    [Fact]
+    public void A_component_that_copies_while_it_is_made_leaves_the_copy_around_it_whole()
+    {
+        var runtime = TestRuntime.Create();
+        var template = new GameObject("Spawner");
+        template.AddComponent<Spawner>().target = template;
+
+        var clone = runtime.Instantiate(template);
+
+        Assert.Same(clone, clone.GetComponent<Spawner>()!.target);
     }
 }
