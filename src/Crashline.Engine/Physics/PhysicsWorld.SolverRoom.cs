@@ -1,13 +1,27 @@
+using nkast.Aether.Physics2D.Dynamics;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
+using AetherVector2 = nkast.Aether.Physics2D.Common.Vector2;
+
 namespace Crashline.Engine.Physics;
 
 // The library sizes its island buffers to the world's counts at each step and grows them in small steps, so a
 // world that keeps filling up (debris, loose limbs, new contacts) reallocates them dozens of times mid-game.
 // Room is reserved instead, when a scene or copy brings bodies that wait switched off, and doubled whenever
 // the world outgrows it.
+//
+// The contact solver keeps buffers of its own, out of reach, and grows them an eighth at a time with a new
+// constraint object for every slot; the first big crash of a session made some 160 KB over a few frames. So a
+// new world settles a pile of its own once, before anything else is in it, and starts over on an empty broad
+// phase so that the scene's bodies get the ids, and the contact order, of a world that never held the pile.
 public sealed partial class PhysicsWorld
 {
     // Bodies settling in a pile each touch a few others; three or so at the worst moment of the heaviest map.
     private const int ContactsPerBody = 4;
+
+    // The heaviest map's worst moment had some 600 touching contacts in one pile and 1,800 in all; 49 discs
+    // make 1,176, which the solver takes with room to spare and the library keeps for reuse.
+    private const int WarmUpPileSide = 7;
+    private const float WarmUpSpacing = 0.1f;
 
     private int roomForBodies;
     private int roomForContacts;
@@ -24,5 +38,28 @@ public sealed partial class PhysicsWorld
         roomForContacts = Math.Max(roomForContacts, 2 * contacts);
         roomForJoints = Math.Max(roomForJoints, 2 * joints);
         world.Island.Reset(roomForBodies, roomForContacts, roomForJoints, world.ContactManager);
+    }
+
+    // A tight cluster of discs, every one overlapping every other: a touching contact for each pair.
+    private void WarmUpContactSolver()
+    {
+        var pile = new List<Body>(WarmUpPileSide * WarmUpPileSide);
+        for (var row = 0; row < WarmUpPileSide; row++)
+        {
+            for (var column = 0; column < WarmUpPileSide; column++)
+            {
+                var disc = world.CreateBody(new AetherVector2(column * WarmUpSpacing, row * WarmUpSpacing), 0f, BodyType.Dynamic);
+                disc.CreateCircle(0.5f, 1f);
+                pile.Add(disc);
+            }
+        }
+        lock (SettingsLock)
+        {
+            AetherSettings.ContinuousPhysics = false;
+            world.Step(1f / 60f);
+        }
+        foreach (var disc in pile)
+            world.Remove(disc);
+        broadPhase.Restart();
     }
 }

@@ -15,6 +15,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly GameRuntime runtime;
     private readonly World world;
+    private readonly RestartableBroadPhase broadPhase = new();
     private readonly Body worldBody;
     private readonly List<Rigidbody> rigidbodies = [];
     private readonly List<Collider> colliders = [];
@@ -26,7 +27,8 @@ public sealed partial class PhysicsWorld
     internal PhysicsWorld(GameRuntime runtime)
     {
         this.runtime = runtime;
-        world = new World(new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f));
+        world = new World(broadPhase) { Gravity = new nkast.Aether.Physics2D.Common.Vector2(0f, -9.81f) };
+        WarmUpContactSolver();
         worldBody = world.CreateBody(default, 0f, BodyType.Static);
         Array.Fill(collisionMasks, ~0);
         world.ContactManager.BeginContact = OnBeginContact;

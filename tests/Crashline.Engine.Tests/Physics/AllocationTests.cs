@@ -81,4 +81,29 @@ public sealed class AllocationTests(ITestOutputHelper output)
         output.WriteLine($"{perStep:F1} bytes per step with a view zone over 314 bodies");
         Assert.True(perStep < 64, $"{perStep:F1} bytes per step");
     }
+
+    [Fact]
+    public void HeapBuildingUpInANewWorldGrowsNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        scene.Box(new Vector2(-2.5f, 5f), "wall", size: new Vector2(1f, 10f), kinematic: true);
+        scene.Box(new Vector2(2.5f, 5f), "wall", size: new Vector2(1f, 10f), kinematic: true);
+        // Boxes dropped one above another into a pit four wide, so the heap and its contacts grow step by step.
+        var boxes = new List<GameObject>();
+        for (var i = 0; i < 60; i++)
+            boxes.Add(scene.Box(new Vector2(-1.5f + (i % 4), 1f + i * 0.6f), size: new Vector2(0.8f, 0.5f)));
+        scene.Physics.Step(0.02f);
+
+        var allocated = Allocated.By(() =>
+        {
+            for (var i = 0; i < 400; i++)
+                scene.Physics.Step(0.02f);
+        });
+
+        // Fifteen layers of boxes half a metre tall, settled: the heap stands about 8 m high, some 450 contacts.
+        Assert.All(boxes, b => Assert.True(b.Transform.Position.Y < 10f, $"{b.Transform.Position.Y}"));
+        output.WriteLine($"{allocated} bytes over 400 steps of a heap of 60 boxes building up");
+        Assert.True(allocated < 4096, $"{allocated} bytes");
+    }
 }
