@@ -28,7 +28,6 @@ public sealed class Stickman : Component
     public bool driver;
 
     /// <summary>Resource path of the blood-effect template.</summary>
-    public const string BloodPath = "FX/Blood";
 
     private Collider? zone;
 
@@ -76,7 +75,7 @@ public sealed class Stickman : Component
                 j.BreakTorque = 1.2f * data.breakForce;
             }
         }
-        fxBlood = Resources.Load<GameObject>(BloodPath)!;
+        fxBlood = Resources.Load<GameObject>(ResourcePaths.Blood)!;
         zone = GetComponent<Collider>();
     }
 

@@ -11,7 +11,7 @@ public static class MapImages
     /// <summary>The picture as registered: a sprite, or a texture shown whole; null when there is none.</summary>
     public static Sprite? Load(ResourceRegistry resources, int n)
     {
-        var path = "Map Image/" + n;
+        var path = ResourcePaths.MapImage(n);
         if (resources.Load<Sprite>(path) is { } sprite)
             return sprite;
         return resources.Load<Texture>(path) is { } texture ? new TextureSprite(texture) : null;

@@ -66,13 +66,13 @@ internal static class RaceSetup
         var n = game.Prefs.GetInt(SaveKeys.LoadMap) + 1;
         if (Clone(game, n) is { } map)
             return map;
-        game.Log.Warning($"Map/{n} is missing or has no MapSetup; loading Map/1");
-        return Clone(game, 1) ?? throw new InvalidOperationException("Map/1 is missing or has no MapSetup.");
+        game.Log.Warning($"{ResourcePaths.Map(n)} is missing or has no MapSetup; loading {ResourcePaths.Map(1)}");
+        return Clone(game, 1) ?? throw new InvalidOperationException($"{ResourcePaths.Map(1)} is missing or has no MapSetup.");
     }
 
     private static MapSetup? Clone(GameController game, int n)
     {
-        if (game.Resources.Load<GameObject>("Map/" + n) is not { } template || template.GetComponent<MapSetup>() is null)
+        if (game.Resources.Load<GameObject>(ResourcePaths.Map(n)) is not { } template || template.GetComponent<MapSetup>() is null)
             return null;
         return game.Instantiate(template).GetComponent<MapSetup>();
     }

@@ -90,7 +90,7 @@ public sealed class Vehicle : Component
     {
         force = (1f + 0.01f * Prefs.GetInt(SaveKeys.Level(SaveKeys.SpeedPart, id))) * data.vehicleSpeed[id];
         brake = (1f + 0.03f * Prefs.GetInt(SaveKeys.Level(SaveKeys.BrakePart, id))) * data.vehicleBrake[id];
-        fxCrashProtos = Resources.Load<GameObject>("FX/oc vit")!;
+        fxCrashProtos = Resources.Load<GameObject>(ResourcePaths.CrashEffect)!;
         fxCrash = new List<GameObject>(fxPos.Count);
         foreach (var _ in fxPos)
         {

@@ -17,7 +17,7 @@ public class MapTemplateTests
     {
         var rig = new ContentRig();
         var file = MapFileLoader.Load(MapResources.FilePath(ContentRig.ContentDirectory, order));
-        var root = rig.Runtime.Resources.Load<GameObject>("Map/" + order)!;
+        var root = rig.Runtime.Resources.Load<GameObject>(ResourcePaths.Map(order))!;
 
         var setup = root.GetComponent<MapSetup>()!;
         Assert.Equal(order, setup.mapOrder);
@@ -72,7 +72,7 @@ public class MapTemplateTests
     public void Map_pictures_show_sky_above_and_ground_below(int order)
     {
         var rig = new ContentRig();
-        var picture = rig.Runtime.Resources.Load<Texture>("Map Image/" + order)!;
+        var picture = rig.Runtime.Resources.Load<Texture>(ResourcePaths.MapImage(order))!;
         var file = MapFileLoader.Load(MapResources.FilePath(ContentRig.ContentDirectory, order));
         var palette = Game.Content.Art.Palettes.For(file.MapType);
         Assert.Equal(palette.Sky, PixelAt(picture, 0, 0));

@@ -193,7 +193,7 @@ public class EditorTests
         Assert.Equal(moved, rig.Editor.Items());
         // the race map is the shipped one again for a normal race
         Assert.Equal(ShippedMaps.Get(1).Groups[0].Items[0].position.X,
-            rig.Runtime.Resources.Load<Crashline.Engine.Scenes.GameObject>("Map/1")!.Transform.GetChild(MapSetup.FirstGroupChild).Position.X, 0.01f);
+            rig.Runtime.Resources.Load<Crashline.Engine.Scenes.GameObject>(ResourcePaths.Map(1))!.Transform.GetChild(MapSetup.FirstGroupChild).Position.X, 0.01f);
     }
 
     [Fact]

@@ -50,8 +50,8 @@ internal sealed class HazardScene
         Data.scoreRatio = 10;
         tune?.Invoke(Data);
         Runtime.Add(dataObject);
-        Runtime.Resources.Register("Map/1", () => MapTemplate(courseLength));
-        Runtime.Resources.Register(Stickman.BloodPath, () => new GameObject("Blood"));
+        Runtime.Resources.Register(ResourcePaths.Map(1), () => MapTemplate(courseLength));
+        Runtime.Resources.Register(ResourcePaths.Blood, () => new GameObject("Blood"));
         BuildRace();
     }
 

@@ -68,12 +68,12 @@ internal sealed class RaceFixture
             Runtime.Physics.Gravity = Vector2.Zero;
         Options.Prefs?.Invoke(Runtime.Prefs);
         Runtime.Scenes.Register(1, "Game", _ => SceneReloads++);
-        Runtime.Resources.Register("FX/oc vit", () => new GameObject("fx crash"));
+        Runtime.Resources.Register(ResourcePaths.CrashEffect, () => new GameObject("fx crash"));
         for (var n = 1; n <= 15; n++)
         {
             var order = n == 1 ? Options.MapOrder : n;
             var name = "Map " + n;
-            Runtime.Resources.Register("Map/" + n, () => MapTemplate(name, order));
+            Runtime.Resources.Register(ResourcePaths.Map(n), () => MapTemplate(name, order));
         }
 
         Data = Runtime.Create("Data").AddComponent<TuningData>();

@@ -82,7 +82,7 @@ public static class BootScene
     {
         var picture = Child(parent, "Picture " + (index + 1));
         picture.RectTransform!.Stretch();
-        if (runtime.Resources.Load<Texture>("Map Image/" + (index + 1)) is { } texture)
+        if (runtime.Resources.Load<Texture>(ResourcePaths.MapImage(index + 1)) is { } texture)
         {
             var raw = picture.AddComponent<RawImage>();
             raw.Texture = texture;

@@ -13,7 +13,6 @@ namespace Crashline.Game.Content.Hazards;
 /// </summary>
 public static class HazardEffects
 {
-    public const string BloodPath = "FX/Blood";
 
     private static readonly Color Dust = Color.FromHex("#c8b79a");
     private static readonly Color Smoke = Color.FromHex("#5d5a58");

@@ -19,6 +19,6 @@ public static class HazardTemplates
         items.Register(MapTemplateNames.TrapGroup, _ => TrapTemplate.Build());
         items.Register(MapTemplateNames.RedZone, _ => RedZoneTemplates.Stretch());
         items.Register(MapTemplateNames.RedZoneStart, _ => RedZoneTemplates.Start());
-        resources.Register(HazardEffects.BloodPath, HazardEffects.Blood);
+        resources.Register(ResourcePaths.Blood, HazardEffects.Blood);
     }
 }

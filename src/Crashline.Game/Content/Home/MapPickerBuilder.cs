@@ -91,7 +91,7 @@ public static class MapPickerBuilder
         var picture = Ui.Node(card, "Picture", Ui.Top, new Vector2(0f, -105f), new Vector2(270f, 150f));
         Ui.Image(picture, Color.White, MenuArt.Panel(new Vector2(270f, 150f), Color.White, 0.05f));
         var raw = Ui.Node(picture, "Image", Ui.Center, Vector2.Zero, new Vector2(256f, 136f)).AddComponent<RawImage>();
-        raw.Texture = runtime.Resources.Load<Texture>("Map Image/" + (id + 1));
+        raw.Texture = runtime.Resources.Load<Texture>(ResourcePaths.MapImage(id + 1));
         Ui.Label(card, "Number", (id + 1).ToString(), Ui.TopLeft, new Vector2(44f, -44f), new Vector2(70f, 60f), 48f, color: Ink.Outline);
         Ui.Label(card, "Name", name, Ui.Center, new Vector2(0f, -30f), new Vector2(290f, 50f), 38f, color: Ink.Outline);
         Ui.Label(card, "Best", "best " + best + "%", Ui.Center, new Vector2(0f, -85f), new Vector2(290f, 40f), 30f, color: MenuArt.Slate);

@@ -17,11 +17,11 @@ public static class MapResources
         {
             var file = maps[index];
             Register(runtime, index, file, items);
-            runtime.Resources.Register<Texture>("Map Image/" + (index + 1), () => MapImage.Draw(file));
+            runtime.Resources.Register<Texture>(ResourcePaths.MapImage(index + 1), () => MapImage.Draw(file));
         }
     }
 
     /// <summary>Makes "Map/" + (index + 1) build from <paramref name="map"/>: a test drive or a layout race puts its own there.</summary>
     public static void Register(GameRuntime runtime, int index, MapFile map, ItemTemplates items) =>
-        runtime.Resources.Register("Map/" + (index + 1), () => MapTemplateBuilder.Build(map, items));
+        runtime.Resources.Register(ResourcePaths.Map(index + 1), () => MapTemplateBuilder.Build(map, items));
 }

@@ -21,7 +21,6 @@ public static class GameScene
 {
     public const int BuildIndex = 1;
     public const string Name = "Game";
-    public const string CrashEffectPath = "FX/oc vit";
 
     /// <summary>Registers the scene and its resources; returns the map item registry so later content can add names.</summary>
     /// <param name="content">Loaded once at start; each build of the scene copies the tuning values.</param>
@@ -31,7 +30,7 @@ public static class GameScene
         HazardTemplates.Register(items, runtime.Resources);
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
-        runtime.Resources.Register(CrashEffectPath, Effects.Effects.CrashBurst);
+        runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
         runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content));
         return items;
     }

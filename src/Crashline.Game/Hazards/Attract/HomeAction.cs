@@ -8,7 +8,6 @@ namespace Crashline.Game.Hazards.Attract;
 /// </summary>
 public sealed class HomeAction : Component
 {
-    public const string SetPath = "Home Action/";
     public const int SetCount = 6;
     public const int VehicleCount = 6;
 
@@ -46,7 +45,7 @@ public sealed class HomeAction : Component
         if (tempTrap is not null)
             Destroy(tempTrap);
         var n = Random.Range(1, SetCount + 1);
-        tempTrap = Resources.Load<GameObject>(SetPath + n) is { } set ? Instantiate(set, Transform) : null;
+        tempTrap = Resources.Load<GameObject>(ResourcePaths.HomeAction(n)) is { } set ? Instantiate(set, Transform) : null;
         if (tempVehicle is not null)
         {
             tempVehicle.SetActive(false);

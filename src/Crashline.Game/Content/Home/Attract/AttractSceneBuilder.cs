@@ -40,8 +40,8 @@ public static class AttractSceneBuilder
         for (var n = 1; n <= HomeAction.SetCount; n++)
         {
             var set = n;
-            if (!runtime.Resources.Contains(HomeAction.SetPath + n))
-                runtime.Resources.Register(HomeAction.SetPath + n, () => AttractSets.Build(set));
+            if (!runtime.Resources.Contains(ResourcePaths.HomeAction(n)))
+                runtime.Resources.Register(ResourcePaths.HomeAction(n), () => AttractSets.Build(set));
         }
 
         var root = new GameObject("Home Action");
