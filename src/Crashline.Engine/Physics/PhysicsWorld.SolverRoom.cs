@@ -18,10 +18,10 @@ public sealed partial class PhysicsWorld
     // Bodies settling in a pile each touch a few others; three or so at the worst moment of the heaviest map.
     private const int ContactsPerBody = 4;
 
-    // The heaviest map's worst moment had some 600 touching contacts in one pile and 1,800 in all; 49 discs
-    // make 1,176, which the solver takes with room to spare and the library keeps for reuse.
-    private const int WarmUpPileSide = 7;
-    private const float WarmUpSpacing = 0.1f;
+    // The worst moments of the maps have up to 1,000 touching contacts in one pile and 1,800 in all; 64 discs
+    // make 2,016, which the solver takes and the library keeps for reuse.
+    private const int WarmUpPileSide = 8;
+    private const float WarmUpSpacing = 0.09f;
 
     private int roomForBodies;
     private int roomForContacts;
