@@ -18,8 +18,8 @@ public sealed partial class PhysicsWorld
     // Bodies settling in a pile each touch a few others; three or so at the worst moment of the heaviest map.
     private const int ContactsPerBody = 4;
 
-    // The worst moments of the maps have up to 1,000 touching contacts in one pile and 1,800 in all; 64 discs
-    // make 2,016, which the solver takes and the library keeps for reuse.
+    // The worst moments of the maps hold up to 1,800 contacts, some 600 of them touching in one pile; 64 discs
+    // make 2,016 touching ones, so both the solver's buffers and the library's pool of contacts cover them.
     private const int WarmUpPileSide = 8;
     private const float WarmUpSpacing = 0.09f;
 
