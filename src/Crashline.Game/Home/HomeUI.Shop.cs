@@ -32,9 +32,9 @@ public sealed partial class HomeUI
         upgrade.CheckRemindParent();
     }
 
-    public void VehicleSkinUpdate() => OwnershipUpdate(lockSkin, buySkin, howMany2, "vehicle_skin_");
+    public void VehicleSkinUpdate() => OwnershipUpdate(lockSkin, buySkin, howMany2, SaveKeys.VehicleSkin);
 
-    public void StickmanSkinUpdate() => OwnershipUpdate(lockStickman, buyStickman, howMany3, "stickman_skin_");
+    public void StickmanSkinUpdate() => OwnershipUpdate(lockStickman, buyStickman, howMany3, SaveKeys.StickmanSkin);
 
     /// <summary>Buys the vehicle centred in the garage.</summary>
     public void UnlockVehicle()
@@ -48,14 +48,14 @@ public sealed partial class HomeUI
         // an owned vehicle is never paid for twice; quest prizes are earned, not sold
         if (id == 0 || Prefs.GetInt(SaveKeys.Vehicle(id)) == 1 || VehicleQuests.IsQuestPrize(id))
             return;
-        Buy(howMany1[id], whatMoney1[id], "vehicle_" + id, vehicleName[id], Popup.EventVehicle);
+        Buy(howMany1[id], whatMoney1[id], SaveKeys.Vehicle(id), vehicleName[id], Popup.EventVehicle);
     }
 
     public void UnlockVehicleSkin(int id) =>
-        Buy(howMany2[id], whatMoney2[id], "vehicle_skin_" + id, skinName[id], Popup.EventVehicleSkin);
+        Buy(howMany2[id], whatMoney2[id], SaveKeys.VehicleSkin(id), skinName[id], Popup.EventVehicleSkin);
 
     public void UnlockStickmanSkin(int id) =>
-        Buy(howMany3[id], whatMoney3[id], "stickman_skin_" + id, stickmanName[id], Popup.EventStickmanSkin);
+        Buy(howMany3[id], whatMoney3[id], SaveKeys.StickmanSkin(id), stickmanName[id], Popup.EventStickmanSkin);
 
     /// <summary>Stored as id + 1; 0 is the default figure.</summary>
     public void UseStickmanSkin(int id)
@@ -97,11 +97,11 @@ public sealed partial class HomeUI
     }
 
     /// <summary>Owned items lose their overlay; the others get their price written on their buy button.</summary>
-    private void OwnershipUpdate(List<Engine.Scenes.GameObject> locks, List<Engine.Scenes.GameObject> buttons, int[] prices, string prefix)
+    private void OwnershipUpdate(List<Engine.Scenes.GameObject> locks, List<Engine.Scenes.GameObject> buttons, int[] prices, Func<int, string> key)
     {
         for (var i = 0; i < locks.Count; i++)
         {
-            if (Prefs.GetInt(prefix + i) == 1)
+            if (Prefs.GetInt(key(i)) == 1)
                 locks[i].SetActive(false);
             else if (buttons[i].Transform.GetChild(0).GameObject.GetComponent<Label>() is { } label)
                 label.Text = prices[i].ToString();

@@ -57,7 +57,7 @@ public sealed class SelectLevel : Component
             coinAnim.Play("flashing_red");
             return;
         }
-        popup.Prepare("use " + price, price, diamonds: false, "map_" + id, "to unlock " + endGame.mapName[id], Popup.EventMap);
+        popup.Prepare("use " + price, price, diamonds: false, SaveKeys.Map(id), "to unlock " + endGame.mapName[id], Popup.EventMap);
         StartRoutine(WaitToClickMap(false, id));
     }
 

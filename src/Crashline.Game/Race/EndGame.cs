@@ -156,7 +156,7 @@ public sealed partial class EndGame : Component
 
         CheckQuestsAndReminders();
 
-        var bestKey = "distance_traveled_map_" + Prefs.GetInt(SaveKeys.LoadMap);
+        var bestKey = SaveKeys.DistanceTraveledMap(Prefs.GetInt(SaveKeys.LoadMap));
         if (distanceTraveled > Prefs.GetInt(bestKey))
             Prefs.SetInt(bestKey, (int)distanceTraveled);
         Prefs.SetInt(SaveKeys.CountPlay, Prefs.GetInt(SaveKeys.CountPlay) + 1);

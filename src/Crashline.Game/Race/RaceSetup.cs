@@ -54,7 +54,7 @@ internal static class RaceSetup
         var v = prefs.GetInt(SaveKeys.VehicleUsed);
         if (v < 0 || v >= vehicles.Count)
         {
-            log?.Warning($"vehicle_used {v} names no vehicle; driving vehicle 0");
+            log?.Warning($"{SaveKeys.VehicleUsed} {v} names no vehicle; driving vehicle 0");
             v = 0;
         }
         var skin = prefs.GetInt(SaveKeys.VehicleSkin(v)) != 0 ? 1 : 0;
