@@ -38,9 +38,9 @@ public static class HudBuilder
         var left = Pedal(controls, "Brake", -1, Ui.BottomLeft, new Vector2(200f, 190f), Color.FromHex("#e04b3a"));
         var right = Pedal(controls, "Gas", 1, Ui.BottomRight, new Vector2(-200f, 190f), Color.FromHex("#59cd90"));
         left.OnPress += () => ui.MoveLeft();
-        left.OnRelease += () => ui.MoveStop();
+        left.OnRelease += () => ui.StopLeft();
         right.OnPress += () => ui.MoveRight();
-        right.OnRelease += () => ui.MoveStop();
+        right.OnRelease += () => ui.StopRight();
 
         // Score, top left beside the pause button.
         var scorePanel = Ui.Node(canvas, "Score", Ui.TopLeft, new Vector2(330f, -70f), new Vector2(300f, 96f));

@@ -9,6 +9,7 @@ using Crashline.Game.Content.Maps;
 using Crashline.Game.Content.Sound;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Content.Scenes;
 
@@ -31,18 +32,19 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content));
+        var settings = Settings.SettingsBuilder.Build(runtime);
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, settings));
         return items;
     }
 
-    public static void Build(GameRuntime runtime, GameContent content)
+    public static void Build(GameRuntime runtime, GameContent content, PlayerSettings settings)
     {
         var dataObject = new GameObject("Data") { Tag = Tags.Data };
         var data = dataObject.AddComponent<Data>();
         TuningCopy.Into(data, content.Tuning);
         runtime.Add(dataObject);
 
-        var gamePlay = BuildRace(data, content.Vehicles);
+        var gamePlay = BuildRace(data, content.Vehicles, settings);
         gamePlay.SetActive(false);
         var endGame = gamePlay.GetComponentInChildren<EndGame>(includeInactive: true)!;
         endGame.mapName = [.. content.Catalogue.MapNames];
@@ -57,7 +59,7 @@ public static class GameScene
         Services.PublisherBuilder.Build(runtime, content);
     }
 
-    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)
+    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles, PlayerSettings settings)
     {
         var gamePlay = new GameObject("Game Play");
         var controllerObject = new GameObject("Game Controller") { Tag = Tags.GameController };
@@ -105,7 +107,7 @@ public static class GameScene
         game.listener.Add(rig.Listener);
         WireAudio(gamePlay, game);
 
-        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed);
+        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed, settings.Bindings);
         var vehicleRoot = new GameObject("Vehicles");
         vehicleRoot.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         foreach (var design in vehicles)
