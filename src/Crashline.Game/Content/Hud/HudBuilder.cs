@@ -4,6 +4,7 @@ using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Content.Hud;
 
@@ -24,7 +25,7 @@ public static class HudBuilder
         Color.FromHex("#59cd90"), Color.FromHex("#3fa7d6"), Color.FromHex("#3fa7d6"),
     ];
 
-    public static HudParts Build()
+    public static HudParts Build(PlayerSettings settings)
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
         canvas.Tag = Tags.UIController;
@@ -74,6 +75,11 @@ public static class HudBuilder
 
         var pause = PausePanelBuilder.Build(canvas, ui);
         events.pause = pause.Button;
+        var keys = canvas.AddComponent<RaceKeys>();
+        keys.bindings = settings.Bindings;
+        keys.ui = ui;
+        keys.pause = pause.Pause;
+        keys.resume = pause.Resume;
         var finishBanner = FinishBanner.Build(canvas);
         events.finishBanner = finishBanner;
         return new HudParts
@@ -102,7 +108,10 @@ public static class HudBuilder
     {
         var node = Ui.Node(parent, name, anchor, position, new Vector2(260f, 260f));
         Ui.Image(node, Color.White, HudArt.Pedal(direction, colour), raycast: true);
-        return node.AddComponent<Button>();
+        var pedal = node.AddComponent<Button>();
+        // held to drive: a key or the pad stands for it, never the menus' focus
+        pedal.Focusable = false;
+        return pedal;
     }
 
     private static DistanceTraveled BuildCourseBar(GameObject canvas, UIController ui)

@@ -68,7 +68,7 @@ public static class GameScene
         game.data = data;
 
         var rig = CameraRigBuilder.Build(gamePlay);
-        var hud = HudBuilder.Build();
+        var hud = HudBuilder.Build(settings);
         hud.Canvas.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var healthCanvas = Ui.Canvas("Canvas Healthbar", sortOrder: 5);
         healthCanvas.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);

@@ -15,6 +15,7 @@ public static class SettingsBuilder
         var keeper = root.AddComponent<SettingsKeeper>();
         keeper.settings = settings;
         keeper.path = path;
+        root.AddComponent<MenuNavigator>().settings = settings;
         runtime.Add(root);
         runtime.DontDestroyOnLoad(root);
         return settings;
