@@ -28,7 +28,7 @@ public static class PausePanelBuilder
         var green = Color.FromHex("#59cd90");
         var blue = Color.FromHex("#3fa7d6");
         var resume = Ui.TextButton(box, "Resume", "RESUME", Ui.Center, new Vector2(0f, 110f), new Vector2(460f, 100f), green);
-        resume.FocusPriority = Ui.MainAction;
+        resume.FocusPriority = FocusPriorities.MainAction;
         var home = Ui.TextButton(box, "Home", "HOME", Ui.Center, new Vector2(-160f, -30f), new Vector2(280f, 90f), blue);
         var restart = Ui.TextButton(box, "Restart", "RESTART", Ui.Center, new Vector2(160f, -30f), new Vector2(280f, 90f), blue);
         var garage = Ui.TextButton(box, "Garage", "GARAGE", Ui.Center, new Vector2(-160f, -150f), new Vector2(280f, 90f), blue);

@@ -19,12 +19,6 @@ public static class Ui
     public static readonly Color Text = Color.FromHex("#f6f7eb");
     public static readonly Color Accent = Color.FromHex("#ffd23f");
 
-    /// <summary>The focus priority of a screen's main action: where the keys' focus starts.</summary>
-    public const int MainAction = 10;
-
-    /// <summary>The focus priority of a close button: only where nothing else is on show.</summary>
-    public const int CloseAction = -1;
-
     /// <summary>A full-window canvas root.</summary>
     public static GameObject Canvas(string name, int sortOrder)
     {

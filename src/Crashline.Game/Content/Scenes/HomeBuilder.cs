@@ -100,6 +100,7 @@ public static class HomeBuilder
 
         var play = MenuUi.Button(menu, "Play", "PLAY", Ui.Center, new Vector2(0f, -170f), new Vector2(560f, 200f), MenuArt.Leaf, MenuArt.Play());
         play.GameObject.GetComponent<Image>()!.Sprite = MenuArt.Panel(new Vector2(560f, 200f), Color.White, 0.45f);
+        play.FocusPriority = FocusPriorities.MainAction;
 
         var shop = MenuUi.Button(menu, "Shop", "SHOP", Ui.BottomLeft, new Vector2(220f, 110f), new Vector2(340f, 130f), MenuArt.Red, MenuArt.Shop());
         shop.OnClick += () => ShopBuilder.Open(home);
