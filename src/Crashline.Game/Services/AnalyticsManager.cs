@@ -116,7 +116,9 @@ public sealed class AnalyticsManager : Component
         if (dependencyCheck is { IsCompleted: true } check)
         {
             dependencyCheck = null;
+#pragma warning disable RS0030 // the task has completed: its result is read, not waited for
             dependencyStatus = check.IsCompletedSuccessfully && check.Result ? 0 : 1;
+#pragma warning restore RS0030
             if (dependencyStatus != 0)
             {
                 Log.Error("Could not resolve all analytics dependencies: " + dependencyStatus);
