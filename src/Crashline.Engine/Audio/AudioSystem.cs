@@ -22,7 +22,7 @@ public sealed class AudioSystem
     public bool HasListener => listeners.Count > 0;
 
     /// <summary>Real seconds by which clip ends are measured.</summary>
-    internal float Now => runtime.Time.UnscaledTime;
+    internal double Now => runtime.Time.UnscaledTime;
 
     internal void SourceEnabled(AudioSource source) => sources.Add(source);
 
