@@ -160,14 +160,14 @@ public sealed class UiFocus
             Settle();
     }
 
-    internal void Draw(IRenderer renderer, float scale, float time)
+    internal void Draw(IRenderer renderer, float scale, double time)
     {
         if (!Shown || focused is null || Box(focused) is not { } box)
             return;
         var width = MathF.Max(2f, RingWidth * scale);
         var pad = width * 0.8f;
         var ring = new RectF(box.X - pad, box.Y - pad, box.Width + 2f * pad, box.Height + 2f * pad);
-        var pulse = 0.8f + 0.2f * MathF.Sin(time * 6f);
+        var pulse = 0.8f + 0.2f * (float)Math.Sin(time * 6.0);
         Outline(renderer, ring, width + 2f * MathF.Max(1f, scale * 2f), new Color(0.08f, 0.08f, 0.1f, 0.7f));
         Outline(renderer, ring, width, RingColor.WithAlpha(RingColor.A * pulse));
     }

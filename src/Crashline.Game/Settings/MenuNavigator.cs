@@ -29,7 +29,7 @@ public sealed class MenuNavigator : Component
     public bool paused;
 
     private Vector2 heldDirection;
-    private float nextRepeat;
+    private double nextRepeat;
 
     protected override void Update()
     {
@@ -66,7 +66,7 @@ public sealed class MenuNavigator : Component
             nextRepeat = now + RepeatDelay;
             // a direction held since before there was anything to move between (driving into the results) does not repeat
             if (!focus.Move(direction) && focus.Focused is null)
-                nextRepeat = float.MaxValue;
+                nextRepeat = double.MaxValue;
         }
         else if (now >= nextRepeat)
         {

@@ -33,7 +33,7 @@ public static class GameScene
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
         var settings = Settings.SettingsBuilder.Build(runtime);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, settings));
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, settings), WiredLater.AtRaceStart);
         return items;
     }
 
