@@ -23,10 +23,14 @@ public sealed class BackKey : Component
     /// <summary>The quit question, off until asked.</summary>
     public GameObject confirm = null!;
 
-    private KeyBindings? bindings;
+    private SettingsKeeper? settings;
 
     protected override void Update()
     {
+        // the player's keys live on the settings object, made with the game scene
+        settings ??= FindWithTag(Tags.Settings)?.GetComponent<SettingsKeeper>();
+        if (settings?.rebinder.Busy == true)
+            return;
         var byKey = BackKeyPressed();
         if (!byKey && !Input.GetPadButtonDown(GamepadButton.B))
             return;
@@ -42,9 +46,7 @@ public sealed class BackKey : Component
 
     private bool BackKeyPressed()
     {
-        // the player's keys live on the settings object, made with the game scene
-        bindings ??= FindWithTag(Tags.Settings)?.GetComponent<SettingsKeeper>()?.settings.Bindings;
-        if (bindings is null)
+        if (settings?.settings.Bindings is not { } bindings)
             return Input.GetKeyDown(KeyBindings.Default(GameAction.Back, 0));
         for (var slot = 0; slot < KeyBindings.Slots; slot++)
         {

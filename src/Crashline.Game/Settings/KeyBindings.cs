@@ -32,6 +32,9 @@ public sealed class KeyBindings
     /// <summary>Raised after any change, so screens naming the keys can name the new ones.</summary>
     public event Action? Changed;
 
+    /// <summary>Counts the changes: a screen that names the keys compares it with the one it showed.</summary>
+    public int Version { get; private set; }
+
     public static Key Default(GameAction action, int slot) => DefaultKeys[(int)action, slot];
 
     public Key Get(GameAction action, int slot) => keys[(int)action, slot];
@@ -62,7 +65,7 @@ public sealed class KeyBindings
                 ? null
                 : $"{KeyNames.Of(key)} is already bound to {ActionNames.Of(taken)}";
         keys[(int)action, slot] = key;
-        Changed?.Invoke();
+        Notify();
         return null;
     }
 
@@ -83,12 +86,18 @@ public sealed class KeyBindings
     public void Reset()
     {
         Array.Copy(DefaultKeys, keys, DefaultKeys.Length);
-        Changed?.Invoke();
+        Notify();
     }
 
     public void CopyFrom(KeyBindings other)
     {
         Array.Copy(other.keys, keys, keys.Length);
+        Notify();
+    }
+
+    private void Notify()
+    {
+        Version++;
         Changed?.Invoke();
     }
 

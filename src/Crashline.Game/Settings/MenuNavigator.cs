@@ -25,15 +25,15 @@ public sealed class MenuNavigator : Component
 
     public PlayerSettings settings = null!;
 
-    /// <summary>True while the settings page waits for a key to bind: that key is not for the menus.</summary>
-    public bool paused;
+    /// <summary>While it waits for a key to bind, keys are not for the menus.</summary>
+    public KeyRebinder rebinder = null!;
 
     private Vector2 heldDirection;
     private double nextRepeat;
 
     protected override void Update()
     {
-        if (paused)
+        if (rebinder.Busy)
         {
             heldDirection = Vector2.Zero;
             return;
@@ -51,40 +51,56 @@ public sealed class MenuNavigator : Component
             focus.Submit();
     }
 
+    private static readonly (Key Key, GamepadButton Pad, Vector2 Direction)[] Directions =
+    [
+        (Key.Up, GamepadButton.DpadUp, new Vector2(0f, -1f)),
+        (Key.Down, GamepadButton.DpadDown, new Vector2(0f, 1f)),
+        (Key.Left, GamepadButton.DpadLeft, new Vector2(-1f, 0f)),
+        (Key.Right, GamepadButton.DpadRight, new Vector2(1f, 0f)),
+    ];
+
     private void MoveByDirection(UiFocus focus)
     {
-        var direction = Direction();
         var now = Time.UnscaledTime;
-        if (direction == Vector2.Zero)
+        // every tap counts, even two keys tapped within one frame
+        var tapped = false;
+        foreach (var (key, pad, direction) in Directions)
         {
-            heldDirection = Vector2.Zero;
+            if (!Input.GetKeyDown(key) && !Input.GetPadButtonDown(pad))
+                continue;
+            tapped = true;
+            Press(focus, direction, now);
+        }
+        if (tapped)
             return;
-        }
-        if (direction != heldDirection)
-        {
-            heldDirection = direction;
-            nextRepeat = now + RepeatDelay;
-            // a direction held since before there was anything to move between (driving into the results) does not repeat
-            if (!focus.Move(direction) && focus.Focused is null)
-                nextRepeat = double.MaxValue;
-        }
+        var held = HeldDirection();
+        if (held == Vector2.Zero)
+            heldDirection = Vector2.Zero;
+        else if (held != heldDirection)
+            Press(focus, held, now);
         else if (now >= nextRepeat)
         {
             nextRepeat = now + RepeatEvery;
-            focus.Move(direction);
+            focus.Move(held);
         }
     }
 
-    private Vector2 Direction()
+    private void Press(UiFocus focus, Vector2 direction, double now)
     {
-        if (Input.GetKey(Key.Up) || Input.GetPadButton(GamepadButton.DpadUp))
-            return new Vector2(0f, -1f);
-        if (Input.GetKey(Key.Down) || Input.GetPadButton(GamepadButton.DpadDown))
-            return new Vector2(0f, 1f);
-        if (Input.GetKey(Key.Left) || Input.GetPadButton(GamepadButton.DpadLeft))
-            return new Vector2(-1f, 0f);
-        if (Input.GetKey(Key.Right) || Input.GetPadButton(GamepadButton.DpadRight))
-            return new Vector2(1f, 0f);
+        heldDirection = direction;
+        nextRepeat = now + RepeatDelay;
+        // a direction held since before there was anything to move between (driving into the results) does not repeat
+        if (!focus.Move(direction) && focus.Focused is null)
+            nextRepeat = double.MaxValue;
+    }
+
+    private Vector2 HeldDirection()
+    {
+        foreach (var (key, pad, direction) in Directions)
+        {
+            if (Input.GetKey(key) || Input.GetPadButton(pad))
+                return direction;
+        }
         var stick = Input.LeftStick;
         if (MathF.Max(MathF.Abs(stick.X), MathF.Abs(stick.Y)) < StickLean)
             return Vector2.Zero;

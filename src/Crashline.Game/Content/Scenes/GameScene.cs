@@ -9,7 +9,7 @@ using Crashline.Game.Content.Maps;
 using Crashline.Game.Content.Sound;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Race;
-using Crashline.Game.Settings;
+using Crashline.Game.Content.Settings;
 
 namespace Crashline.Game.Content.Scenes;
 
@@ -32,12 +32,12 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
-        var settings = Settings.SettingsBuilder.Build(runtime);
+        var settings = SettingsBuilder.Build(runtime);
         runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, settings), WiredLater.AtRaceStart);
         return items;
     }
 
-    public static void Build(GameRuntime runtime, GameContent content, PlayerSettings settings)
+    public static void Build(GameRuntime runtime, GameContent content, SettingsBuilder.Parts settings)
     {
         var dataObject = new GameObject("Data") { Tag = Tags.Data };
         var data = dataObject.AddComponent<Data>();
@@ -50,7 +50,7 @@ public static class GameScene
         endGame.mapName = [.. content.Catalogue.MapNames];
         runtime.Add(gamePlay);
         runtime.Add(LoadingBuilder.Build());
-        var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content);
+        var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content, settings.Page);
         runtime.Add(home.HomeUI.GameObject);
         // kept across reloads; the copy each reload builds destroys itself
         var energy = new GameObject("Energy");
@@ -59,7 +59,7 @@ public static class GameScene
         Services.PublisherBuilder.Build(runtime, content);
     }
 
-    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles, PlayerSettings settings)
+    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles, SettingsBuilder.Parts settings)
     {
         var gamePlay = new GameObject("Game Play");
         var controllerObject = new GameObject("Game Controller") { Tag = Tags.GameController };
@@ -107,7 +107,7 @@ public static class GameScene
         game.listener.Add(rig.Listener);
         WireAudio(gamePlay, game);
 
-        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed, settings.Bindings);
+        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed, settings.Settings.Bindings);
         var vehicleRoot = new GameObject("Vehicles");
         vehicleRoot.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         foreach (var design in vehicles)
