@@ -9,7 +9,7 @@ namespace Crashline.Engine.UI;
 /// its own place (on screen, uncovered) can hold the focus, so it never rests on a hidden or disabled one or
 /// under a popup. Left to itself the focus goes to the highest <see cref="Button.FocusPriority"/> on show (the
 /// first in reading order among equals) and follows a better one that comes up; once the player moves it, it
-/// stays until that button goes, and comes back when a popup over it closes.
+/// stays until that button goes, and comes back when a popup over it closes (popups over popups too).
 /// <para>The ring is drawn once a key or pad has been used, and hidden again when the pointer moves or presses.</para>
 /// </summary>
 public sealed class UiFocus
@@ -20,8 +20,11 @@ public sealed class UiFocus
     private readonly UiEventSystem ui;
     private readonly List<Button> buttons = [];
     private readonly List<(Button Button, RectF Box)> candidates = [];
+    /// <summary>Popups deep enough for any screen of ours; the oldest is forgotten beyond it.</summary>
+    private const int MaxCovered = 8;
+
+    private readonly List<Button> covered = [];
     private Button? focused;
-    private Button? covered;
     private bool chosen;
 
     internal UiFocus(UiEventSystem ui) => this.ui = ui;
@@ -109,16 +112,11 @@ public sealed class UiFocus
             return;
         focused = button;
         chosen = true;
-        covered = null;
         BringIntoView(button);
     }
 
     /// <summary>Lets the focus find its own place again (after the screen under it changed).</summary>
-    public void Release()
-    {
-        chosen = false;
-        covered = null;
-    }
+    public void Release() => chosen = false;
 
     /// <summary>The button of that object name the pointer could press now, if any.</summary>
     public Button? FindOnShow(string name)
@@ -139,10 +137,12 @@ public sealed class UiFocus
     internal void Remove(Button button)
     {
         buttons.Remove(button);
+        covered.Remove(button);
         if (focused == button)
+        {
             focused = null;
-        if (covered == button)
-            covered = null;
+            chosen = false;
+        }
     }
 
     /// <summary>Once a frame after the pointer: the pointer hides the ring and a tapped button takes the focus.</summary>
@@ -154,7 +154,6 @@ public sealed class UiFocus
         {
             focused = pressed;
             chosen = true;
-            covered = null;
         }
         if (Shown)
             Settle();
@@ -193,19 +192,25 @@ public sealed class UiFocus
         {
             // covered, not gone: it takes the focus back when what lies over it goes
             if (chosen && focused.IsActiveAndEnabled)
-                covered = focused;
+            {
+                if (covered.Count == MaxCovered)
+                    covered.RemoveAt(0);
+                covered.Add(focused);
+            }
             focused = null;
             chosen = false;
         }
-        if (covered is not null)
+        for (var i = covered.Count - 1; i >= 0 && !chosen; i--)
         {
-            if (!covered.IsActiveAndEnabled)
-                covered = null;
-            else if (IsOnShow(covered))
+            var under = covered[i];
+            if (!under.IsActiveAndEnabled)
+                covered.RemoveAt(i);
+            else if (IsOnShow(under))
             {
-                focused = covered;
+                covered.RemoveRange(i, covered.Count - i);
+                focused = under;
                 chosen = true;
-                covered = null;
+                break;
             }
         }
         if (!chosen)

@@ -128,10 +128,25 @@ public class FocusTests
         shade.Stretch();
         shade.GameObject.AddComponent<InputBlocker>();
         var close = menu.Add(shade, "Close", new Vector2(0f, 300f));
+        var buy = menu.Add(shade, "Buy", new Vector2(0f, -100f));
         menu.Rig.Frame();
         Assert.Same(close, menu.Focus.Focused);
         Assert.False(menu.Focus.Move(new Vector2(-1f, 0f)), "nothing under the popup can be reached");
 
+        // a popup over the popup, left by the player's own moves
+        Assert.True(menu.Focus.Move(new Vector2(0f, 1f)));
+        Assert.Same(buy, menu.Focus.Focused);
+        var confirm = menu.Rig.AddCanvas(sortOrder: 20);
+        var dim = RuntimeRig.AddUi(confirm.Transform, "Dim", Vector2.Zero);
+        dim.Stretch();
+        dim.GameObject.AddComponent<InputBlocker>();
+        var sure = menu.Add(dim, "Sure", new Vector2(400f, 0f));
+        menu.Rig.Frame();
+        Assert.Same(sure, menu.Focus.Focused);
+
+        confirm.GameObject.SetActive(false);
+        menu.Rig.Frame();
+        Assert.Same(buy, menu.Focus.Focused);
         popup.GameObject.SetActive(false);
         menu.Rig.Frame();
         Assert.Same(menu.Middle, menu.Focus.Focused);
