@@ -154,5 +154,11 @@ public sealed class SettingsPageTests : IDisposable
         Assert.Equal(DriveButtonsMode.Always, settings.DriveButtons);
     }
 
-    public void Dispose() => Directory.Delete(Path.GetDirectoryName(folders.Persistent)!, recursive: true);
+    public void Dispose()
+    {
+        // made by whatever wrote there first: a test that changes no setting may leave none
+        var root = Path.GetDirectoryName(folders.Persistent)!;
+        if (Directory.Exists(root))
+            Directory.Delete(root, recursive: true);
+    }
 }
