@@ -8,5 +8,8 @@ public static class FocusPriorities
     /// <summary>Where a screen has an offer above its main action (the results' random map).</summary>
     public const int Offer = MainAction + 1;
 
+    /// <summary>A locked map still comes before the picker's page arrows: pressing it offers to buy it.</summary>
+    public const int LockedMap = 1;
+
     public const int Close = -1;
 }

@@ -79,7 +79,10 @@ public sealed class UiFocus
         return true;
     }
 
-    /// <summary>Moves the focus forward (1) or back (−1) in reading order, round the ends.</summary>
+    /// <summary>
+    /// Moves the focus forward (1) or back (−1) in reading order, round the ends. A carousel's elements other
+    /// than its selected one are passed over: stepping never scrolls one (a direction or a page turn does).
+    /// </summary>
     public bool Step(int direction)
     {
         var wasShown = Shown;
@@ -87,6 +90,7 @@ public sealed class UiFocus
         if (focused is null || !wasShown)
             return focused is not null;
         CollectCandidates();
+        candidates.RemoveAll(c => c.Button != focused && !OnSelectedElement(c.Button));
         candidates.Sort(ReadingOrder);
         var at = candidates.FindIndex(c => c.Button == focused);
         if (candidates.Count < 2 || at < 0)
@@ -117,6 +121,20 @@ public sealed class UiFocus
 
     /// <summary>Lets the focus find its own place again (after the screen under it changed).</summary>
     public void Release() => chosen = false;
+
+    /// <summary>The carousel the focus is in, else the first one holding a button on show; null if none.</summary>
+    public SnapCarousel? CarouselOnShow()
+    {
+        if (focused?.GetComponentInParent<SnapCarousel>() is { } own)
+            return own;
+        CollectCandidates();
+        foreach (var (button, _) in candidates)
+        {
+            if (button.GetComponentInParent<SnapCarousel>() is { } carousel)
+                return carousel;
+        }
+        return null;
+    }
 
     /// <summary>The button of that object name the pointer could press now, if any.</summary>
     public Button? FindOnShow(string name)

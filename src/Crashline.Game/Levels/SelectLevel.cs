@@ -94,7 +94,7 @@ public sealed class SelectLevel : Component
             if (Prefs.GetInt(SaveKeys.Map(i)) == 1)
                 locked[i].SetActive(false);
             if (locked[i].Transform.Parent?.GameObject.GetComponent<Button>() is { } card)
-                card.FocusPriority = locked[i].ActiveSelf ? 0 : FocusPriorities.MainAction;
+                card.FocusPriority = locked[i].ActiveSelf ? FocusPriorities.LockedMap : FocusPriorities.MainAction;
         }
     }
 

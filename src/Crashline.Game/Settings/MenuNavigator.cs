@@ -8,7 +8,7 @@ namespace Crashline.Game.Settings;
 /// <summary>
 /// Menus without a mouse: the arrow keys, the pad's D-pad and left stick move the focus, Tab and Shift+Tab step
 /// through the buttons in reading order, the confirm action presses the focused button, next and previous turn
-/// the page (the screen's own "Next" and "Previous" arrows, else the carousel the focus is in). A held direction
+/// the page (the screen's own "Next" and "Previous" arrows, else the carousel the focus is in or the one on show). A held direction
 /// repeats. Backing out is <see cref="Home.BackKey"/>'s.
 /// </summary>
 public sealed class MenuNavigator : Component
@@ -114,7 +114,7 @@ public sealed class MenuNavigator : Component
             arrow.Click();
             return;
         }
-        if (focus.Focused?.GetComponentInParent<SnapCarousel>() is { } carousel)
+        if (focus.CarouselOnShow() is { } carousel)
         {
             carousel.MoveSelection(step);
             // the focus goes with the page to what the new one offers first

@@ -233,6 +233,11 @@ public class FocusTests
         focus.Move(new Vector2(1f, 0f));
         Assert.Same(cards[1], focus.Focused);
         Assert.Equal(1, carousel.Selected);
+        // stepping in reading order stays on the selected element: there is nothing else to step to here
+        rig.Frames(30);
+        Assert.False(focus.Step(1));
+        Assert.Same(cards[1], focus.Focused);
+        Assert.Equal(1, carousel.Selected);
 
         rig.Input.PointerPosition = rig.ScreenCenter;
         rig.Input.Scroll(-1f);
