@@ -84,6 +84,17 @@ public sealed class LocalNotifications : INotificationService, IDisposable
         }
     }
 
+    public void CancelScheduled(string channelId)
+    {
+        lock (gate)
+        {
+            if (state.Scheduled.RemoveAll(e => e.Notification.ChannelId == channelId) == 0)
+                return;
+            Save();
+            Arm(time.GetUtcNow());
+        }
+    }
+
     /// <summary>Shows (logs) every notification whose time has come, then waits for the next one.</summary>
     public void ReportDue()
     {

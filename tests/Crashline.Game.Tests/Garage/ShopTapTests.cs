@@ -132,11 +132,7 @@ public sealed class ShopTapTests
     [Fact]
     public void Two_quick_taps_on_a_map_start_one_race_for_one_energy()
     {
-        var rig = new HomeRig(p =>
-        {
-            p.SetInt(SaveKeys.Energy, 5);
-            EnergyCatchUp.Write(p, DateTime.Now);
-        });
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Energy, 5));
         rig.Tap(rig.Home.GameObject, "Menu/Play");
         rig.Frames(60);
         var card = rig.Home.selectLevel.selectLevel.mapAnim[0].Transform;
