@@ -63,7 +63,11 @@ public sealed partial class GameRuntime
     public IRenderer Renderer { get; }
     public ServiceSet Services { get; }
 
-    /// <summary>Exceptions thrown by components, reported in the log; the frame goes on.</summary>
+    /// <summary>
+    /// Errors the runtime reported and carried on after: exceptions thrown by components (the first in full,
+    /// the rest one line each at debug level) and, in a Debug build, references a scene builder left unset.
+    /// A headless run that saw any fails.
+    /// </summary>
     public int ErrorCount { get; private set; }
 
     /// <summary>Runs one whole frame in the fixed order written on <see cref="Scenes.Component"/>.</summary>
@@ -135,8 +139,18 @@ public sealed partial class GameRuntime
 
     internal void ReportException(Component component, Exception e)
     {
+        // A component that throws every frame would bury the first trace under thousands of copies.
+        if (ErrorCount == 0)
+            Log.Error($"{component}: {e}");
+        else
+            Log.Debug($"{component}: {e.GetType().Name}: {e.Message}");
         ErrorCount++;
-        Log.Error($"{component}: {e}");
+    }
+
+    internal void ReportError(string message)
+    {
+        Log.Error(message);
+        ErrorCount++;
     }
 
     private static readonly Action<Component> FixedUpdateCall = static c => c.FixedUpdate();

@@ -101,7 +101,8 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             Traps: race.traps,
             RedZoneBombs: race.redZoneBombs,
             SlowMotion: race.slowMotions,
-
+            WrecksBroken: race.wrecksBroken,
+            Riders: race.riders,
             Gen2: GC.CollectionCount(2) - gen2AtStart,
             AllocBytesPerFrameAfterFirstSecond: Math.Round(times.BytesPerFrameAfterFirstSecond, 1));
         if (times.Frame.Count > 0)

@@ -44,7 +44,7 @@ public sealed class MediatoBridge : Component, IPublisherBridge
         if (!adsMediato.ShowInterstitial(onClose))
             return false;
         lastTimeShowAd = Time.Time;
-        Log.Info($"Interstitial shown at {Time.Time:0.0} s of game time");
+        Log.Debug($"Interstitial shown at {Time.Time:0.0} s of game time");
         publisher.LogEvent(AnalyticsEvents.InterstitialShown);
         return true;
     }

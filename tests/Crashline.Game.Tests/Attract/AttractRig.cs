@@ -20,6 +20,7 @@ internal sealed class AttractRig
         GameScene.Register(Runtime, Content.Value);
         Runtime.Prefs.SetInt(SaveKeys.PlayGame, 0);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Runtime.RunFrame();
     }
 

@@ -47,6 +47,7 @@ internal sealed class HomeRig
         GameScene.Register(Runtime, Content.Value);
         saved?.Invoke(Runtime.Prefs);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Frames(30);
     }
 
