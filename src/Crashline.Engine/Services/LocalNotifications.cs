@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Engine.Services;
 
@@ -139,7 +140,7 @@ public sealed class LocalNotifications : INotificationService, IDisposable
             return new NotificationState();
         try
         {
-            var loaded = NotificationFile.Read(File.ReadAllText(FilePath), Json, log, out var changed);
+            var loaded = NotificationFile.Read(JsonData.ReadText(FilePath), Json, log, out var changed);
             if (changed)
             {
                 state = loaded;
@@ -147,7 +148,7 @@ public sealed class LocalNotifications : INotificationService, IDisposable
             }
             return loaded;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or DataFileException)
         {
             log.Warning($"Notifications file '{FilePath}' cannot be read ({e.Message}); starting with none scheduled.");
             return new NotificationState();

@@ -59,11 +59,11 @@ public static class MapFileLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = JsonData.ReadBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFileException e)
         {
-            throw new MapFileException(fileName, "$", e.Message, e);
+            throw new MapFileException(fileName, "$", $"expected {e.Expected}" + (e.Found is null ? "" : $", found {e.Found}"), e);
         }
         return ParseJson(bytes, fileName);
     }

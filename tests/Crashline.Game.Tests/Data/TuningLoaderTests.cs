@@ -30,6 +30,15 @@ public sealed class TuningLoaderTests : IDisposable
     }
 
     [Fact]
+    public void A_tuning_file_saved_with_a_byte_order_mark_loads_as_the_same_balance()
+    {
+        var path = Path.Combine(folder, "tuning.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(RealTuningPath)]);
+
+        Assert.Equal(TuningLoader.Load(RealTuningPath).mapMoney, TuningLoader.Load(path).mapMoney);
+    }
+
+    [Fact]
     public void The_shipped_balance_keeps_its_design_intent()
     {
         var data = TuningLoader.Load(RealTuningPath);
