@@ -29,6 +29,7 @@ public sealed partial class GameRuntime
         inputSource = options.Input;
         Renderer = options.Renderer;
         Log = options.Log;
+        Time = new GameClock(options.StartTime);
         Random = new GameRandom(options.Seed);
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Screen = new Screen(options.ScreenSize);
@@ -43,7 +44,7 @@ public sealed partial class GameRuntime
         Services = options.Services;
     }
 
-    public GameClock Time { get; } = new();
+    public GameClock Time { get; }
     public InputSnapshot Input { get; } = new();
     public GameRandom Random { get; }
     public PreferenceStore Prefs { get; }
@@ -170,6 +171,9 @@ public sealed class RuntimeOptions
     public PreferenceStore? Prefs { get; init; }
     public ServiceSet Services { get; init; } = new();
     public int Seed { get; init; } = 1;
+
+    /// <summary>What the game clock reads at the first frame, as after a session that long (tests of long sessions).</summary>
+    public double StartTime { get; init; }
 
     /// <summary>Window size in pixels before the renderer reports one.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);

@@ -16,7 +16,7 @@ public sealed class MediatoBridge : Component, IPublisherBridge
     public AdsMediatoManager adsMediato = null!;
 
     /// <summary>Game-clock time the last interstitial started; 0 at launch.</summary>
-    public float lastTimeShowAd;
+    public double lastTimeShowAd;
 
     /// <summary>The live bridge of that game, if any.</summary>
     public static MediatoBridge? Instance(GameRuntime runtime) => SingleInstance<MediatoBridge>.Of(runtime);

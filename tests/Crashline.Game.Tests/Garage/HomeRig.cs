@@ -19,9 +19,9 @@ internal sealed class HomeRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0)
     {
-        var options = new RuntimeOptions { Clock = Clock, Input = Input };
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, StartTime = startTime };
         if (wallClock is not null)
         {
             // the energy rules and the notifications' due times read the same hand-set clock
@@ -30,6 +30,7 @@ internal sealed class HomeRig
             {
                 Clock = Clock,
                 Input = Input,
+                StartTime = startTime,
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {
                     Clock = wallClock,
@@ -74,12 +75,19 @@ internal sealed class HomeRig
         Assert.True(condition(), "never: " + what);
     }
 
-    /// <summary>Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion slows it at times.</summary>
+    /// <summary>
+    /// Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion
+    /// slows it at times. Fails if the clock stops moving.
+    /// </summary>
     public void PlayFor(float seconds)
     {
         var until = Runtime.Time.Time + seconds;
-        while (Runtime.Time.Time < until)
+        var frames = (int)Math.Ceiling(seconds / Clock.FrameSeconds * 10) + 10;
+        for (var i = 0; Runtime.Time.Time < until; i++)
+        {
+            Assert.True(i < frames, $"the game clock stopped at {Runtime.Time.Time} s short of {until} s");
             Frames(1);
+        }
     }
 
     /// <summary>Taps a control found by path under a root, then lets the screen settle.</summary>
