@@ -20,7 +20,7 @@ public sealed class Stickman : Component
     public List<GameObject?> part = [];
     public List<FixedJoint?> fixedJoint = [];
     public List<Collider?> collider = [];
-    public float timeStart;
+    public double timeStart;
     public float timeWait;
     public bool onVehicle;
     public GameObject fxBlood = null!;
