@@ -214,6 +214,26 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_garage_opens_on_the_vehicle_in_use_not_the_last_one_looked_at()
+    {
+        var rig = new HomeRig(p =>
+        {
+            p.SetInt(SaveKeys.Vehicle(4), 1);
+            p.SetInt(SaveKeys.VehicleUsed, 4);
+        });
+        rig.OpenGarage();
+        Assert.Equal(4, rig.Garage.id);
+        rig.CentreVehicle(6);
+        rig.Tap(rig.Garage.GameObject, "Close");
+
+        rig.Tap(rig.Home.GameObject, "Menu/Garage");
+
+        Assert.Equal(4, rig.Garage.id);
+        Assert.Equal(4, rig.GarageCarousel.Selected);
+        Assert.True(CarouselElement.IsCentred((RectTransform)rig.Garage.vehicle[4].Transform));
+    }
+
+    [Fact]
     public void Cards_come_to_rest_centred_and_full_size()
     {
         var rig = new HomeRig();
