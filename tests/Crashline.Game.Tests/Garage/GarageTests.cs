@@ -214,6 +214,19 @@ public sealed class GarageTests
     }
 
     [Fact]
+    public void The_speed_popup_at_level_2_shows_now_and_after_rounded_alike()
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Level(SaveKeys.SpeedPart, 0), 2));
+        var garage = rig.OpenGarage();
+        Assert.Equal(80, garage.data.vehicleSpeedShow[0]);
+
+        rig.Tap(garage.GameObject, "Parts/Part speed");
+
+        Assert.Equal("83", garage.beforeIndex.Text);
+        Assert.Equal("85", garage.afterIndex.Text);
+    }
+
+    [Fact]
     public void The_garage_opens_on_the_vehicle_in_use_not_the_last_one_looked_at()
     {
         var rig = new HomeRig(p =>
