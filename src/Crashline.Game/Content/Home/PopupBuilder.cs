@@ -36,11 +36,7 @@ public static class PopupBuilder
         confirm.FocusPriority = FocusPriorities.MainAction;
         // Closing buys nothing and writes nothing.
         var close = MenuUi.CloseButton(box, Ui.TopRight, new Vector2(-20f, -20f), 100f);
-        close.OnClick += () =>
-        {
-            home.PlayAudioButton();
-            popup.anim.Play("scale_100_0");
-        };
+        close.OnClick += popup.Close;
         layer.SetActive(false);
         return popup;
     }
