@@ -37,7 +37,7 @@ public sealed class UiFocus
     public Color RingColor { get; set; } = new(1f, 0.82f, 0.25f, 1f);
 
     /// <summary>Ring thickness in pixels at a 1080-pixel-high window (scaled with the window).</summary>
-    public float RingWidth { get; set; } = 7f;
+    public float RingWidth { get; set; } = 9f;
 
     /// <summary>Shows the ring on the focus, placing it first if it has nowhere to be.</summary>
     public void Show()

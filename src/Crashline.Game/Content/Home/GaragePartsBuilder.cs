@@ -34,7 +34,10 @@ public static class GaragePartsBuilder
             var badge = MenuUi.Icon(tile, "Remind", MenuArt.Badge(), Ui.TopRight, new Vector2(-14f, -14f), 52f);
             badge.SetActive(false);
             upgrade.imageRemindUpgrade.Add(badge);
-            tile.AddComponent<Button>().OnClick += () =>
+            var open = tile.AddComponent<Button>();
+            // after USE (or BUY) of the vehicle on show, the parts are what the garage is for
+            open.FocusPriority = FocusPriorities.MainAction - 1;
+            open.OnClick += () =>
             {
                 upgrade.homeUI.PlayAudioButton();
                 upgrade.PartUpgrade(part);
