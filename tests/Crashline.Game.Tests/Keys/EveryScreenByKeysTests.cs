@@ -158,4 +158,40 @@ public sealed class EveryScreenByKeysTests
         Assert.False(view.Showing);
         Assert.True(rig.HomeShowing);
     }
+
+    [Fact]
+    public void The_pad_moves_the_focus_presses_with_a_and_backs_out_with_b()
+    {
+        var pad = rig.Input.Pad;
+        pad.Connected = true;
+        pad.Name = "Test Pad";
+        PadPress(GamepadButton.DpadDown);
+        Assert.Equal("Play", keys.Focused);
+        PadPress(GamepadButton.DpadDown);
+        Assert.Equal("Spin", keys.Focused);
+        pad.LeftStick = new System.Numerics.Vector2(-0.9f, 0.1f);
+        rig.Frames(2);
+        pad.LeftStick = System.Numerics.Vector2.Zero;
+        rig.Frames(2);
+        Assert.Equal("Garage", keys.Focused);
+        pad.LeftStick = new System.Numerics.Vector2(-1f, 0f);
+        rig.Frames(2);
+        pad.LeftStick = System.Numerics.Vector2.Zero;
+        rig.Frames(2);
+        Assert.Equal("Shop", keys.Focused);
+
+        PadPress(GamepadButton.A);
+        Assert.True(Showing("Shop"));
+        PadPress(GamepadButton.B);
+        Assert.False(Showing("Shop"));
+        Assert.True(rig.HomeShowing);
+    }
+
+    private void PadPress(GamepadButton button)
+    {
+        rig.Input.Pad.ButtonsDown.Add(button);
+        rig.Frames(1);
+        rig.Input.Pad.ButtonsDown.Remove(button);
+        rig.Frames(Crashline.Game.Autoplay.AutoplayLoop.SettleFrames);
+    }
 }
