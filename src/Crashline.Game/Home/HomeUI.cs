@@ -17,6 +17,9 @@ namespace Crashline.Game.Home;
 /// </summary>
 public sealed partial class HomeUI : Component
 {
+    /// <summary>The child of the home root that holds the garage, which a reload into the garage opens.</summary>
+    public const int GarageChild = 6;
+
     public AnimationPlayer anim = null!;
     public SelectLevel selectLevel = null!;
     /// <summary>Shows the value followed by "/8".</summary>

@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Resources;
 
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>Reads content/vehicles.json and checks what the builder relies on; the file sets how many vehicles there are.</summary>
 public static class VehicleFileLoader
