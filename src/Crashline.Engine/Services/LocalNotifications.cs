@@ -85,6 +85,17 @@ public sealed class LocalNotifications : INotificationService, IDisposable
         }
     }
 
+    public void CancelScheduled(string channelId)
+    {
+        lock (gate)
+        {
+            if (state.Scheduled.RemoveAll(e => e.Notification.ChannelId == channelId) == 0)
+                return;
+            Save();
+            Arm(time.GetUtcNow());
+        }
+    }
+
     /// <summary>
     /// Shows (logs) the notification whose time has come, then waits for the next one. When several came due
     /// together (the game was away), only the latest is shown, with one line saying how many came due: a desktop

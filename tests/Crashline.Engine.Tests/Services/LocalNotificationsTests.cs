@@ -86,6 +86,23 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.True(next.FireTime > time.Now && next.FireTime <= time.Now + TimeSpan.FromHours(24));
     }
 
+    [Fact]
+    public void Cancelling_a_channel_drops_its_scheduled_notifications_for_good_and_leaves_the_others()
+    {
+        using (var first = Open())
+        {
+            first.Schedule(EnergyFull(TimeSpan.FromHours(1), every: TimeSpan.FromHours(6)));
+            first.Schedule(new ScheduledNotification("news", "News", "A new map", time.Now + TimeSpan.FromHours(2)));
+            first.CancelScheduled("energy");
+            Assert.Equal("news", Assert.Single(first.Scheduled).ChannelId);
+        }
+
+        time.Now += TimeSpan.FromHours(3);
+        using var second = Open();
+
+        Assert.Equal("Notification [news] News: A new map", Assert.Single(log.Lines));
+    }
+
     private const string Good = """{"Id": 1, "Notification": {"ChannelId": "energy", "Title": "Energy full", "Text": "Go!", "FireTime": "2025-03-02T12:00:00+00:00", "RepeatInterval": "1.00:00:00"}}""";
 
     [Theory]

@@ -36,9 +36,8 @@ public sealed class StaleSaveTests : IDisposable
         var rig = new LoopRig(saved: prefs =>
         {
             prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
+            // no stamp saved: the start's energy catch-up credits nothing
             prefs.SetInt(SaveKeys.Energy, 5);
-            // left a moment ago: the start's energy catch-up credits nothing
-            global::Crashline.Game.Home.EnergyCatchUp.Write(prefs, DateTime.Now);
         });
 
         rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
@@ -53,7 +52,7 @@ public sealed class StaleSaveTests : IDisposable
         var rig = new LoopRig(saved: prefs =>
         {
             prefs.SetInt(SaveKeys.Energy, -5);
-            global::Crashline.Game.Home.EnergyCatchUp.Write(prefs, DateTime.Now);
+            global::Crashline.Game.Home.EnergyStamp.Write(prefs, DateTimeOffset.UtcNow);
         });
 
         rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
