@@ -102,7 +102,7 @@ public sealed class Rocket : Component
         {
             var c = collider[i];
             if (c.Exists && c != co)
-                Bomb.Treat(c, BlastPush.Ring(c.Transform.Position - at, force), (int)damge);
+                Bomb.Treat(c, BlastPush.Ring(c.Transform.Position - at, force), (int)damge, Time.FixedDeltaTime);
         }
     }
 
