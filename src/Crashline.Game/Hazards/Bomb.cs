@@ -76,7 +76,7 @@ public sealed class Bomb : Component
                 var offset = c.Transform.Position - at;
                 var d = offset.Length();
                 if (d > inner && d <= outer)
-                    Treat(c, BlastPush.Ring(offset, force), ringDamage);
+                    Treat(c, BlastPush.Ring(offset, force), ringDamage, Time.FixedDeltaTime);
             }
             inner = outer;
         }
@@ -94,7 +94,7 @@ public sealed class Bomb : Component
             var c = collider[i];
             // Its own live collider is in the sphere too; a single shot does not set the bomb itself off.
             if (c.Exists && c != co)
-                Treat(c, BlastPush.Single(c.Transform.Position - at, force), damge);
+                Treat(c, BlastPush.Single(c.Transform.Position - at, force), damge, Time.FixedDeltaTime);
         }
     }
 
@@ -179,6 +179,8 @@ public sealed class Bomb : Component
     {
         if (audible && AudioSwitch.SoundOn(Prefs))
             hitAudio.Play();
+        // Looked up, not remembered: a pooled bomb re-used inside the view missed the view zone's entry.
+        cameraInside = cam.box.Bounds.Intersects(co.Bounds);
         co.Enabled = false;
         rb.IsKinematic = true;
         fx.SetActive(true);
@@ -196,13 +198,16 @@ public sealed class Bomb : Component
         Physics.OverlapCircle(new Vector2(at.X, at.Y), GatherRadius, collider);
     }
 
-    /// <summary>One blast reaching one collider: push and damage unless shielded, and a bomb set off; rockets' blasts too.</summary>
-    internal static void Treat(Collider target, Vector3 push, float ringDamage)
+    /// <summary>
+    /// One blast reaching one collider: push (capped, for the coming physics step of <paramref name="step"/> s) and
+    /// damage unless shielded, and a bomb set off; rockets' blasts too.
+    /// </summary>
+    internal static void Treat(Collider target, Vector3 push, float ringDamage, float step)
     {
         var other = target.GameObject;
         if (!Shielded(other) && other.GetComponent<Rigidbody>() is { } body)
         {
-            body.AddForce(push, ForceMode.Acceleration);
+            body.AddForce(BlastPush.Capped(push, body.Velocity, step), ForceMode.Acceleration);
             BlastDamage.Deal(other, (int)ringDamage);
         }
         if (target.Exists && other.CompareTag(Tags.Bomb))
