@@ -1,4 +1,5 @@
 using Crashline.Engine;
+using Crashline.Engine.Audio;
 using Crashline.Engine.Input;
 using Crashline.Engine.Resources;
 using Crashline.Engine.Scenes;
@@ -19,9 +20,9 @@ internal sealed class HomeRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, IAudioBackend? audio = null)
     {
-        var options = new RuntimeOptions { Clock = Clock, Input = Input };
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, Audio = audio ?? new SilentAudioBackend() };
         if (wallClock is not null)
         {
             // the energy rules and the notifications' due times read the same hand-set clock
@@ -30,6 +31,7 @@ internal sealed class HomeRig
             {
                 Clock = Clock,
                 Input = Input,
+                Audio = options.Audio,
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {
                     Clock = wallClock,
