@@ -20,6 +20,7 @@ public sealed class DesktopOptions
           --editor N          open the layout editor on map N
           --layout FILE       race a layout file (an editor item file on --map's ground, or a whole map)
           --uncapped          in a window, draw as fast as it goes (no 60 fps cap, no vertical sync)
+          --verbose           also print the debug lines of the log
           --help              show this text
         """;
 
@@ -36,6 +37,7 @@ public sealed class DesktopOptions
     public int? Editor { get; private set; }
     public string? Layout { get; private set; }
     public bool Uncapped { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +80,7 @@ public sealed class DesktopOptions
                 case "--editor": options.Editor = Number(0); break;
                 case "--layout": options.Layout = Value(); break;
                 case "--uncapped": options.Uncapped = true; break;
+                case "--verbose": options.Verbose = true; break;
                 default: problem = $"unknown option '{name}'."; break;
             }
         }

@@ -9,7 +9,7 @@ public static class GameStartup
 
     public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
-        runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
+        runtime.Log.Debug($"{GameInfo.Title}: starting (content: {content.Directory}).");
         SavedStateRepair.Apply(runtime.Prefs, runtime.Log);
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
         Content.Home.QuitConfirmBuilder.Build(runtime);

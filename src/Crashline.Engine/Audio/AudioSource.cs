@@ -146,7 +146,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Forgets voices whose clip has run out; the backend has ended them itself.</summary>
-    internal void ExpireVoices(float now)
+    internal void ExpireVoices(double now)
     {
         // A plain loop: a predicate capturing 'now' would allocate for every source every frame.
         for (var i = voices.Count - 1; i >= 0; i--)
@@ -179,5 +179,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    private readonly record struct Voice(int Id, float EndsAt, bool Loops, float Scale, bool OneShot);
+    private readonly record struct Voice(int Id, double EndsAt, bool Loops, float Scale, bool OneShot);
 }

@@ -40,7 +40,7 @@ public sealed class AudioSystem
     public float VolumeOf(AudioCategory category) => category == AudioCategory.Music ? musicVolume : soundVolume;
 
     /// <summary>Real seconds by which clip ends are measured.</summary>
-    internal float Now => runtime.Time.UnscaledTime;
+    internal double Now => runtime.Time.UnscaledTime;
 
     internal void SourceEnabled(AudioSource source) => sources.Add(source);
 

@@ -15,7 +15,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     private readonly AutoplayBot bot = new(input);
     private readonly FrameTimes times = new();
     private GameController? race;
-    private float startedAt;
+    private double startedAt;
     private int gen2AtStart;
 
     public RaceSummary? Summary { get; private set; }
@@ -31,7 +31,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     public void BeforeFrame()
     {
         race ??= FindRace();
-        if (race is not null && startedAt == 0f)
+        if (race is not null && startedAt == 0.0)
         {
             startedAt = runtime.Time.Time;
             gen2AtStart = GC.CollectionCount(2);
@@ -47,7 +47,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         {
             // The scene was reloaded (an exit was taken): the next race is watched afresh.
             race = null;
-            startedAt = 0f;
+            startedAt = 0.0;
             return;
         }
         if (runtime.Renderer is IDrawStats drawn)
@@ -76,7 +76,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         return controller is not null && controller.IsActiveAndEnabled ? controller : null;
     }
 
-    private void Finish(string reason, float seconds)
+    private void Finish(string reason, double seconds)
     {
         input.ReleaseAll();
         var race = this.race!;
@@ -101,7 +101,8 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             Traps: race.traps,
             RedZoneBombs: race.redZoneBombs,
             SlowMotion: race.slowMotions,
-
+            WrecksBroken: race.wrecksBroken,
+            Riders: race.riders,
             Gen2: GC.CollectionCount(2) - gen2AtStart,
             AllocBytesPerFrameAfterFirstSecond: Math.Round(times.BytesPerFrameAfterFirstSecond, 1));
         if (times.Frame.Count > 0)

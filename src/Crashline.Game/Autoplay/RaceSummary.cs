@@ -26,7 +26,9 @@ public sealed record RaceSummary(
     int Rockets = 0,
     int Traps = 0,
     int RedZoneBombs = 0,
-    int SlowMotion = 0)
+    int SlowMotion = 0,
+    int WrecksBroken = 0,
+    int Riders = 0)
 {
     /// <summary>The wallet once the results settled the race (loop only).</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]

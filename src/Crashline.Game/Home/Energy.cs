@@ -24,6 +24,8 @@ public sealed class Energy : Component
     /// <summary>The energy was at the ceiling last frame: the regeneration timer waits for it to drop.</summary>
     private bool full;
     private bool duplicate;
+    /// <summary>Game clock of the last unit or catch-up; the saved "time_line" is its float copy.</summary>
+    private double timeLine;
 
     /// <summary>The live instance of that game, if any.</summary>
     public static Energy? Instance(GameRuntime runtime) =>
@@ -93,7 +95,7 @@ public sealed class Energy : Component
         Runtime.Services.Notifications.CancelAllDisplayed();
         CheckEnergy();
         Refresh();
-        Prefs.SetFloat(SaveKeys.TimeLine, Time.Time);
+        MarkTimeLine();
         full = Prefs.GetInt(SaveKeys.Energy) >= Ceiling;
     }
 
@@ -111,7 +113,7 @@ public sealed class Energy : Component
             Restart();
             return;
         }
-        if (Time.Time < Prefs.GetFloat(SaveKeys.TimeLine) + RegenerationSeconds)
+        if (Time.Time < timeLine + RegenerationSeconds)
             return;
         Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) + 1);
         Refresh();
@@ -120,8 +122,14 @@ public sealed class Energy : Component
 
     private void Restart()
     {
-        Prefs.SetFloat(SaveKeys.TimeLine, Time.Time);
+        MarkTimeLine();
         EnergyCatchUp.Write(Prefs, Runtime.Services.Clock.GetLocalNow().DateTime);
+    }
+
+    private void MarkTimeLine()
+    {
+        timeLine = Time.Time;
+        Prefs.SetFloat(SaveKeys.TimeLine, (float)timeLine);
     }
 
     private void Refresh()

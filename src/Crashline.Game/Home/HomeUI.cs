@@ -37,7 +37,7 @@ public sealed partial class HomeUI : Component
     public Image bg2 = null!;
     /// <summary>Slideshow step: 0 waiting, 1 bring in, 2 settle, 3 a routine is pending.</summary>
     public int next;
-    private float timeLine;
+    private double timeLine;
     private int imageName;
     private int oldImageName;
     /// <summary>Seconds between the starts of two slideshow cycles.</summary>

@@ -33,7 +33,7 @@ public sealed class Spin : Component
     private int tempTarget = CellCount;
     private int temp = CellCount;
     public float rate = FirstRate;
-    private float timeLine;
+    private double timeLine;
     private bool begin;
     private GameObject[] green = [];
     private GameObject[] locked = [];

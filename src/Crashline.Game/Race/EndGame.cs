@@ -216,7 +216,7 @@ public sealed partial class EndGame : Component
             upgrade.CheckRemindParent();
             if (upgrade.RemindShown)
             {
-                Log.Info("nang cap");
+                Log.Debug("nang cap");
                 imageRemind.SetActive(true);
                 imageRemind.GetComponent<AnimationPlayer>()?.Play("scale_blur");
             }

@@ -42,10 +42,10 @@ public sealed class AdsMediatoManager : Component
         onInterClose = onClose;
         if (!Sdk.IsInterstitialReady(adUnitIdInter))
         {
-            Log.Info("Ad not ready");
+            Log.Debug("Ad not ready");
             return false;
         }
-        Log.Info("Showing");
+        Log.Debug("Showing");
         Sdk.ShowInterstitial(adUnitIdInter);
         return true;
     }
@@ -58,10 +58,10 @@ public sealed class AdsMediatoManager : Component
         rvFailed = onFailed;
         if (!Sdk.IsRewardedVideoReady(adUnitIdReward))
         {
-            Log.Info("Ad not ready");
+            Log.Debug("Ad not ready");
             return false;
         }
-        Log.Info("Showing");
+        Log.Debug("Showing");
         Sdk.ShowRewardedVideo(adUnitIdReward);
         return true;
     }

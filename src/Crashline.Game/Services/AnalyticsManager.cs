@@ -48,37 +48,38 @@ public sealed class AnalyticsManager : Component
 
     public void FetchDataAsync()
     {
-        Log.Info("Fetching data...");
+        Log.Debug("Fetching data...");
         fetch = Remote.FetchAsync();
     }
 
     public void FetchComplete(Task<bool> task)
     {
-        if (task.IsCanceled)
-            Log.Info("Fetch canceled.");
-        else if (task.IsFaulted)
-            Log.Info("Fetch encountered an error.");
-        else if (task.IsCompleted)
-            Log.Info("Fetch completed successfully!");
         var status = Remote.LastFetchStatus;
-        Log.Info("Fetch status " + (int)status);
+        // A fetch that ran to its end without values (no file, a bad address) failed: it is not reported as a success.
+        if (task.IsCanceled)
+            Log.Debug("Fetch canceled.");
+        else if (task.IsFaulted || (task.IsCompleted && status == RemoteFetchStatus.Failure))
+            Log.Debug("Fetch encountered an error.");
+        else if (task.IsCompleted && status == RemoteFetchStatus.Success)
+            Log.Debug("Fetch completed successfully!");
+        Log.Debug("Fetch status " + (int)status);
         switch (status)
         {
             case RemoteFetchStatus.Success:
-                Log.Info("Success1");
+                Log.Debug("Success1");
                 Remote.Activate();
-                Log.Info("Success2");
+                Log.Debug("Success2");
                 GetData();
-                Log.Info("Fetch Success");
+                Log.Debug("Fetch Success");
                 break;
             case RemoteFetchStatus.Failure:
-                Log.Info("Fetch failed for unknown reason");
+                Log.Debug("Fetch failed for unknown reason");
                 break;
             case RemoteFetchStatus.Pending:
-                Log.Info("Latest Fetch call still pending.");
+                Log.Debug("Latest Fetch call still pending.");
                 break;
             default:
-                Log.Info("Default");
+                Log.Debug("Default");
                 break;
         }
     }
@@ -116,7 +117,9 @@ public sealed class AnalyticsManager : Component
         if (dependencyCheck is { IsCompleted: true } check)
         {
             dependencyCheck = null;
+#pragma warning disable RS0030 // the task has completed: its result is read, not waited for
             dependencyStatus = check.IsCompletedSuccessfully && check.Result ? 0 : 1;
+#pragma warning restore RS0030
             if (dependencyStatus != 0)
             {
                 Log.Error("Could not resolve all analytics dependencies: " + dependencyStatus);

@@ -8,7 +8,7 @@ using Crashline.Game.Tests.Editor;
 namespace Crashline.Game.Tests.Desktop;
 
 /// <summary>--layout and --editor through the real command line, headless.</summary>
-public class LayoutCommandTests : IDisposable
+public sealed class LayoutCommandTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("crashline-layout-run-").FullName;
 

@@ -85,7 +85,8 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
             UseShellExecute = false,
         };
         info.ArgumentList.Add(Dll);
-        foreach (var argument in arguments.Concat(["--data-dir", dir]))
+        // --verbose for the boot's "load done": the moment the home screen is live
+        foreach (var argument in arguments.Concat(["--data-dir", dir, "--verbose"]))
             info.ArgumentList.Add(argument);
         info.Environment.Remove("WAYLAND_DISPLAY");
         info.Environment["DISPLAY"] = display.Name;
@@ -123,6 +124,7 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
 
     private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard)
     {
-        public double Time(string line) => Lines.First(l => l.Text == line).At;
+        /// <summary>When a log line came, whatever level it was written at ("debug: load done").</summary>
+        public double Time(string line) => Lines.First(l => l.Text == line || l.Text.EndsWith(": " + line, StringComparison.Ordinal)).At;
     }
 }

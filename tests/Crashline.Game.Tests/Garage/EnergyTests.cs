@@ -38,13 +38,15 @@ public sealed class EnergyTests
         Assert.Equal(9, rig.Prefs.GetInt(SaveKeys.HourEnergy));
     }
 
-    [Fact]
-    public void Below_the_ceiling_a_unit_comes_every_300_seconds_of_play()
+    [Theory]
+    [InlineData(0.0, 0.25)]
+    [InlineData(1_000_000.0, 1.0 / 60.0)] // a session of days, at 60 frames a second
+    public void Below_the_ceiling_a_unit_comes_every_300_seconds_of_play(double startTime, double frameSeconds)
     {
         var clock = new ManualWallClock(Day.AddHours(9));
-        var rig = new HomeRig(p => Saved(p, 5, Day.AddHours(9)), clock);
+        var rig = new HomeRig(p => Saved(p, 5, Day.AddHours(9)), clock, startTime);
         Assert.Equal(5, rig.Prefs.GetInt(SaveKeys.Energy));
-        rig.Clock.FrameSeconds = 0.25;
+        rig.Clock.FrameSeconds = frameSeconds;
 
         rig.PlayFor(295);
         Assert.Equal(5, rig.Prefs.GetInt(SaveKeys.Energy));

@@ -171,7 +171,7 @@ public sealed class SpinTests
     [InlineData(1.0 / 144.0)]
     public void A_spin_lasts_the_same_at_any_frame_rate(double frameSeconds)
     {
-        static float Duration(double frameSeconds)
+        static double Duration(double frameSeconds)
         {
             var (rig, spin) = Home(frameSeconds: frameSeconds);
             spin.BeginSpin();
@@ -182,7 +182,7 @@ public sealed class SpinTests
 
         var reference = Duration(1.0 / 60.0);
         Assert.InRange(reference, 1.6f, 2.0f);
-        Assert.Equal(reference, Duration(frameSeconds), (float)(frameSeconds + 1.0 / 60.0));
+        Assert.Equal(reference, Duration(frameSeconds), frameSeconds + 1.0 / 60.0);
     }
 
     [Fact]

@@ -158,6 +158,8 @@ public sealed class PublisherServiceTests : IDisposable
         Start(config, timeoutSeconds: 0.3);
 
         Assert.Contains("Fetch failed for unknown reason", rig.Log.Lines);
+        Assert.Contains("Fetch encountered an error.", rig.Log.Lines);
+        Assert.DoesNotContain("Fetch completed successfully!", rig.Log.Lines);
         Assert.Equal(45f, rig.Bridge.TimeShowAds);
         Assert.Equal(0, rig.Publisher.analytics.RateType);
         Assert.DoesNotContain(AnalyticsEvents.RemoteFetched, File.ReadAllText(Path.Combine(rig.Folders.Persistent, LocalAnalytics.FileName)));
