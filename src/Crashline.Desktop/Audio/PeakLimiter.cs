@@ -39,9 +39,6 @@ internal sealed class PeakLimiter
     /// <summary>Samples the output lags the input by.</summary>
     public int Latency => held.Length - 1;
 
-    /// <summary>The gain applied to the last sample processed: 1 while nothing needs limiting.</summary>
-    public float Gain => gain;
-
     /// <summary>Limits the samples in place.</summary>
     public void Process(Span<float> samples)
     {

@@ -34,8 +34,6 @@ internal sealed class SoundMixer
         limiter = new PeakLimiter(sampleRate, ceiling);
     }
 
-    public int SampleRate => sampleRate;
-
     public PeakLimiter Limiter => limiter;
 
     /// <summary>Voices still sounding, a stopped one until it has glided out.</summary>
