@@ -93,6 +93,10 @@ public sealed class DesktopOptions
             problem = "--loop needs --autoplay (the bot drives the races it runs).";
         if (problem is null && options.DataDirectory is not null && string.IsNullOrWhiteSpace(options.DataDirectory))
             problem = "--data-dir needs a folder name, not an empty one.";
+        if (problem is null && options.Screenshot is not null && string.IsNullOrWhiteSpace(options.Screenshot))
+            problem = "--screenshot needs a file name, not an empty one.";
+        if (problem is null && options.Layout is not null && string.IsNullOrWhiteSpace(options.Layout))
+            problem = "--layout needs a file name, not an empty one.";
         error = problem;
         return problem is null ? options : null;
     }

@@ -29,6 +29,9 @@ public sealed class AdsMediatoManager : Component
     public List<Action>? rvCompletetd;
     public List<Action>? rvFailed;
 
+    /// <summary>Says so on screen when a rewarded video is asked for and none is ready, or it fails to show.</summary>
+    public NoVideoNotice? noVideo;
+
     private IAdMediation? sdk;
 
     private IAdMediation Sdk => sdk ??= Runtime.Services.Ads;
@@ -59,6 +62,7 @@ public sealed class AdsMediatoManager : Component
         if (!Sdk.IsRewardedVideoReady(adUnitIdReward))
         {
             Log.Debug("Ad not ready");
+            noVideo?.Show();
             return false;
         }
         Log.Debug("Showing");
@@ -197,7 +201,11 @@ public sealed class AdsMediatoManager : Component
 
     private void OnRewardedAdDisplayedEvent(string adUnit) { }
 
-    private void OnRewardedAdFailedToDisplayEvent(string adUnit, string error) => LoadRewardedAd();
+    private void OnRewardedAdFailedToDisplayEvent(string adUnit, string error)
+    {
+        noVideo?.Show();
+        LoadRewardedAd();
+    }
 
     private void OnRewardedAdClickedEvent(string adUnit) { }
 

@@ -93,14 +93,19 @@ public sealed class AnalyticsManager : Component
         RateType = (int)rateType;
         if (!Whole(TimeShowAdKey, out var timeShowAd, long.MinValue, long.MaxValue))
             return;
+        // A negative interval would show an interstitial after every race: the interval in force stays.
+        var interval = timeShowAd >= 0;
+        if (!interval)
+            Log.Warning($"Remote value \"{TimeShowAdKey}\" is {timeShowAd}, below 0 seconds; the interstitial interval stays as it was.");
         var side = BannerShare * Runtime.Screen.Width;
         if (TamselBridge.Instance(Runtime) is { } publisher)
         {
             publisher.promo.SetData(GetConfigData(CrossPromotionUrlKey), GetConfigData(ImageUrlKey), new Vector2(side, side));
             publisher.promo.position = CrossPromotionPosition.BottomLeft;
-            publisher.TimeShowAds = timeShowAd;
+            if (interval)
+                publisher.TimeShowAds = timeShowAd;
         }
-        if (MediatoBridge.Instance(Runtime) is { } ads)
+        if (interval && MediatoBridge.Instance(Runtime) is { } ads)
             ads.TimeShowAds = timeShowAd;
         if (!Whole(BuyMapKey, out var buyMap))
             return;

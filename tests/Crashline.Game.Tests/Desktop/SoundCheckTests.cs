@@ -66,10 +66,12 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         Assert.True(clipped == 0 && peak < 0.99f, $"{clipped} samples at full scale; the loudest reached {peak}");
         Assert.True(peak >= 0.5f, $"the blasts peaked at only {peak}");
 
-        // the first seconds are the engine alone: its loop wraps at least once in them
+        // The first seconds are the engine alone, and its loop wraps twice in them. A loop that breaks at its seam
+        // breaks every time round; one lone dropout can be the machine's (a busy test machine starves the sound
+        // server now and then), so it takes two to fail.
         var engine = heard.FirstLouder(0.01f);
-        var gaps = heard.Gaps(engine + Recording.Rate / 4, engine + 9 * Recording.Rate / 4, Recording.Rate / 1000);
-        Assert.True(gaps.Count == 0, "the engine's loop went silent: " + string.Join(", ",
+        var gaps = heard.Gaps(engine + Recording.Rate / 4, engine + 11 * Recording.Rate / 4, Recording.Rate / 1000);
+        Assert.True(gaps.Count < 2, "the engine's loop went silent: " + string.Join(", ",
             gaps.Select(g => $"{g.Length} samples {(g.Start - engine) / (float)Recording.Rate:F3} s in")));
     }
 

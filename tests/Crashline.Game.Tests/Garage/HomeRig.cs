@@ -20,18 +20,23 @@ internal sealed class HomeRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0, IAudioBackend? audio = null)
+    /// <param name="folders">
+    /// A data folder to keep saved state and notifications in, so a second rig on it is the game started again.
+    /// </param>
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0, DataFolders? folders = null,
+        IAudioBackend? audio = null)
     {
         var options = new RuntimeOptions { Clock = Clock, Input = Input, StartTime = startTime, Audio = audio ?? new SilentAudioBackend() };
         if (wallClock is not null)
         {
             // the energy rules and the notifications' due times read the same hand-set clock
-            var folders = DataFolders.Scratch();
+            folders ??= DataFolders.Scratch();
             options = new RuntimeOptions
             {
                 Clock = Clock,
                 Input = Input,
                 StartTime = startTime,
+                Prefs = PreferenceStore.Open(folders.Persistent, new MemoryLog()),
                 Audio = options.Audio,
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {

@@ -149,7 +149,8 @@ public sealed class SpinTests
         Assert.True(spin.claim.ActiveSelf, "the day's free spin is still there");
         Assert.Equal(Today.AddDays(-3).Day, rig.Prefs.GetInt(SaveKeys.Day));
         var events = File.ReadAllText(Path.Combine(rig.Runtime.Services.Folders.Persistent, LocalAnalytics.FileName));
-        Assert.Equal(2, events.Split(AnalyticsEvents.WatchVideoToSpin).Length - 1);
+        // logged for the video watched to its end only
+        Assert.Equal(1, events.Split(AnalyticsEvents.WatchVideoToSpin).Length - 1);
     }
 
     [Fact]
