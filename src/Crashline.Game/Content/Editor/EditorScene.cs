@@ -22,7 +22,7 @@ public static class EditorScene
     public const string LayoutRootName = "Item Setup";
     public const float ViewHalfHeight = 12f;
 
-    public const string Help = "drag items · S save · R load · D delete · T test drive · arrows move the view";
+    public const string Help = "drag items · S save · R load · D delete · T test drive · arrows move the view · Esc leave";
 
     /// <param name="mapIndex">The map the editor opens, 0 to 14.</param>
     public static void Register(GameRuntime runtime, GameContent content, ItemTemplates templates, int mapIndex)
