@@ -138,6 +138,9 @@ public static class HomeBuilder
     private static void WireAudio(GameObject root, HomeUI home)
     {
         var audio = Ui.Node(root, "Audio", Ui.Center, Vector2.Zero, Vector2.Zero);
+        // The home screen's own ears: the race camera's listener is under the race root, which is off while
+        // the home screen shows, and without an enabled listener every source plays at volume 0.
+        audio.AddComponent<AudioListener>();
         var bank = SoundBank.Instance;
         for (var i = 0; i < 2; i++)
             home.buttonAudio.Add(Source(audio, bank.Click, 0.7f));
@@ -148,6 +151,8 @@ public static class HomeBuilder
         player.Category = AudioCategory.Music;
         player.Loop = true;
         player.PlayOnAwake = true;
+        // switched on by the home screen when the music is on, so a player who turned it off hears no note of it
+        music.SetActive(false);
         home.bgMusic = music;
     }
 
