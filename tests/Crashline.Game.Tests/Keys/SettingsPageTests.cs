@@ -139,6 +139,22 @@ public sealed class SettingsPageTests : IDisposable
     }
 
     [Fact]
+    public void The_page_names_the_pad_while_one_is_connected()
+    {
+        keys.Choose("Settings");
+        Assert.Equal("no pad connected", Page.padName.Text);
+
+        rig.Input.Pad.Connected = true;
+        rig.Input.Pad.Name = "Xbox Wireless Controller";
+        rig.Frames(2);
+        Assert.Equal("PAD: Xbox Wireless Controller", Page.padName.Text);
+
+        rig.Input.Pad.Disconnect();
+        rig.Frames(2);
+        Assert.Equal("no pad connected", Page.padName.Text);
+    }
+
+    [Fact]
     public void The_settings_come_back_in_the_next_run()
     {
         keys.Choose("Settings");
