@@ -15,7 +15,7 @@ public sealed class GarageTests
         var rig = new HomeRig(p => p.SetInt(SaveKeys.Level(SaveKeys.SpeedPart, 0), 4));
         var garage = rig.OpenGarage();
 
-        Assert.Same(garage.GameObject, rig.Home.Transform.GetChild(HomeBuilder.GarageChild).GameObject);
+        Assert.Same(garage.GameObject, rig.Home.Transform.GetChild(HomeUI.GarageChild).GameObject);
         Assert.Equal(ContentRig.VehicleCount, garage.content.Transform.ChildCount);
         Assert.Equal(6, garage.partImage.Count);
         Assert.True(garage.partAnim.GameObject.ActiveSelf, "the parts panel is up for an owned vehicle");
