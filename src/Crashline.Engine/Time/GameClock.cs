@@ -5,7 +5,7 @@ namespace Crashline.Engine.Time;
 /// the application started and is not reset by scene loads. During fixed steps <see cref="DeltaTime"/>
 /// reports the fixed step.
 /// </summary>
-public sealed class GameClock
+public sealed partial class GameClock
 {
     /// <summary>Longest frame the clock accepts, so a stall cannot spiral into endless fixed steps.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
