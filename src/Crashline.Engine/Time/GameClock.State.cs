@@ -7,9 +7,13 @@ public sealed partial class GameClock
     public ClockState Save() => new(Time, UnscaledTime, UnscaledDeltaTime, frameDelta, fixedAccumulator, FixedTime,
         TimeScale, FixedDeltaTime, FrameCount);
 
-    /// <summary>Puts every reading back as <see cref="Save"/> found it; the real time source keeps its own place.</summary>
-    public void Restore(in ClockState state)
+    /// <summary>
+    /// Puts every reading back as <see cref="Save"/> found it. The next frame's real time is measured from
+    /// <paramref name="realNow"/>, so it gets exactly the time its source adds from here, first frame or not.
+    /// </summary>
+    internal void Restore(in ClockState state, double realNow)
     {
+        lastRealTime = realNow;
         Time = state.Time;
         UnscaledTime = state.UnscaledTime;
         UnscaledDeltaTime = state.UnscaledDeltaTime;

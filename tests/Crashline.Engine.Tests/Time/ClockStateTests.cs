@@ -33,7 +33,7 @@ public sealed class ClockStateTests
         var (fresh, freshClock) = Runtime();
         fresh.RunFrames(3);
         var freshLog = fresh.Create("log").AddComponent<StepLog>();
-        fresh.Time.Restore(saved);
+        fresh.RestoreClock(saved);
         Assert.Equal(saved, fresh.Time.Save());
 
         for (var i = 0; i < 300; i++)
