@@ -34,7 +34,7 @@ public sealed class GameRandom(int seed)
     /// <summary>Where the sequence stands now, with the seed it started from.</summary>
     public RandomState Save() => sequence.Save(Seed);
 
-    /// <summary>Puts the sequence back where <see cref="Save"/> found it.</summary>
+    /// <summary>Puts the sequence back where <see cref="Save"/> found it (by drawing its draws again).</summary>
     public void Restore(RandomState state)
     {
         Seed = state.Seed;

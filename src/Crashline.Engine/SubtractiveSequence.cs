@@ -45,18 +45,21 @@ internal sealed class SubtractiveSequence
         }
     }
 
-    private SubtractiveSequence() { }
+    /// <summary>Samples taken since the seed.</summary>
+    public long Draws { get; private set; }
 
+    /// <summary>The sequence of <paramref name="state"/>'s seed, moved on past its draws.</summary>
     public static SubtractiveSequence From(RandomState state)
     {
-        if (state.Table.Length != TableSize || state.Next is < 0 or >= TableSize || state.NextP is < 0 or >= TableSize)
-            throw new ArgumentException("Not a saved random sequence.", nameof(state));
-        var sequence = new SubtractiveSequence { next = state.Next, nextP = state.NextP };
-        state.Table.CopyTo(sequence.table);
+        if (state.Draws is < 0 or > RandomState.MaxDraws)
+            throw new ArgumentOutOfRangeException(nameof(state), state.Draws, "Draws out of range.");
+        var sequence = new SubtractiveSequence(state.Seed);
+        for (var i = 0L; i < state.Draws; i++)
+            sequence.InternalSample();
         return sequence;
     }
 
-    public RandomState Save(int seed) => new(seed, [.. table], next, nextP);
+    public RandomState Save(int seed) => new(seed, Draws);
 
     /// <summary>A real in [0, 1).</summary>
     public double Sample() => InternalSample() * (1.0 / int.MaxValue);
@@ -81,6 +84,7 @@ internal sealed class SubtractiveSequence
         table[at] = value;
         next = at;
         nextP = atP;
+        Draws++;
         return value;
     }
 
@@ -97,5 +101,9 @@ internal sealed class SubtractiveSequence
     }
 }
 
-/// <summary>A random sequence's place: its seed, its table and the two positions it reads next.</summary>
-public sealed record RandomState(int Seed, int[] Table, int Next, int NextP);
+/// <summary>A random sequence's place: the seed it started from and the samples taken since.</summary>
+public readonly record struct RandomState(int Seed, long Draws)
+{
+    /// <summary>Most draws a saved place may name: putting it back replays them all (a few seconds at this many).</summary>
+    public const long MaxDraws = 1L << 30;
+}
