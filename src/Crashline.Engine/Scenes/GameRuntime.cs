@@ -72,6 +72,7 @@ public sealed partial class GameRuntime
         if (clock is ManualClock manual)
             manual.Advance(manual.FrameSeconds);
 
+        Scenes.CountFrame();
         Phase = FramePhase.Input;
         RawInputCodec.Copy(rawInput, previousRawInput);
         inputSource.Poll(rawInput);
@@ -82,7 +83,7 @@ public sealed partial class GameRuntime
 
         FrameStartClock = Time.Save();
         Time.BeginFrame(clock.Now);
-        Recorder?.RecordFrame(this);
+        Recorder?.FrameStarted(this);
         RunTimedDestroys();
 
         while (Time.TryConsumeFixedStep())
@@ -121,6 +122,7 @@ public sealed partial class GameRuntime
         Prefs.Flush();
         Time.EndFrame();
         Phase = FramePhase.Between;
+        Recorder?.FrameEnded(this);
     }
 
     private void Draw(bool withGui)

@@ -1,7 +1,11 @@
 namespace Crashline.Engine.Scenes;
 
-/// <summary>Sees each frame's time step, input and screen size as the frame read them (see <see cref="GameRuntime.Recorder"/>).</summary>
+/// <summary>Sees every frame from outside the scene (see <see cref="GameRuntime.Recorder"/>).</summary>
 public interface IFrameRecorder
 {
-    void RecordFrame(GameRuntime runtime);
+    /// <summary>Once the frame has read its input, screen size and time, before anything runs.</summary>
+    void FrameStarted(GameRuntime runtime);
+
+    /// <summary>Once everything of the frame has run, the frame count included. Must not throw.</summary>
+    void FrameEnded(GameRuntime runtime);
 }

@@ -12,6 +12,9 @@ public sealed class SceneManager(GameRuntime runtime)
 
     public SceneDefinition? Active { get; private set; }
 
+    /// <summary>Frames begun since the scene was built: 1 during the first frame it runs.</summary>
+    public int FramesSinceLoad { get; private set; }
+
     /// <summary>Frames an asynchronous load reports progress over before it is ready to activate.</summary>
     public int AsyncLoadFrames { get; set; } = 5;
 
@@ -42,6 +45,8 @@ public sealed class SceneManager(GameRuntime runtime)
         return pending;
     }
 
+    internal void CountFrame() => FramesSinceLoad++;
+
     /// <summary>Called at the end of every frame.</summary>
     internal void ProcessPending()
     {
@@ -63,6 +68,7 @@ public sealed class SceneManager(GameRuntime runtime)
                 runtime.DestroyNow(root);
         }
         Active = scene;
+        FramesSinceLoad = 0;
         scene.Build(runtime);
         runtime.Log.Info($"scene {scene.BuildIndex} ({scene.Name}) loaded");
     }
