@@ -42,7 +42,7 @@ public static class WindowHost
             var bot = options.Autoplay ? new ScriptedInput() : null;
             IInputSource input = bot is null ? new RaylibInput() : bot;
             // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
-            IClockSource clock = bot is null ? new SystemClock() : new ManualClock(1.0 / 60.0);
+            IClockSource clock = bot is null ? new SteppedClock(new SystemClock()) : new ManualClock(1.0 / 60.0);
             var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
             GameStartup.Start(runtime, game, options.ToStartupOptions());
             if (bot is not null && options.Loop is { } races)
@@ -57,6 +57,9 @@ public static class WindowHost
                 var session = new AutoplaySession(runtime, bot);
                 RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
                 session.Stop();
+                // The results' first frame keeps the race's replay.
+                if (session.Summary is not null)
+                    runtime.RunFrame();
                 if (session.Summary is { } summary)
                     output.WriteLine(summary.ToJson());
             }
