@@ -21,6 +21,7 @@ public sealed class DesktopOptions
           --layout FILE       race a layout file (an editor item file on --map's ground, or a whole map)
           --uncapped          in a window, draw as fast as it goes (no 60 fps cap, no vertical sync)
           --replay FILE       play a recorded race: headless, print its summary; in a window, watch it
+          --verbose           also print the debug lines of the log
           --help              show this text
         """;
 
@@ -38,6 +39,7 @@ public sealed class DesktopOptions
     public string? Layout { get; private set; }
     public bool Uncapped { get; private set; }
     public string? Replay { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -81,6 +83,7 @@ public sealed class DesktopOptions
                 case "--layout": options.Layout = Value(); break;
                 case "--uncapped": options.Uncapped = true; break;
                 case "--replay": options.Replay = Value(); break;
+                case "--verbose": options.Verbose = true; break;
                 default: problem = $"unknown option '{name}'."; break;
             }
         }
@@ -96,6 +99,10 @@ public sealed class DesktopOptions
             problem = "--replay plays a recorded race as it was; it cannot be used with --map, --vehicle, --autoplay, --editor or --layout.";
         if (problem is null && options.DataDirectory is not null && string.IsNullOrWhiteSpace(options.DataDirectory))
             problem = "--data-dir needs a folder name, not an empty one.";
+        if (problem is null && options.Screenshot is not null && string.IsNullOrWhiteSpace(options.Screenshot))
+            problem = "--screenshot needs a file name, not an empty one.";
+        if (problem is null && options.Layout is not null && string.IsNullOrWhiteSpace(options.Layout))
+            problem = "--layout needs a file name, not an empty one.";
         error = problem;
         return problem is null ? options : null;
     }

@@ -40,7 +40,8 @@ public static class WindowHost
         {
             // With --autoplay the bot holds the keys and the player watches.
             var bot = options.Autoplay ? new ScriptedInput() : null;
-            IInputSource input = bot is null ? new RaylibInput() : bot;
+            using var player = bot is null ? new RaylibInput() : null;
+            IInputSource input = (IInputSource?)player ?? bot!;
             // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
             IClockSource clock = bot is null ? new SteppedClock(new SystemClock()) : new ManualClock(1.0 / 60.0);
             var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
@@ -56,10 +57,10 @@ public static class WindowHost
             {
                 var session = new AutoplaySession(runtime, bot);
                 RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
-                session.Stop();
-                // The results' first frame keeps the race's replay.
+                // A race that reached its results keeps its replay on their first frame.
                 if (session.Summary is not null)
                     runtime.RunFrame();
+                session.Stop();
                 if (session.Summary is { } summary)
                     output.WriteLine(summary.ToJson());
             }

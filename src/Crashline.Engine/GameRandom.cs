@@ -1,3 +1,6 @@
+// The one place System.Random is allowed (src/BannedSymbols.txt).
+#pragma warning disable RS0030
+
 namespace Crashline.Engine;
 
 /// <summary>

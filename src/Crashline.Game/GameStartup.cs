@@ -9,7 +9,7 @@ public static class GameStartup
 
     public static void Start(GameRuntime runtime, GameContent content, StartupOptions options)
     {
-        runtime.Log.Info($"{GameInfo.Title}: starting (content: {content.Directory}).");
+        runtime.Log.Debug($"{GameInfo.Title}: starting (content: {content.Directory}).");
         SavedStateRepair.Apply(runtime.Prefs, runtime.Log);
         var templates = Register(runtime, content);
         // Races are recorded, except on the editor's layouts and layout files: no replay could rebuild those maps.
@@ -46,13 +46,21 @@ public static class GameStartup
         return true;
     }
 
-    /// <summary>Throws <see cref="UsageException"/> when --map or --vehicle names something the content does not have.</summary>
+    /// <summary>
+    /// Throws <see cref="UsageException"/> when --map, --vehicle or --editor names something the content does not
+    /// have, and <see cref="Levels.MapFileException"/> for a --layout file that is refused.
+    /// </summary>
     public static void CheckOptions(GameContent content, StartupOptions options)
     {
         if (options.Map is { } map && map >= content.Maps.Count)
             throw new UsageException($"--map {map}: there are {content.Maps.Count} maps, numbered 0 to {content.Maps.Count - 1}.");
         if (options.Vehicle is { } vehicle && vehicle >= content.Vehicles.Count)
             throw new UsageException($"--vehicle {vehicle}: there are {content.Vehicles.Count} vehicles, numbered 0 to {content.Vehicles.Count - 1}.");
+        if (options.Editor is { } editor && editor >= content.Maps.Count)
+            throw new UsageException($"--editor {editor}: there are {content.Maps.Count} maps, numbered 0 to {content.Maps.Count - 1}.");
+        // Read once here, before a window or the data folder exists, so a refused layout leaves nothing behind.
+        if (options.Layout is { } layout)
+            Levels.LayoutFile.Load(layout, content.Maps[options.Map ?? 0]);
     }
 
     /// <summary>Writes what --map and --vehicle ask for into saved state; true if a race was asked for.</summary>

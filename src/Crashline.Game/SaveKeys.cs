@@ -9,7 +9,8 @@ public static class SaveKeys
     public const string Coin = "coin";
     public const string Diamond = "diamond";
     public const string Energy = "energy";
-    public const string TimeLine = "time_line";
+    public const string EnergyStampDay = "energy_stamp_day";
+    public const string EnergyStampMs = "energy_stamp_ms";
     public const string YearEnergy = "year_energy";
     public const string MonthEnergy = "month_energy";
     public const string DayEnergy = "day_energy";

@@ -30,8 +30,31 @@ switch (which)
             }
             break;
         }
+    case "layouts":
+        {
+            // layouts FILE... [--map M] [--vehicle V]: layout files (say 1×, 2×, 4× and 8× a map's items) raced in turn,
+            // on map 14's ground with vehicle 8 unless told otherwise.
+            var files = new List<string>();
+            int map = 14, vehicle = 8;
+            for (var i = 1; i < args.Length; i++)
+            {
+                if (args[i] == "--map")
+                    map = int.Parse(args[++i]);
+                else if (args[i] == "--vehicle")
+                    vehicle = int.Parse(args[++i]);
+                else if (!args[i].StartsWith("--"))
+                    files.Add(Path.GetFullPath(args[i]));
+            }
+            if (files.Count == 0)
+            {
+                Console.Error.WriteLine("layouts: name one or more layout files");
+                return 2;
+            }
+            LayoutScale.Run(files, map, vehicle, seed: 1);
+            break;
+        }
     default:
-        Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race");
+        Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race, layouts");
         return 2;
 }
 return 0;

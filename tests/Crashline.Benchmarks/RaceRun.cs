@@ -16,7 +16,12 @@ internal static class RaceRun
     /// (code compiled and buffers grown as the race meets them); with one, a player's second race of a session.
     /// The sampler, if any, counts that race's allocations after its first second.
     /// </summary>
-    public static RaceSummary Run(int map, int vehicle, int seed, int warmUps = 0, AllocationSampler? sampler = null)
+    public static RaceSummary Run(int map, int vehicle, int seed, int warmUps = 0, AllocationSampler? sampler = null) =>
+        Run(new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true }, seed, warmUps, sampler);
+
+    /// <param name="afterFrame">Called after each measured frame, outside its timing.</param>
+    public static RaceSummary Run(StartupOptions options, int seed, int warmUps = 0, AllocationSampler? sampler = null,
+        Action<GameRuntime>? afterFrame = null)
     {
         var content = GameContent.Load(ContentFolder.Find());
         var input = new ScriptedInput();
@@ -26,8 +31,9 @@ internal static class RaceRun
             Renderer = new RecordingRenderer(calls: 4096) { ScreenSize = new Vector2(1280, 720) },
             Seed = seed,
         });
-        var options = new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true };
         GameStartup.Start(runtime, content, options);
+        if (options.Layout is not null)
+            options = new StartupOptions { Map = runtime.Prefs.GetInt(SaveKeys.LoadMap), Vehicle = options.Vehicle, Autoplay = true };
         for (var race = 0; ; race++)
         {
             var session = new AutoplaySession(runtime, input);
@@ -35,6 +41,8 @@ internal static class RaceRun
             {
                 sampler?.Counting = race == warmUps && frame >= FrameTimes.FirstSecondFrames;
                 session.RunFrame();
+                if (race == warmUps)
+                    afterFrame?.Invoke(runtime);
             }
             sampler?.Counting = false;
             if (race == warmUps)

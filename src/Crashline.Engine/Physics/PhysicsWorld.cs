@@ -92,7 +92,7 @@ public sealed partial class PhysicsWorld
         {
             // Continuous collision allocates on every step it runs, so it is on only while a bullet exists.
             AetherSettings.ContinuousPhysics = bulletCount > 0;
-            world.Step(dt);
+            StepLibrary(dt);
         }
         CheckJointBreaks(dt);
         WriteTransformsOut();

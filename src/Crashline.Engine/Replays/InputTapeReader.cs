@@ -11,7 +11,8 @@ public sealed class InputTapeReader
 {
     private readonly byte[] bytes;
     private readonly int frameCount;
-    private readonly byte[] input = new byte[RawInputCodec.Size];
+    private readonly byte[] block = new byte[RawInputCodec.MaxSize];
+    private int blockLength = RawInputCodec.HeadSize + 1;
     private TapeFrame current;
     private int at;
     private int repeats;
@@ -38,7 +39,7 @@ public sealed class InputTapeReader
             repeats--;
         else
             ReadRecord();
-        if (!RawInputCodec.TryRead(input, raw))
+        if (!RawInputCodec.TryRead(block.AsSpan(0, blockLength), raw))
             throw Bad("input no recording makes");
         frame = current;
         Position++;
@@ -96,18 +97,38 @@ public sealed class InputTapeReader
             current.Width = (int)width;
             current.Height = (int)height;
         }
-        if ((changes & InputTape.InputChanged) != 0)
+        if ((changes & InputTape.HeadChanged) != 0)
         {
-            if (!VarInt.TryRead(bytes, ref at, 10, out var mask) || mask == 0 || mask >> input.Length != 0)
+            if (!VarInt.TryRead(bytes, ref at, 10, out var groups) || groups == 0 || groups >> InputTape.Groups != 0)
                 throw Bad("a bad input mask");
-            for (var i = 0; i < input.Length; i++)
+            for (var g = 0; g < InputTape.Groups; g++)
             {
-                if ((mask & (1UL << i)) == 0)
+                if ((groups & (1UL << g)) == 0)
                     continue;
                 if (at >= bytes.Length)
                     throw Bad("cut input");
-                input[i] ^= bytes[at++];
+                var mask = bytes[at++];
+                var first = g * InputTape.GroupBytes;
+                if (mask == 0 || mask >> Math.Min(InputTape.GroupBytes, RawInputCodec.HeadSize - first) != 0)
+                    throw Bad("a bad input mask");
+                for (var i = 0; i < InputTape.GroupBytes; i++)
+                {
+                    if ((mask & (1 << i)) == 0)
+                        continue;
+                    if (at >= bytes.Length)
+                        throw Bad("cut input");
+                    block[first + i] ^= bytes[at++];
+                }
             }
+        }
+        if ((changes & InputTape.TailChanged) != 0)
+        {
+            if (at >= bytes.Length || bytes[at] > RawInputCodec.MaxNameBytes || bytes.Length - at < 1 + bytes[at])
+                throw Bad("a cut or overlong name");
+            var tail = 1 + bytes[at];
+            bytes.AsSpan(at, tail).CopyTo(block.AsSpan(RawInputCodec.HeadSize));
+            blockLength = RawInputCodec.HeadSize + tail;
+            at += tail;
         }
     }
 

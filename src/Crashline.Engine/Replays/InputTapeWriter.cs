@@ -1,18 +1,20 @@
-using System.Buffers.Binary;
 using Crashline.Engine.Input;
 
 namespace Crashline.Engine.Replays;
 
 /// <summary>
-/// Writes frames compactly: a frame equal to the one before adds to a run; one that differs stores only what
-/// changed (the time step as a difference, the screen size, the input bytes that changed). Its buffer grows by
-/// doubling, so a race makes a handful of allocations, none once it has reached its length.
+/// Writes frames compactly (see <see cref="InputTape"/>): a frame equal to the one before adds to a run; one that
+/// differs stores only what changed. Its buffer grows by doubling, so a race makes a handful of allocations,
+/// none once it has reached its length.
 /// </summary>
 public sealed class InputTapeWriter(int capacity = 64 * 1024)
 {
-    private readonly byte[] previousInput = new byte[RawInputCodec.Size];
-    private readonly byte[] input = new byte[RawInputCodec.Size];
+    private static readonly int Head = RawInputCodec.HeadSize;
+
+    private readonly byte[] previousBlock = new byte[RawInputCodec.MaxSize];
+    private readonly byte[] block = new byte[RawInputCodec.MaxSize];
     private byte[] buffer = new byte[Math.Max(capacity, 64)];
+    private int previousLength = Head + 1;
     private int length;
     private TapeFrame previous;
     private int run;
@@ -22,20 +24,22 @@ public sealed class InputTapeWriter(int capacity = 64 * 1024)
 
     public void Append(in TapeFrame frame, RawInput raw)
     {
-        RawInputCodec.Write(raw, input);
+        var blockLength = RawInputCodec.Write(raw, block);
         var changes = 0UL;
         if (BitConverter.SingleToInt32Bits(frame.DeltaTime) != BitConverter.SingleToInt32Bits(previous.DeltaTime))
             changes |= InputTape.DeltaChanged;
         if (frame.Width != previous.Width || frame.Height != previous.Height)
             changes |= InputTape.ScreenChanged;
-        var inputMask = 0UL;
-        for (var i = 0; i < input.Length; i++)
+        var groups = 0UL;
+        for (var i = 0; i < Head; i++)
         {
-            if (input[i] != previousInput[i])
-                inputMask |= 1UL << i;
+            if (block[i] != previousBlock[i])
+                groups |= 1UL << (i / InputTape.GroupBytes);
         }
-        if (inputMask != 0)
-            changes |= InputTape.InputChanged;
+        if (groups != 0)
+            changes |= InputTape.HeadChanged;
+        if (!block.AsSpan(Head, blockLength - Head).SequenceEqual(previousBlock.AsSpan(Head, previousLength - Head)))
+            changes |= InputTape.TailChanged;
         FrameCount++;
 
         if (changes == 0)
@@ -44,7 +48,7 @@ public sealed class InputTapeWriter(int capacity = 64 * 1024)
             return;
         }
         FlushRun();
-        Span<byte> scratch = stackalloc byte[64 + RawInputCodec.Size];
+        Span<byte> scratch = stackalloc byte[64 + 2 * RawInputCodec.MaxSize];
         var n = VarInt.Write(scratch, changes << 1);
         if ((changes & InputTape.DeltaChanged) != 0)
         {
@@ -56,18 +60,34 @@ public sealed class InputTapeWriter(int capacity = 64 * 1024)
             n += VarInt.Write(scratch[n..], (ulong)frame.Width);
             n += VarInt.Write(scratch[n..], (ulong)frame.Height);
         }
-        if (inputMask != 0)
+        if (groups != 0)
         {
-            n += VarInt.Write(scratch[n..], inputMask);
-            for (var i = 0; i < input.Length; i++)
+            n += VarInt.Write(scratch[n..], groups);
+            for (var g = 0; g < InputTape.Groups; g++)
             {
-                if ((inputMask & (1UL << i)) != 0)
-                    scratch[n++] = (byte)(input[i] ^ previousInput[i]);
+                if ((groups & (1UL << g)) == 0)
+                    continue;
+                var maskAt = n++;
+                var mask = 0;
+                for (var i = g * InputTape.GroupBytes; i < Math.Min(Head, (g + 1) * InputTape.GroupBytes); i++)
+                {
+                    if (block[i] == previousBlock[i])
+                        continue;
+                    mask |= 1 << (i - g * InputTape.GroupBytes);
+                    scratch[n++] = (byte)(block[i] ^ previousBlock[i]);
+                }
+                scratch[maskAt] = (byte)mask;
             }
+        }
+        if ((changes & InputTape.TailChanged) != 0)
+        {
+            block.AsSpan(Head, blockLength - Head).CopyTo(scratch[n..]);
+            n += blockLength - Head;
         }
         Put(scratch[..n]);
         previous = frame;
-        input.CopyTo(previousInput, 0);
+        block.AsSpan(0, blockLength).CopyTo(previousBlock);
+        previousLength = blockLength;
     }
 
     /// <summary>The frames so far, as bytes an <see cref="InputTapeReader"/> reads back; writing may go on.</summary>

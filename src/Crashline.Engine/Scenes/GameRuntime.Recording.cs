@@ -19,18 +19,11 @@ public sealed partial class GameRuntime
     /// <summary>The device state this frame read; not to be changed.</summary>
     public RawInput FrameInput => rawInput;
 
-    /// <summary>The device state the frame before read, against which this frame's presses were measured.</summary>
-    public RawInput PreviousFrameInput => previousRawInput;
+    /// <summary>What the input carried into this frame from the one before: presses are measured against it.</summary>
+    public InputCarry FrameStartInput { get; } = new();
 
-    /// <summary>
-    /// Makes <paramref name="held"/> the state the next frame's presses and releases are measured against, as if
-    /// a frame had read it, without running one.
-    /// </summary>
-    public void PrimeInput(RawInput held)
-    {
-        RawInputCodec.Copy(held, rawInput);
-        Input.Capture(rawInput);
-    }
+    /// <summary>Makes the next frame's input take up <paramref name="carry"/>, as if a frame had left it, without running one.</summary>
+    public void RestoreInput(InputCarry carry) => Input.RestoreCarry(carry);
 
     /// <summary>Puts the clock back as <see cref="Time.GameClock.Save"/> found it; the next frame's time is what the clock source adds from now.</summary>
     public void RestoreClock(in ClockState state) => Time.Restore(state, clock.Now);

@@ -22,7 +22,6 @@ public sealed partial class GameRuntime
     private readonly IClockSource clock;
     private readonly IInputSource inputSource;
     private readonly RawInput rawInput = new();
-    private readonly RawInput previousRawInput = new();
 
     public GameRuntime(RuntimeOptions options)
     {
@@ -30,6 +29,7 @@ public sealed partial class GameRuntime
         inputSource = options.Input;
         Renderer = options.Renderer;
         Log = options.Log;
+        Time = new GameClock(options.StartTime);
         Random = new GameRandom(options.Seed);
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Screen = new Screen(options.ScreenSize);
@@ -44,7 +44,7 @@ public sealed partial class GameRuntime
         Services = options.Services;
     }
 
-    public GameClock Time { get; } = new();
+    public GameClock Time { get; }
     public InputSnapshot Input { get; } = new();
     public GameRandom Random { get; }
     public PreferenceStore Prefs { get; }
@@ -63,7 +63,11 @@ public sealed partial class GameRuntime
     public IRenderer Renderer { get; }
     public ServiceSet Services { get; }
 
-    /// <summary>Exceptions thrown by components, reported in the log; the frame goes on.</summary>
+    /// <summary>
+    /// Errors the runtime reported and carried on after: exceptions thrown by components (the first in full,
+    /// the rest one line each at debug level) and, in a Debug build, references a scene builder left unset.
+    /// A headless run that saw any fails.
+    /// </summary>
     public int ErrorCount { get; private set; }
 
     /// <summary>Runs one whole frame in the fixed order written on <see cref="Scenes.Component"/>.</summary>
@@ -74,7 +78,7 @@ public sealed partial class GameRuntime
 
         Scenes.CountFrame();
         Phase = FramePhase.Input;
-        RawInputCodec.Copy(rawInput, previousRawInput);
+        Input.SaveCarry(FrameStartInput);
         inputSource.Poll(rawInput);
         Input.Capture(rawInput);
         Screen.Update(Renderer.ScreenSize);
@@ -154,8 +158,18 @@ public sealed partial class GameRuntime
 
     internal void ReportException(Component component, Exception e)
     {
+        // A component that throws every frame would bury the first trace under thousands of copies.
+        if (ErrorCount == 0)
+            Log.Error($"{component}: {e}");
+        else
+            Log.Debug($"{component}: {e.GetType().Name}: {e.Message}");
         ErrorCount++;
-        Log.Error($"{component}: {e}");
+    }
+
+    internal void ReportError(string message)
+    {
+        Log.Error(message);
+        ErrorCount++;
     }
 
     private static readonly Action<Component> FixedUpdateCall = static c => c.FixedUpdate();
@@ -176,6 +190,9 @@ public sealed class RuntimeOptions
     public PreferenceStore? Prefs { get; init; }
     public ServiceSet Services { get; init; } = new();
     public int Seed { get; init; } = 1;
+
+    /// <summary>What the game clock reads at the first frame, as after a session that long (tests of long sessions).</summary>
+    public double StartTime { get; init; }
 
     /// <summary>Window size in pixels before the renderer reports one.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);

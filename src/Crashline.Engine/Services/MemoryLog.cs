@@ -6,6 +6,15 @@ public sealed class MemoryLog : ILog
     public List<string> Lines { get; } = [];
     public List<string> Errors { get; } = [];
 
+    /// <summary>The lines written at debug level, which are in <see cref="Lines"/> too, as written.</summary>
+    public List<string> DebugLines { get; } = [];
+
+    public void Debug(string message)
+    {
+        Lines.Add(message);
+        DebugLines.Add(message);
+    }
+
     public void Info(string message) => Lines.Add(message);
     public void Warning(string message) => Lines.Add("warning: " + message);
 

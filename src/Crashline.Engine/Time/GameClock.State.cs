@@ -28,12 +28,12 @@ public sealed partial class GameClock
 
 /// <summary>The clock's readings at one moment; see <see cref="GameClock.Save"/>.</summary>
 public readonly record struct ClockState(
-    float Time,
-    float UnscaledTime,
+    double Time,
+    double UnscaledTime,
     float UnscaledDeltaTime,
     float FrameDelta,
     double FixedAccumulator,
-    float FixedTime,
+    double FixedTime,
     float TimeScale,
     float FixedDeltaTime,
     int FrameCount);

@@ -15,7 +15,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     private readonly AutoplayBot bot = new(input);
     private readonly FrameTimes times = new();
     private GameController? race;
-    private float startedAt;
+    private double startedAt;
     // A race that starts on the first frame starts at clock 0: a flag, not a zero time, says it has begun.
     private bool started;
     private int gen2AtStart;
@@ -79,7 +79,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         return controller is not null && controller.IsActiveAndEnabled ? controller : null;
     }
 
-    private void Finish(float seconds, bool timedOut = false)
+    private void Finish(double seconds, bool timedOut = false)
     {
         input.ReleaseAll();
         var race = this.race!;

@@ -28,7 +28,9 @@ public sealed record RaceSummary(
     int Rockets = 0,
     int Traps = 0,
     int RedZoneBombs = 0,
-    int SlowMotion = 0)
+    int SlowMotion = 0,
+    int WrecksBroken = 0,
+    int Riders = 0)
 {
     /// <summary>The wallet once the results settled the race (loop only).</summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
@@ -73,7 +75,7 @@ public sealed record RaceSummary(
     };
 
     /// <summary>The race as it stands: its counters, its end, <paramref name="frames"/> frames and <paramref name="seconds"/> of game time; nothing measured.</summary>
-    public static RaceSummary Of(int map, GameController race, int frames, float seconds) => new(
+    public static RaceSummary Of(int map, GameController race, int frames, double seconds) => new(
         Map: map,
         Vehicle: race.vehicleScript.id,
         EndReason: ReasonText(race.endReason),
@@ -95,7 +97,9 @@ public sealed record RaceSummary(
         Rockets: race.rockets,
         Traps: race.traps,
         RedZoneBombs: race.redZoneBombs,
-        SlowMotion: race.slowMotions);
+        SlowMotion: race.slowMotions,
+        WrecksBroken: race.wrecksBroken,
+        Riders: race.riders);
 
     /// <summary>
     /// The race fields of two summary lines where they differ ("score 469, not 470"), or null when both lines

@@ -24,7 +24,7 @@ public sealed class Bomb : Component
     public Rigidbody rb = null!;
     public Collider co = null!;
     public List<Collider> collider = [];
-    public float timeStart;
+    public double timeStart;
     public float timeWait;
     public bool isRedZone;
     /// <summary>Red-zone bombs: the point they fly to.</summary>

@@ -14,7 +14,7 @@ public sealed class RedzonePart : Component
     public GameObject? a;
     public GameObject bombProtos = null!;
     public int number;
-    public float timeLine;
+    public double timeLine;
     public float rate;
     public float rateFrom;
     public float rateTo;

@@ -42,10 +42,10 @@ public sealed class Rocket : Component
     public int flyMode;
     public float ranUp;
     public float ranDown;
-    public float timeLine;
+    public double timeLine;
     public bool up;
     public float timeSwitch;
-    public float timeLineBomb;
+    public double timeLineBomb;
     public float timeCanBomb;
     public AudioSource start = null!;
     public AudioSource hit = null!;

@@ -50,7 +50,7 @@ public sealed class LoadingOpenGame : Component
         var operation = Runtime.Scenes.LoadSceneAsync(1);
         while (!operation.IsDone)
             yield return null;
-        Log.Info("load done");
+        Log.Debug("load done");
         speed = speedDone;
     }
 }

@@ -159,7 +159,9 @@ public sealed partial class EndGame : Component
         var bestKey = SaveKeys.DistanceTraveledMap(Prefs.GetInt(SaveKeys.LoadMap));
         if (distanceTraveled > Prefs.GetInt(bestKey))
             Prefs.SetInt(bestKey, (int)distanceTraveled);
-        Prefs.SetInt(SaveKeys.CountPlay, Prefs.GetInt(SaveKeys.CountPlay) + 1);
+        // races played only grow: past the largest count they stay there instead of wrapping below 0
+        var played = Prefs.GetInt(SaveKeys.CountPlay);
+        Prefs.SetInt(SaveKeys.CountPlay, played == int.MaxValue ? played : played + 1);
         PublisherEvents.RaceFinished(this);
         RewardedOffer.FindBridge(this)?.ShowInterAdsMediato(null);
     }
@@ -216,7 +218,7 @@ public sealed partial class EndGame : Component
             upgrade.CheckRemindParent();
             if (upgrade.RemindShown)
             {
-                Log.Info("nang cap");
+                Log.Debug("nang cap");
                 imageRemind.SetActive(true);
                 imageRemind.GetComponent<AnimationPlayer>()?.Play("scale_blur");
             }

@@ -56,6 +56,9 @@ public sealed class GameController : Component
     public int rockets;
     public int redZoneBombs;
     public int slowMotions;
+    /// <summary>Wrecks that fell apart and riders that came off their wreck this race (both also in the counters above).</summary>
+    public int wrecksBroken;
+    public int riders;
 
     public void PlayAudioButton() => buttonAudio[0].Play();
 

@@ -27,7 +27,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
     private RaceStart? start;
     private RaceConditions? conditions;
     private TrackSampler? sampler;
-    private float wakeTime;
+    private double wakeTime;
     private int frames;
     private int compared;
     private bool watching;
@@ -52,7 +52,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
         {
             start = new RaceStart(kind, Runtime.FrameStartClock, Time.Save(), Random.Save(),
                 new TapeFrame(Time.UnscaledDeltaTime, Runtime.Screen.Width, Runtime.Screen.Height),
-                Block(Runtime.PreviousFrameInput), Block(Runtime.FrameInput), Overlay());
+                Runtime.FrameStartInput.ToBytes(), Block(Runtime.FrameInput), Overlay());
             conditions = RaceConditions.Read(Prefs, mapOrder);
             tape = new InputTapeWriter();
         }
@@ -131,7 +131,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
         sampler ??= new TrackSampler(game);
         var raceTime = Time.Time - wakeTime;
         var finished = game.endGame.GameObject.ActiveInHierarchy;
-        if (sampler.Frame(raceTime, force: finished) && playback is not null)
+        if (sampler.Frame((float)raceTime, force: finished) && playback is not null)
             Compare();
         if (!finished)
             return;
@@ -193,8 +193,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
 
     private static byte[] Block(RawInput input)
     {
-        var block = new byte[RawInputCodec.Size];
-        RawInputCodec.Write(input, block);
-        return block;
+        var block = new byte[RawInputCodec.MaxSize];
+        return block[..RawInputCodec.Write(input, block)];
     }
 }

@@ -20,7 +20,8 @@ public sealed record LoadingOverlay(bool Active, float Progress, bool Fast);
 /// <summary>
 /// Everything a replay needs to begin where the race began: how and in which frame the race woke, the clock as
 /// that frame began and as the race woke, the random source's place then, that frame's own step and screen,
-/// the input of that frame and of the one before (presses are measured against it), and the overlay.
+/// what the input carried into that frame (presses are measured against it) and what the frame read, and the
+/// loading overlay.
 /// </summary>
 public sealed record RaceStart(
     RaceStartKind Kind,
@@ -28,6 +29,6 @@ public sealed record RaceStart(
     ClockState WakeClock,
     RandomState Random,
     TapeFrame Frame,
-    byte[] PreviousInput,
+    byte[] InputCarried,
     byte[] FrameInput,
     LoadingOverlay Overlay);

@@ -133,7 +133,7 @@ public static class ReplayFormat
         w.Float(s.Frame.DeltaTime);
         w.UInt((ulong)s.Frame.Width);
         w.UInt((ulong)s.Frame.Height);
-        w.Bytes(s.PreviousInput);
+        w.Bytes(s.InputCarried);
         w.Bytes(s.FrameInput);
         w.UInt(s.Overlay.Active ? 1UL : 0UL);
         w.Float(s.Overlay.Progress);
@@ -179,10 +179,12 @@ public static class ReplayFormat
         if (step is < 0f or > GameClock.MaximumDeltaTime)
             throw new InvalidDataException($"start step: {step} s is outside 0 to {GameClock.MaximumDeltaTime} s");
         var frame = new TapeFrame(step, r.Int("start width", 1, InputTape.MaxScreenSide), r.Int("start height", 1, InputTape.MaxScreenSide));
-        var previousInput = Input(ref r, "input before the start");
+        var carried = r.Bytes("input carried into the start", InputCarry.Size).ToArray();
+        if (InputCarry.FromBytes(carried) is null)
+            throw new InvalidDataException("input carried into the start: not what a frame carries");
         var frameInput = Input(ref r, "start input");
         var overlay = new LoadingOverlay(r.Count("overlay", 1) == 1, r.Finite("overlay progress"), r.Count("overlay speed", 1) == 1);
-        var start = new RaceStart(kind, frameClock, wakeClock, random, frame, previousInput, frameInput, overlay);
+        var start = new RaceStart(kind, frameClock, wakeClock, random, frame, carried, frameInput, overlay);
 
         var recorded = r.Int("date");
         if (recorded < 0 || recorded > DateTimeOffset.MaxValue.ToUnixTimeMilliseconds())
@@ -198,20 +200,20 @@ public static class ReplayFormat
 
     private static byte[] Input(ref ReplayByteReader r, string what)
     {
-        var block = r.Bytes(what, RawInputCodec.Size);
-        if (block.Length != RawInputCodec.Size || !RawInputCodec.TryRead(block, new RawInput()))
+        var block = r.Bytes(what, RawInputCodec.MaxSize);
+        if (!RawInputCodec.TryRead(block, new RawInput()))
             throw new InvalidDataException(what + ": not the input of a frame");
         return block.ToArray();
     }
 
     private static void WriteClock(ReplayByteWriter w, in ClockState c)
     {
-        w.Float(c.Time);
-        w.Float(c.UnscaledTime);
+        w.Double(c.Time);
+        w.Double(c.UnscaledTime);
         w.Float(c.UnscaledDeltaTime);
         w.Float(c.FrameDelta);
         w.Double(c.FixedAccumulator);
-        w.Float(c.FixedTime);
+        w.Double(c.FixedTime);
         w.Float(c.TimeScale);
         w.Float(c.FixedDeltaTime);
         w.Int(c.FrameCount);
@@ -219,10 +221,10 @@ public static class ReplayFormat
 
     private static ClockState ReadClock(ref ReplayByteReader r, string what)
     {
-        var state = new ClockState(r.Finite(what), r.Finite(what), r.Finite(what), r.Finite(what), r.Double(what),
-            r.Finite(what), r.Finite(what), r.Finite(what), r.Int(what, 0, int.MaxValue));
-        if (state.Time < 0f || state.UnscaledTime < 0f || state.UnscaledDeltaTime is < 0f or > GameClock.MaximumDeltaTime
-            || state.FrameDelta < 0f || state.FixedAccumulator < 0.0 || state.FixedTime < 0f || state.TimeScale is < 0f or > 100f
+        var state = new ClockState(r.Double(what), r.Double(what), r.Finite(what), r.Finite(what), r.Double(what),
+            r.Double(what), r.Finite(what), r.Finite(what), r.Int(what, 0, int.MaxValue));
+        if (state.Time < 0.0 || state.UnscaledTime < 0.0 || state.UnscaledDeltaTime is < 0f or > GameClock.MaximumDeltaTime
+            || state.FrameDelta < 0f || state.FixedAccumulator < 0.0 || state.FixedTime < 0.0 || state.TimeScale is < 0f or > 100f
             || state.FixedDeltaTime is < 0f or > 1f)
             throw new InvalidDataException(what + ": readings no clock makes");
         return state;

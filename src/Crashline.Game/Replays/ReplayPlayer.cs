@@ -56,9 +56,7 @@ public sealed class ReplayPlayer
         if (start.Kind == RaceStartKind.MapPicker)
             Runtime.Add(new GameObject("Replay Start")).AddComponent<ReplayStarter>().overlay = start.Overlay;
 
-        var held = new RawInput();
-        RawInputCodec.TryRead(start.PreviousInput, held);
-        Runtime.PrimeInput(held);
+        Runtime.RestoreInput(InputCarry.FromBytes(start.InputCarried)!);
         RawInputCodec.TryRead(start.FrameInput, input.Next);
         clock.FrameSeconds = start.Frame.DeltaTime;
         Runtime.RunFrame();
@@ -77,7 +75,7 @@ public sealed class ReplayPlayer
     public bool AtEnd => tape.AtEnd;
 
     /// <summary>Race seconds played so far.</summary>
-    public float RaceSeconds => Runtime.Time.Time - Replay.Start.WakeClock.Time;
+    public double RaceSeconds => Runtime.Time.Time - Replay.Start.WakeClock.Time;
 
     /// <summary>The summary line the played race ended with, once it has.</summary>
     public string? Summary => Desk.PlaybackSummary;

@@ -32,5 +32,7 @@ internal static class ReplayServices
         public int Schedule(ScheduledNotification notification) => ++next;
 
         public void CancelAllDisplayed() { }
+
+        public void CancelScheduled(string channelId) { }
     }
 }

@@ -15,7 +15,7 @@ public class AnimationPlayerTests
     private sealed class Hud : Component
     {
         public GameObject? Results { get; set; }
-        public List<float> Calls { get; } = [];
+        public List<double> Calls { get; } = [];
 
         public void end_game()
         {

@@ -20,12 +20,12 @@ public sealed class RawInputCodecTests
             var draw = new System.Random(seed);
             var input = new RawInput();
             Fill(input, draw);
-            var block = new byte[RawInputCodec.Size];
-            RawInputCodec.Write(input, block);
+            var block = new byte[RawInputCodec.MaxSize];
+            var length = RawInputCodec.Write(input, block);
 
             var back = new RawInput();
             Fill(back, new System.Random(~seed));
-            Assert.True(RawInputCodec.TryRead(block, back));
+            Assert.True(RawInputCodec.TryRead(block.AsSpan(0, length), back));
             AssertSame(input, back, nameof(RawInput));
 
             var copy = new RawInput();
@@ -37,22 +37,39 @@ public sealed class RawInputCodecTests
     [Fact]
     public void Bytes_no_writer_makes_are_refused()
     {
-        var block = new byte[RawInputCodec.Size];
-        RawInputCodec.Write(new RawInput(), block);
-        Assert.True(RawInputCodec.TryRead(block, new RawInput()));
-        Assert.False(RawInputCodec.TryRead(block.AsSpan(0, block.Length - 1), new RawInput()));
+        var input = new RawInput();
+        input.Gamepad.Name = "pad";
+        var block = new byte[RawInputCodec.MaxSize];
+        var length = RawInputCodec.Write(input, block);
+        var good = block[..length];
+        Assert.True(RawInputCodec.TryRead(good, new RawInput()));
 
-        var flags = block.ToArray();
-        flags[RawInputCodec.Size - 9] = 0x80;
-        Assert.False(RawInputCodec.TryRead(flags, new RawInput()));
-
+        Assert.False(RawInputCodec.TryRead(good[..^1], new RawInput()));
+        Assert.False(RawInputCodec.TryRead([.. good, 0], new RawInput()));
+        var badName = good.ToArray();
+        badName[^1] = 0xff;
+        Assert.False(RawInputCodec.TryRead(badName, new RawInput()));
         var keyCount = Enum.GetValues<Key>().Length;
+        var keyBytes = (keyCount + 7) / 8;
+        var flags = good.ToArray();
+        flags[2 * keyBytes] = 0x80;
+        Assert.False(RawInputCodec.TryRead(flags, new RawInput()));
         if (keyCount % 8 != 0)
         {
-            var unknownKey = block.ToArray();
-            unknownKey[(keyCount - 1) / 8] |= 0x80;
+            var unknownKey = good.ToArray();
+            unknownKey[keyBytes - 1] |= 0x80;
             Assert.False(RawInputCodec.TryRead(unknownKey, new RawInput()));
         }
+    }
+
+    [Fact]
+    public void A_long_pad_name_is_cut_at_a_whole_character()
+    {
+        var input = new RawInput();
+        input.Gamepad.Name = new string('é', 40);
+        var copy = new RawInput();
+        RawInputCodec.Copy(input, copy);
+        Assert.Equal(new string('é', RawInputCodec.MaxNameBytes / 2), copy.Gamepad.Name);
     }
 
     private static IEnumerable<PropertyInfo> Properties(Type type) =>
@@ -82,6 +99,8 @@ public sealed class RawInputCodecTests
             _ when type == typeof(float) => (float)(draw.NextDouble() * 4000 - 2000),
             _ when type == typeof(Vector2) => new Vector2((float)(draw.NextDouble() * 4000 - 2000), (float)(draw.NextDouble() * 3000 - 1000)),
             _ when type.IsEnum => Enum.GetValues(type).GetValue(draw.Next(Enum.GetValues(type).Length)),
+            // Names as pads give them, short enough to be kept whole.
+            _ when type == typeof(string) => string.Concat(Enumerable.Range(0, draw.Next(20)).Select(_ => "aZ9 _-éü✓"[draw.Next(9)])),
             _ => null,
         };
         if (value is not null)

@@ -32,6 +32,10 @@ public sealed class InputTapeTests
                 raw.KeysDown.UnionWith(keys);
                 raw.PointerDown = down;
                 raw.PointerPosition = at;
+                // A pad plugged in now and then, its stick moving, its name coming and going.
+                raw.Gamepad.Connected = keys.Length == 2;
+                raw.Gamepad.Name = raw.Gamepad.Connected ? "pad " + keys[1] : "";
+                raw.Gamepad.LeftStick = new Vector2(at.X / 1280f, 0f);
                 writer.Append(frame, raw);
             }
             Assert.Equal(frames.Length, writer.FrameCount);
@@ -45,6 +49,8 @@ public sealed class InputTapeTests
                 Assert.Equal(keys.ToHashSet(), back.KeysDown);
                 Assert.Equal(down, back.PointerDown);
                 Assert.Equal(at, back.PointerPosition);
+                Assert.Equal(keys.Length == 2 ? "pad " + keys[1] : "", back.Gamepad.Name);
+                Assert.Equal(at.X / 1280f, back.Gamepad.LeftStick.X);
             }
             Assert.False(reader.Next(out _, back));
         });

@@ -7,7 +7,7 @@ public sealed class ClockStateTests
 {
     private sealed class StepLog : Component
     {
-        public readonly List<(float FixedTime, float Time)> steps = [];
+        public readonly List<(double FixedTime, double Time)> steps = [];
 
         protected internal override void FixedUpdate() => steps.Add((Time.FixedTime, Time.Time));
     }

@@ -35,6 +35,7 @@ internal sealed class ContentRig
         Runtime.Prefs.SetInt(SaveKeys.VehicleUsed, vehicle);
         Runtime.Prefs.SetInt(SaveKeys.VehicleSkin(vehicle), skin);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Runtime.RunFrame();
     }
 

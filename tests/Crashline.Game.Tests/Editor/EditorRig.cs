@@ -27,6 +27,7 @@ internal sealed class EditorRig : IDisposable
             Services = new ServiceSet(new DataFolders(Folder, Path.Combine(Folder, "cache")), ContentRig.ContentDirectory, Log),
         });
         GameStartup.Start(Runtime, Content, new StartupOptions { Editor = map });
+        SceneWiring.AssertComplete(Runtime);
         Runtime.RunFrames(2);
     }
 

@@ -19,17 +19,22 @@ internal sealed class HomeRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
+    /// <param name="folders">
+    /// A data folder to keep saved state and notifications in, so a second rig on it is the game started again.
+    /// </param>
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0, DataFolders? folders = null)
     {
-        var options = new RuntimeOptions { Clock = Clock, Input = Input };
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, StartTime = startTime };
         if (wallClock is not null)
         {
             // the energy rules and the notifications' due times read the same hand-set clock
-            var folders = DataFolders.Scratch();
+            folders ??= DataFolders.Scratch();
             options = new RuntimeOptions
             {
                 Clock = Clock,
                 Input = Input,
+                StartTime = startTime,
+                Prefs = PreferenceStore.Open(folders.Persistent, new MemoryLog()),
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {
                     Clock = wallClock,
@@ -42,6 +47,7 @@ internal sealed class HomeRig
         GameScene.Register(Runtime, Content.Value);
         saved?.Invoke(Runtime.Prefs);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Frames(30);
     }
 
@@ -73,12 +79,19 @@ internal sealed class HomeRig
         Assert.True(condition(), "never: " + what);
     }
 
-    /// <summary>Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion slows it at times.</summary>
+    /// <summary>
+    /// Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion
+    /// slows it at times. Fails if the clock stops moving.
+    /// </summary>
     public void PlayFor(float seconds)
     {
         var until = Runtime.Time.Time + seconds;
-        while (Runtime.Time.Time < until)
+        var frames = (int)Math.Ceiling(seconds / Clock.FrameSeconds * 10) + 10;
+        for (var i = 0; Runtime.Time.Time < until; i++)
+        {
+            Assert.True(i < frames, $"the game clock stopped at {Runtime.Time.Time} s short of {until} s");
             Frames(1);
+        }
     }
 
     /// <summary>Taps a control found by path under a root, then lets the screen settle.</summary>

@@ -50,6 +50,48 @@ public sealed class ShopTapTests
     }
 
     [Theory]
+    [InlineData("bought", 2)]
+    [InlineData("won", 3)]
+    [InlineData("earned", VehicleQuests.PlayVehicle)]
+    public void A_vehicle_bought_won_in_the_spin_or_earned_by_a_quest_shows_as_owned_in_the_shop(string how, int vehicle)
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.CountPlay, how == "earned" ? 5 : 0));
+        var cards = rig.Home.Transform.Find("Shop/Vehicle Cards/Cards")!;
+        Assert.True(cards.GetChild(vehicle).Find(HomeUI.CardLock)!.GameObject.ActiveSelf, "locked before");
+        switch (how)
+        {
+            case "bought":
+                rig.Prefs.SetInt(SaveKeys.Coin, rig.Home.howMany1[vehicle]);
+                var section = OpenShop(rig, "Vehicles").Transform.Find("Vehicle Cards")!.GameObject;
+                Centre(rig, section, vehicle);
+                rig.Tap(section, "Buy");
+                rig.Tap(rig.Home.popup.GameObject, "Box/Confirm");
+                break;
+            case "won":
+                var spin = rig.Runtime.FindObjectOfType<Spin>(includeInactive: true)!;
+                spin.target = Spin.Vehicle3Cell;
+                spin.ClaimItem();
+                OpenShop(rig, "Vehicles");
+                break;
+            default:
+                rig.OpenGarage();
+                rig.CentreVehicle(vehicle + 1);
+                rig.CentreVehicle(vehicle);
+                rig.Tap(rig.Garage.GameObject, "Close");
+                OpenShop(rig, "Vehicles");
+                break;
+        }
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Vehicle(vehicle)));
+        Centre(rig, rig.Home.Transform.Find("Shop/Vehicle Cards")!.GameObject, vehicle);
+
+        var card = cards.GetChild(vehicle);
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Assert.False(card.Find(HomeUI.CardLock)!.GameObject.ActiveInHierarchy, $"the {how} vehicle's card is still locked");
+        Assert.True(card.Find("Currency")!.GameObject.ActiveInHierarchy);
+        Assert.True(cards.GetChild(7).Find(HomeUI.CardLock)!.GameObject.ActiveSelf, "a vehicle not owned stays locked");
+    }
+
+    [Theory]
     [InlineData("Skins", "Skin Cards", 5)]
     [InlineData("Skins", "Skin Cards", 0)]
     [InlineData("Figures", "Figure Cards", 3)]
@@ -132,11 +174,7 @@ public sealed class ShopTapTests
     [Fact]
     public void Two_quick_taps_on_a_map_start_one_race_for_one_energy()
     {
-        var rig = new HomeRig(p =>
-        {
-            p.SetInt(SaveKeys.Energy, 5);
-            EnergyCatchUp.Write(p, DateTime.Now);
-        });
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Energy, 5));
         rig.Tap(rig.Home.GameObject, "Menu/Play");
         rig.Frames(60);
         var card = rig.Home.selectLevel.selectLevel.mapAnim[0].Transform;

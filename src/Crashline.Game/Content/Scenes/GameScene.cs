@@ -31,7 +31,7 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content));
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content), WiredLater.AtRaceStart);
         return items;
     }
 

@@ -149,6 +149,7 @@ public static class HomeBuilder
         home.upgradeAudio = Source(audio, bank.Pickup, 0.6f);
         var music = Ui.Node(audio, "Music", Ui.Center, Vector2.Zero, Vector2.Zero);
         var player = Source(music, HomeMusic.Clip, 0.35f);
+        player.Category = AudioCategory.Music;
         player.Loop = true;
         player.PlayOnAwake = true;
         home.bgMusic = music;

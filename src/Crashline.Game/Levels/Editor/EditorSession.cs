@@ -27,7 +27,7 @@ public sealed class EditorSession : Component
     /// <summary>Puts the race map back as it was and rebuilds the editor; set by the scene that starts drives.</summary>
     public Action returnToEditor = null!;
 
-    private float resultsSince = -1f;
+    private double resultsSince = -1.0;
 
     protected override void Update()
     {

@@ -33,7 +33,7 @@ public sealed class ObjectTransform : Component
         }
         if (hit.Collider.CompareTag(Tags.EditorOnly))
         {
-            Log.Info("Stop");
+            Log.Debug("Stop");
             return false;
         }
         if (hit.Transform.GameObject.GetComponent<ItemSetup>() is { } picked)

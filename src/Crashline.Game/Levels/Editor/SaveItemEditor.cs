@@ -66,7 +66,7 @@ public sealed class SaveItemEditor : Component
 
     public void SaveMap(int map)
     {
-        Log.Info("Save map " + map);
+        Log.Debug("Save map " + map);
         var path = EditorNames.LayoutFile(Folder, map);
         if (Write(path, System.Text.Encoding.UTF8.GetBytes(JsonHelper.ToJson(Items()))))
             Show("saved " + Path.GetFileName(path));
@@ -74,7 +74,7 @@ public sealed class SaveItemEditor : Component
 
     public void LoadMap(int map)
     {
-        Log.Info("Load map " + map);
+        Log.Debug("Load map " + map);
         var path = EditorNames.LayoutFile(Folder, map);
         if (!File.Exists(path))
         {
@@ -100,7 +100,7 @@ public sealed class SaveItemEditor : Component
             {
                 if (proto.Name != entry.name)
                     continue;
-                Log.Info("load item");
+                Log.Debug("load item");
                 var clone = Instantiate(proto);
                 clone.Transform.Position = entry.position;
                 clone.Transform.Rotation = entry.rotation;
@@ -112,7 +112,7 @@ public sealed class SaveItemEditor : Component
 
     public void DeleteMap(int map)
     {
-        Log.Info("delete level " + map);
+        Log.Debug("delete level " + map);
         var path = EditorNames.LayoutFile(Folder, map);
         Delete(path);
         if (!File.Exists(path))
