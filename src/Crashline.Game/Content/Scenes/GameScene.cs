@@ -66,6 +66,7 @@ public static class GameScene
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;
+        controllerObject.AddComponent<Replays.RaceRecorder>().game = game;
 
         var rig = CameraRigBuilder.Build(gamePlay);
         var hud = HudBuilder.Build();
