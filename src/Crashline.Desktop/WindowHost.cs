@@ -43,7 +43,7 @@ public static class WindowHost
             using var player = bot is null ? new RaylibInput() : null;
             IInputSource input = (IInputSource?)player ?? bot!;
             // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
-            IClockSource clock = bot is null ? new SystemClock() : new ManualClock(1.0 / 60.0);
+            IClockSource clock = bot is null ? new SteppedClock(new SystemClock()) : new ManualClock(1.0 / 60.0);
             var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
             GameStartup.Start(runtime, game, options.ToStartupOptions());
             if (bot is not null && options.Loop is { } races)
@@ -57,6 +57,9 @@ public static class WindowHost
             {
                 var session = new AutoplaySession(runtime, bot);
                 RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
+                // A race that reached its results keeps its replay on their first frame.
+                if (session.Summary is not null)
+                    runtime.RunFrame();
                 session.Stop();
                 if (session.Summary is { } summary)
                     output.WriteLine(summary.ToJson());

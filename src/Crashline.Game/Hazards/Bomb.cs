@@ -45,6 +45,9 @@ public sealed class Bomb : Component
     /// <summary>Radius of the sphere whose colliders a blast gathers.</summary>
     public const float GatherRadius = 4f;
 
+    /// <summary>The child that draws the bomb, hidden when it goes off and turned at random as it drops.</summary>
+    public const int LookChild = 0;
+
     /// <summary>Set off by another blast or a rocket: detonates once its grace period has passed.</summary>
     public void BombHit()
     {
@@ -181,7 +184,7 @@ public sealed class Bomb : Component
         co.Enabled = false;
         rb.IsKinematic = true;
         fx.SetActive(true);
-        Transform.GetChild(0).GameObject.SetActive(false);
+        Transform.GetChild(LookChild).GameObject.SetActive(false);
         if (cameraInside)
             cam.Shake();
         if (IsActiveAndEnabled)

@@ -13,6 +13,9 @@ public sealed class GasTank : Component
 {
     public const float Refill = 5f;
 
+    /// <summary>The child of the race's fuel anchor that glows when a can is picked up.</summary>
+    public const int GlowChild = 0;
+
     public GameController gameCtrl = null!;
     public GameObject fxGlowFly = null!;
     public GameObject sprite = null!;
@@ -48,7 +51,7 @@ public sealed class GasTank : Component
     {
         gameCtrl = FindWithTag(Tags.GameController)!.GetComponent<GameController>()!;
         petrol = gameCtrl.petrol;
-        fx = gameCtrl.fuelUIPos.GetChild(0).GameObject;
+        fx = gameCtrl.fuelUIPos.GetChild(GlowChild).GameObject;
     }
 
     protected override void Update()

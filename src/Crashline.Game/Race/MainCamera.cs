@@ -17,6 +17,9 @@ public sealed class MainCamera : Component
     /// <summary>Width of the trigger box on a 16:9 screen, world units.</summary>
     public const float BoxWidth16By9 = 39.2f;
 
+    /// <summary>The child of the finish's celebration zone that celebrates, switched on as the view reaches it.</summary>
+    public const int CelebrationChild = 0;
+
     public UIController uiCtrl = null!;
     public GameController gameCtrl = null!;
     public Transform vehicle = null!;
@@ -98,7 +101,7 @@ public sealed class MainCamera : Component
                 warningTriangle.SetActive(false);
                 break;
             case "FX Finish":
-                other.Transform.GetChild(0).GameObject.SetActive(true);
+                other.Transform.GetChild(CelebrationChild).GameObject.SetActive(true);
                 break;
             case "Finish":
                 endGame = true;

@@ -132,13 +132,14 @@ public static class HudBuilder
             var marker = Ui.Node(bar.GameObject, "Bonus 100 " + k, Ui.Center, new Vector2(width / 2f, -36f), new Vector2(52f, 52f));
             Ui.Image(marker, Color.White, HudArt.Marker(fullColours[k]));
             var tick = Ui.Node(marker, "Paid", Ui.Center, new Vector2(16f, 16f), new Vector2(30f, 30f));
+            tick.Transform.SetSiblingIndex(UIController.MarkerTickChild);
             Ui.Image(tick, Color.White, HudArt.Tick());
             tick.SetActive(false);
             marker.SetActive(k == 0);
             ui.bonus100.Add(marker);
         }
         // Entry 6 is replaced by the chosen full-distance marker's tick when the race starts.
-        ui.bonusImage.Add(ui.bonus100[0].Transform.GetChild(0).GameObject);
+        ui.bonusImage.Add(ui.bonus100[0].Transform.GetChild(UIController.MarkerTickChild).GameObject);
         return traveled;
     }
 

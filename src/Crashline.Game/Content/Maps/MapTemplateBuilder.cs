@@ -128,6 +128,7 @@ public static class MapTemplateBuilder
         var fx = Zone(course, "FX Finish", Tags.FxFinish, new MapRect(zone.X - 2f, zone.Y, zone.Width, zone.Height));
         var celebration = Effects.Effects.Celebration();
         celebration.Transform.SetParent(fx.Transform, worldPositionStays: false);
+        celebration.Transform.SetSiblingIndex(MainCamera.CelebrationChild);
         celebration.Transform.LocalPosition = flagAt + new Vector3(2f, 5f, 0f);
         celebration.SetActive(false);
     }
@@ -179,6 +180,7 @@ public static class MapTemplateBuilder
     {
         var zone = Child(parent, name);
         zone.Tag = tag;
+        zone.Layer = Game.Hazards.HazardLayers.VehicleZones;
         zone.Transform.LocalPosition = new Vector3(rect.X, rect.Y, 0f);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
