@@ -1,6 +1,7 @@
 using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Rendering;
+using Crashline.Engine.Scenes;
 using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Engine.Time;
@@ -30,6 +31,9 @@ internal sealed class ReplayRig : IDisposable
         Content = content ?? Shipped.Value;
         var log = new MemoryLog();
         Log = log;
+        // No interstitial comes over the results these tests tap on.
+        Directory.CreateDirectory(Path.Combine(root, "data"));
+        File.WriteAllText(Path.Combine(root, "data", ServiceSettings.FileName), """{"ads": {"fill": 0}}""");
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Clock = clock,
@@ -42,6 +46,8 @@ internal sealed class ReplayRig : IDisposable
     }
 
     public static GameContent ShippedContent => Shipped.Value;
+
+    public ScriptedInput Input => input;
 
     public GameContent Content { get; }
     public GameRuntime Runtime { get; }
@@ -81,6 +87,9 @@ internal sealed class ReplayRig : IDisposable
         return DriveToResults();
     }
 
+    /// <summary>Drives the race now under way (after a restart, say) to its results.</summary>
+    public RaceSummary RaceAgain() => DriveToResults();
+
     /// <summary>Races from the boot screen through the home screen and the map picker, as the autoplay loop plays them.</summary>
     public RaceSummary RaceFromPicker()
     {
@@ -115,6 +124,29 @@ internal sealed class ReplayRig : IDisposable
         {
         }
         return player;
+    }
+
+    /// <summary>Taps a control as a finger would: down for a frame, then up.</summary>
+    public void Tap(Transform control)
+    {
+        Assert.True(new ScreenTaps(input).Tap(control), control.GameObject.Name + " is not on screen");
+        Frame();
+        input.PointerDown = false;
+        Frame();
+    }
+
+    public void Press(Key key)
+    {
+        input.Hold(key);
+        Frame();
+        input.Release(key);
+        Frame();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Frame();
     }
 
     public void Frame()

@@ -66,7 +66,8 @@ public static class GameScene
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;
-        controllerObject.AddComponent<Replays.RaceRecorder>().game = game;
+        var recorder = controllerObject.AddComponent<Replays.RaceRecorder>();
+        recorder.game = game;
 
         var rig = CameraRigBuilder.Build(gamePlay);
         var hud = HudBuilder.Build();
@@ -92,6 +93,7 @@ public static class GameScene
         game.uiCtrl = ui;
         game.distance = hud.Distance;
         game.endGame = hud.EndGame;
+        ResultsReplayBuilder.Build(hud.EndGame, recorder);
         hud.EndGame.gameCtrl = game;
         hud.EndGame.data = data;
         hud.EndGame.traveled = hud.Distance;
