@@ -8,6 +8,7 @@ using Crashline.Engine.Services;
 using Crashline.Engine.Time;
 using Crashline.Game;
 using Crashline.Game.Autoplay;
+using Crashline.Game.Replays;
 
 namespace Crashline.Desktop;
 
@@ -19,6 +20,8 @@ public static class HeadlessHost
 
     public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output)
     {
+        if (options.Replay is { } file)
+            return RunReplay(file, options, game, log, output);
         var input = new ScriptedInput();
         var runtime = HostRuntime.Create(options, game.Directory, log,
             new ManualClock(1.0 / 60.0), input,
@@ -54,6 +57,9 @@ public static class HeadlessHost
         var session = new AutoplaySession(runtime, input);
         for (var frame = 0; session.Summary is null && (frames is not { } n || frame < n); frame++)
             session.RunFrame();
+        // A race that reached its results keeps its replay on their first frame.
+        if (session.Summary is not null)
+            runtime.RunFrame();
         session.Stop();
         if (session.Summary is null)
         {
@@ -90,6 +96,25 @@ public static class HeadlessHost
         else if (loop.RacesRun < races)
             log.Error($"autoplay loop: {loop.RacesRun} of {races} races run before the frame limit.");
         return loop.RacesRun == races && loop.Failure is null ? 0 : 1;
+    }
+
+    /// <summary>A recorded race played again as fast as it goes; its summary line, and exit 1 if it went another way.</summary>
+    private static int RunReplay(string file, DesktopOptions options, GameContent game, ILog log, TextWriter output)
+    {
+        var replay = ReplayFiles.Load(file);
+        var screen = new LetterboxRenderer(new RecordingRenderer()) { Discard = true };
+        var player = ReplayPlayer.Open(file, replay, game, screen, log);
+        var summary = ReplayRun.PlayToEnd(player, options.Frames);
+        if (summary is not null)
+            output.WriteLine(summary);
+        if (options.Frames is not null && !player.AtEnd)
+            return 0;
+        if (player.Mismatch() is { } mismatch)
+        {
+            log.Error(ReplayFileException.Diverged(file, mismatch).Message);
+            return 1;
+        }
+        return 0;
     }
 
     private static double PeakWorkingSetMb()

@@ -11,9 +11,11 @@ public static class GameStartup
     {
         runtime.Log.Debug($"{GameInfo.Title}: starting (content: {content.Directory}).");
         SavedStateRepair.Apply(runtime.Prefs, runtime.Log);
-        runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
-        Content.Home.QuitConfirmBuilder.Build(runtime);
-        var templates = Content.Scenes.GameScene.Register(runtime, content);
+        var templates = Register(runtime, content);
+        // Races are recorded, except on the editor's layouts and layout files: no replay could rebuild those maps.
+        var recorded = options.Editor is null && options.Layout is null;
+        Replays.ReplayDesk.Install(runtime, Replays.ReplayStamp.Of(content),
+            recorded ? new Replays.ReplayShelf(Path.Combine(runtime.Services.Folders.Persistent, Replays.ReplayShelf.FolderName), runtime.Log) : null);
         if (options.Editor is { } editorMap)
         {
             Content.Editor.EditorScene.Register(runtime, content, templates, editorMap);
@@ -25,6 +27,14 @@ public static class GameStartup
 
         if (!LoadAskedRace(runtime, content, options))
             runtime.Scenes.LoadImmediately(BootScene);
+    }
+
+    /// <summary>The scenes, the resources they load and the objects kept for the whole session; a replay's runtime is made the same way.</summary>
+    public static Content.Maps.ItemTemplates Register(GameRuntime runtime, GameContent content)
+    {
+        runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
+        Content.Home.QuitConfirmBuilder.Build(runtime);
+        return Content.Scenes.GameScene.Register(runtime, content);
     }
 
     /// <summary>Loads the race that --map and --vehicle ask for straight away, the way a reload does; false if none was asked for.</summary>

@@ -8,7 +8,7 @@ namespace Crashline.Engine.Input;
 /// between two frames still shows: the key as pressed (and let go) this frame, the click as a press this
 /// frame and its release the next.
 /// </summary>
-public sealed class InputSnapshot
+public sealed partial class InputSnapshot
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
     private static readonly int PadButtonCount = Enum.GetValues<GamepadButton>().Length;

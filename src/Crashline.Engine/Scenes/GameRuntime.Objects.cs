@@ -228,6 +228,7 @@ public sealed partial class GameRuntime
 
     private void RunStarts()
     {
+        Phase = FramePhase.Starts;
         while (pendingStarts.Count > 0)
         {
             startBatch.AddRange(pendingStarts);

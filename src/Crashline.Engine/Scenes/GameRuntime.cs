@@ -76,18 +76,24 @@ public sealed partial class GameRuntime
         if (clock is ManualClock manual)
             manual.Advance(manual.FrameSeconds);
 
+        Scenes.CountFrame();
+        Phase = FramePhase.Input;
+        Input.SaveCarry(FrameStartInput);
         inputSource.Poll(rawInput);
         Input.Capture(rawInput);
         Screen.Update(Renderer.ScreenSize);
         if (Input.FocusChanged)
             Broadcast(Callbacks.OnApplicationFocus, FocusCall);
 
+        FrameStartClock = Time.Save();
         Time.BeginFrame(clock.Now);
+        Recorder?.FrameStarted(this);
         RunTimedDestroys();
 
         while (Time.TryConsumeFixedStep())
         {
             RunStarts();
+            Phase = FramePhase.FixedStep;
             Time.InFixedStep = true;
             try
             {
@@ -101,22 +107,35 @@ public sealed partial class GameRuntime
         }
 
         RunStarts();
+        Phase = FramePhase.Update;
         Ui.Process();
         Broadcast(Callbacks.Update, UpdateCall);
+        Phase = FramePhase.Routines;
         Routines.TickAfterUpdate();
+        Phase = FramePhase.LateUpdate;
         Broadcast(Callbacks.LateUpdate, LateUpdateCall);
         Audio.Update();
 
-        Renderer.BeginFrame();
-        Drawer.Draw(Renderer);
-        Broadcast(Callbacks.OnGUI, GuiCall);
-        Renderer.EndFrame();
+        Phase = FramePhase.Draw;
+        Draw(withGui: true);
 
+        Phase = FramePhase.EndOfFrame;
         Routines.TickEndOfFrame();
         RunDestroys();
         Scenes.ProcessPending();
         Prefs.Flush();
         Time.EndFrame();
+        Phase = FramePhase.Between;
+        Recorder?.FrameEnded(this);
+    }
+
+    private void Draw(bool withGui)
+    {
+        Renderer.BeginFrame();
+        Drawer.Draw(Renderer);
+        if (withGui)
+            Broadcast(Callbacks.OnGUI, GuiCall);
+        Renderer.EndFrame();
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget is spent; true if it held.</summary>

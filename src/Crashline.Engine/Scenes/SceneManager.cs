@@ -12,6 +12,9 @@ public sealed class SceneManager(GameRuntime runtime)
 
     public SceneDefinition? Active { get; private set; }
 
+    /// <summary>Frames begun since the scene was built: 1 during the first frame it runs.</summary>
+    public int FramesSinceLoad { get; private set; }
+
     /// <summary>In a Debug build, each reference a scene build left unset, as reported in the log.</summary>
     public IReadOnlyList<string> Unset => unset;
     private readonly List<string> unset = [];
@@ -48,6 +51,8 @@ public sealed class SceneManager(GameRuntime runtime)
         return pending;
     }
 
+    internal void CountFrame() => FramesSinceLoad++;
+
     /// <summary>Called at the end of every frame.</summary>
     internal void ProcessPending()
     {
@@ -69,6 +74,7 @@ public sealed class SceneManager(GameRuntime runtime)
                 runtime.DestroyNow(root);
         }
         Active = scene;
+        FramesSinceLoad = 0;
         scene.Build(runtime);
 #if DEBUG
         // A wiring slip fails the first run of a Debug build (and every test that builds the scene), not the

@@ -6,7 +6,7 @@ namespace Crashline.Engine.Time;
 /// reports the fixed step. Readings that accumulate are <c>double</c>: a <c>float</c> clock past a few hours no
 /// longer moves by a slow-motion frame. Deltas stay <c>float</c>.
 /// </summary>
-public sealed class GameClock(double startTime = 0.0)
+public sealed partial class GameClock(double startTime = 0.0)
 {
     /// <summary>Longest frame the clock accepts, so a stall cannot spiral into endless fixed steps.</summary>
     public const float MaximumDeltaTime = 1f / 3f;

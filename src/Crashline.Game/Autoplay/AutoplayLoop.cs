@@ -63,6 +63,12 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         taps.BeforeFrame();
         if (Done)
             return;
+        // The race is watched from its first frame on, as a single race is: no settling wait before it.
+        if (stage == Stage.Starting && runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
+        {
+            session = new AutoplaySession(runtime, input, raceTimeLimitSeconds);
+            stage = Stage.Racing;
+        }
         if (stage == Stage.Racing)
         {
             session!.BeforeFrame();
@@ -116,11 +122,6 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
                 }
                 break;
             case Stage.Starting:
-                if (runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
-                {
-                    session = new AutoplaySession(runtime, input, raceTimeLimitSeconds);
-                    stage = Stage.Racing;
-                }
                 break;
             case Stage.Results:
                 LeaveResults();

@@ -29,8 +29,11 @@ public sealed class GasTank : Component
     /// <summary>The gauge's glow effect.</summary>
     public GameObject fx = null!;
 
+    /// <summary>Sends the can's fuel to the gauge; a can gives its fuel once, however often the car passes it.</summary>
     public void Collected()
     {
+        if (step != 0)
+            return;
         gameCtrl.purchaseAudio.Play();
         fxGlowFly.SetActive(true);
         sprite.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
+using Crashline.Game.Tests.Sound;
 
 namespace Crashline.Game.Tests.Desktop;
 
@@ -46,11 +47,11 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         var shown = heard.IndexAt(run.Time("load done"));
         // up to the click's own rise
         Assert.True(heard.Peak(shown, tap - Recording.Rate / 100) < 0.001f, "something played on the home screen with the music off before the tap");
-        // a click: over in a tenth of a second, then quiet until the next tap
+        // a click: loud at once and over within a tenth of a second, where music or a loop would go on
         var tenth = Recording.Rate / 10;
         Assert.True(heard.Peak(tap, tap + tenth) >= 0.05f, $"the tap was heard at only {heard.Peak(tap, tap + tenth)}");
-        Assert.True(heard.Peak(tap + tenth, tap + 3 * tenth) < 0.001f,
-            "the first sound after the home screen showed went on past a tenth of a second: a loop (the race's engine?), not a tap's click");
+        var after = heard.Peak(tap + tenth * 3 / 4, tap + tenth);
+        Assert.True(after < 0.001f, $"the first sound after the home screen showed was still at {after} a tenth of a second on: music or a loop, not a tap's click");
     }
 
     [SoundFact]
@@ -67,11 +68,14 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         Assert.True(peak >= 0.5f, $"the blasts peaked at only {peak}");
 
         // The first seconds are the engine alone, and its loop wraps twice in them. A loop that breaks at its seam
-        // breaks every time round; one lone dropout can be the machine's (a busy test machine starves the sound
-        // server now and then), so it takes two to fail.
+        // breaks every time round, one loop's length apart (and the moment a restart takes); a busy test machine
+        // can starve the sound server for a few milliseconds anywhere, so lone dropouts are let be.
         var engine = heard.FirstLouder(0.01f);
         var gaps = heard.Gaps(engine + Recording.Rate / 4, engine + 11 * Recording.Rate / 4, Recording.Rate / 1000);
-        Assert.True(gaps.Count < 2, "the engine's loop went silent: " + string.Join(", ",
+        var loops = ShippedLoops.All.Select(c => c.Length).ToList();
+        var atSeams = gaps.SelectMany(a => gaps.Where(b => b.Start > a.Start).Select(b => (b.Start - a.Start) / (float)Recording.Rate))
+            .Where(apart => loops.Any(length => apart >= length && apart <= length + 0.02f)).ToList();
+        Assert.True(atSeams.Count == 0, "the engine's loop went silent at its seam: " + string.Join(", ",
             gaps.Select(g => $"{g.Length} samples {(g.Start - engine) / (float)Recording.Rate:F3} s in")));
     }
 

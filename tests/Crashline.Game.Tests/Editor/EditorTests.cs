@@ -42,7 +42,7 @@ public class EditorTests
         // moved again, then loaded: the saved layout replaces what is on screen, nothing doubled
         var second = rig.Item(1);
         rig.Drag(rig.ScreenOf(second.Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(second.Position + new Vector3(-3f, 0.9f, 0f)));
-        Assert.StartsWith("changed since Map_4.json was saved", rig.Status);
+        Assert.Equal("changed · S saves what is on screen over Map_4.json (" + count + " items there)", rig.Status);
         rig.Press(Key.R);
         Assert.Equal($"loaded {count} items from Map_4.json", rig.Status);
         Assert.Equal(saved, rig.Editor.Items());
@@ -86,10 +86,14 @@ public class EditorTests
         Assert.Equal((256, 256), (rig.Editor.icon.Texture!.Width, rig.Editor.icon.Texture.Height));
 
         // started again on the same folder: the saved layout and its icon are shown as what is on disk
+        rig.Drag(rig.ScreenOf(rig.Item(0).Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(rig.Item(0).Position + new Vector3(3f, 0.9f, 0f)));
+        rig.Press(Key.S);
         using (var again = new EditorRig(folder: rig.Folder))
         {
+            // it opens on the shipped layout, with another one on disk: nothing has changed yet
             Assert.Equal($"Map_1.json holds {rig.ItemCount} items · R puts them on screen", again.Status);
             Assert.NotNull(again.Editor.icon.Texture);
+            Assert.False(again.Editor.Changed);
         }
 
         rig.Press(Key.D);
@@ -278,6 +282,8 @@ public class EditorTests
         rig.Press(Key.T);
         Assert.Equal(EditorNames.SceneName, rig.Runtime.Scenes.Active!.Name);
         Assert.Equal(moved, rig.Editor.Items());
+        Assert.True(rig.Editor.Changed, "the move was never saved");
+        Assert.Equal("changed · nothing saved yet: S saves Map_1.json", rig.Status);
         // the race map is the shipped one again for a normal race
         Assert.Equal(ShippedMaps.Get(1).Groups[0].Items[0].position.X,
             rig.Runtime.Resources.Load<Crashline.Engine.Scenes.GameObject>(ResourcePaths.Map(1))!.Transform.GetChild(MapSetup.FirstGroupChild).Position.X, 0.01f);

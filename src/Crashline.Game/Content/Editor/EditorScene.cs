@@ -85,12 +85,14 @@ public static class EditorScene
         editor.layout = mapIndex + 1;
         editor.ground = map;
         editor.status = status;
+        editor.openedUnsaved = session.items is not null && session.unsaved;
         editorObject.AddComponent<ObjectTransform>();
         var drive = editorObject.AddComponent<EditorTestDrive>();
         drive.editor = editor;
         drive.drive = layout =>
         {
             session.items = layout;
+            session.unsaved = editor.Changed;
             session.cameraAt = camera.Transform.Position;
             StartDrive(runtime, content, templates, mapIndex, session);
         };

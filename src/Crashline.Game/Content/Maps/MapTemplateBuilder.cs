@@ -180,6 +180,7 @@ public static class MapTemplateBuilder
     {
         var zone = Child(parent, name);
         zone.Tag = tag;
+        zone.Layer = Game.Hazards.HazardLayers.VehicleZones;
         zone.Transform.LocalPosition = new Vector3(rect.X, rect.Y, 0f);
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;

@@ -68,6 +68,8 @@ public static class GameScene
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;
+        var recorder = controllerObject.AddComponent<Replays.RaceRecorder>();
+        recorder.game = game;
 
         var rig = CameraRigBuilder.Build(gamePlay);
         var hud = HudBuilder.Build(settings);
@@ -93,6 +95,7 @@ public static class GameScene
         game.uiCtrl = ui;
         game.distance = hud.Distance;
         game.endGame = hud.EndGame;
+        ResultsReplayBuilder.Build(hud.EndGame, recorder);
         hud.EndGame.gameCtrl = game;
         hud.EndGame.data = data;
         hud.EndGame.traveled = hud.Distance;

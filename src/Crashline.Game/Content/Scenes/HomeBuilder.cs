@@ -54,6 +54,7 @@ public static class HomeBuilder
 
         ShopBuilder.Build(root, home, content);
         var selectLevel = MapPickerBuilder.Build(root, runtime, home, endGame, data, gamePlay);
+        PickerBestRunsBuilder.Build(selectLevel, data.mapMoney.Length);
         var garage = Ui.Stretched(root, "Garage");
         garage.Transform.SetSiblingIndex(HomeUI.GarageChild);
         garage.SetActive(false);

@@ -30,9 +30,12 @@ public sealed class SaveItemEditor : Component
     /// <summary>Shows what is on disk and what the last key did, for the designer.</summary>
     public Label? status;
 
+    /// <summary>The items it opens with hold changes not saved (the layout came back from a test drive).</summary>
+    public bool openedUnsaved;
+
     /// <summary>What the layout file holds, as last written, read or found; null when there is none to read.</summary>
     private ObjectInfor[]? onDisk;
-    /// <summary>What the screen is compared with: the file's items, or the layout as the editor opened with none.</summary>
+    /// <summary>What the screen is compared with: the items as the last key (or the start) left them, when saved or not needed.</summary>
     private ObjectInfor[] reference = [];
     private string report = "";
     /// <summary>The last key's write or delete failed: the status says so until the next key.</summary>
@@ -43,7 +46,7 @@ public sealed class SaveItemEditor : Component
     private string LayoutName => Path.GetFileName(EditorNames.LayoutFile(Folder, layout));
     private string IconName => Path.GetFileName(EditorNames.IconFile(Folder, layout));
 
-    /// <summary>True while the items on screen differ from the saved ones (or, with none saved, from those it opened with).</summary>
+    /// <summary>True while the items on screen hold changes made since the last save, load or delete, not saved.</summary>
     public bool Changed => !OnScreenIs(reference);
 
     protected override void Start()
@@ -58,12 +61,11 @@ public sealed class SaveItemEditor : Component
         {
             onDisk = Read(path);
             if (onDisk is not null)
-            {
-                reference = onDisk;
                 report = $"{LayoutName} holds {Count(onDisk.Length)} · R puts them on screen";
-            }
             LoadIcon(layout);
         }
+        if (openedUnsaved)
+            reference = onDisk ?? [];
         Show();
     }
 
@@ -176,6 +178,7 @@ public sealed class SaveItemEditor : Component
             return;
         }
         onDisk = null;
+        reference = Items();
         report = $"deleted {LayoutName} and {IconName}";
     }
 
@@ -295,7 +298,7 @@ public sealed class SaveItemEditor : Component
         if (leaving || failed || !Changed)
             status.Text = report;
         else if (onDisk is not null)
-            status.Text = $"changed since {LayoutName} was saved ({Count(onDisk.Length)} there) · S saves what is on screen";
+            status.Text = $"changed · S saves what is on screen over {LayoutName} ({Count(onDisk.Length)} there)";
         else
             status.Text = "changed · nothing saved yet: S saves " + LayoutName;
     }
