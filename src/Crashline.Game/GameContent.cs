@@ -1,4 +1,3 @@
-using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 

@@ -23,7 +23,7 @@ public static class GameStartup
             return;
         }
         if (options.Layout is { } layout)
-            options = Levels.LayoutRace.Prepare(runtime, content, templates, options, layout);
+            options = Content.Maps.LayoutRace.Prepare(runtime, content, templates, options, layout);
 
         if (!LoadAskedRace(runtime, content, options))
             runtime.Scenes.LoadImmediately(BootScene);

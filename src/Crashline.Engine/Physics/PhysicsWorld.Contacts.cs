@@ -20,6 +20,12 @@ public sealed partial class PhysicsWorld
     private readonly List<ContactRecord> records = new(512);
     private readonly List<Delivery> deliveries = new(1536);
     private long stepCount;
+
+    /// <summary>
+    /// True while an exit is delivered because the two shapes moved apart; false for an exit because a collider or
+    /// body was switched off or removed, changed body type or changed layer while still touching.
+    /// </summary>
+    public bool ExitFromSeparation { get; private set; }
     private Collision currentCollision;
     private Collider? currentOther;
     private Action<Component> collisionEnterCall = null!;
@@ -60,7 +66,21 @@ public sealed partial class PhysicsWorld
     {
         if (ColliderOf(contact.FixtureA) is not { } a || ColliderOf(contact.FixtureB) is not { } b)
             return;
-        records.Add(new ContactRecord(a, b, false, a.IsTrigger || b.IsTrigger, default, default));
+        records.Add(new ContactRecord(a, b, false, a.IsTrigger || b.IsTrigger, default, default, Separated: Separated(contact)));
+    }
+
+    /// <summary>
+    /// Whether an ending contact ends because its shapes moved apart: the library clears the touching flag before
+    /// it reports that, or drops the contact once the padded boxes part. A touching contact whose boxes still
+    /// overlap was torn down instead (a body or fixture removed, a body type or a filter changed).
+    /// </summary>
+    private bool Separated(Contact contact)
+    {
+        if (!contact.IsTouching)
+            return true;
+        var proxyA = contact.FixtureA.Proxies[contact.ChildIndexA].ProxyId;
+        var proxyB = contact.FixtureB.Proxies[contact.ChildIndexB].ProxyId;
+        return proxyA >= 0 && proxyB >= 0 && !broadPhase.TestOverlap(proxyA, proxyB);
     }
 
     // Triggers are solid shapes to the library whose contacts are switched off before each solve: the
@@ -133,7 +153,7 @@ public sealed partial class PhysicsWorld
                 ref var state = ref CollectionsMarshal.GetValueRefOrNullRef(pairs, key);
                 if (System.Runtime.CompilerServices.Unsafe.IsNullRef(ref state) || --state.Count > 0)
                     continue;
-                deliveries.Add(new Delivery(DeliveryKind.Exit, state.A, state.B, state.Trigger, state.RelativeVelocity, state.Point));
+                deliveries.Add(new Delivery(DeliveryKind.Exit, state.A, state.B, state.Trigger, state.RelativeVelocity, state.Point, r.Separated));
                 pairs.Remove(key);
             }
         }
@@ -187,10 +207,12 @@ public sealed partial class PhysicsWorld
             return;
         currentOther = other;
         currentCollision = new Collision(other, new Vector3(relativeVelocity, 0f), new Vector3(d.Point, 0f));
+        ExitFromSeparation = d.Kind == DeliveryKind.Exit && d.Separated;
         if (Hears(owner, callback))
             InvokeAll(owner, callback, call);
         if (Hears(bodyObject, callback))
             InvokeAll(bodyObject!, callback, call);
+        ExitFromSeparation = false;
     }
 
     private static bool Hears(GameObject? target, Callbacks callback) => target is not null && (target.Listening & callback) != 0;

@@ -24,8 +24,10 @@ public sealed partial class PhysicsWorld
 
         foreach (var entry in overlapsBefore)
         {
+            // A pair whose colliders both still have shapes has moved apart; otherwise one was switched off.
+            var (a, b) = entry.Value;
             if (!overlapsNow.ContainsKey(entry.Key))
-                records.Add(new ContactRecord(entry.Value.A, entry.Value.B, false, true, default, default));
+                records.Add(new ContactRecord(a, b, false, true, default, default, Separated: a.Fixture is not null && b.Fixture is not null));
         }
         (overlapsBefore, overlapsNow) = (overlapsNow, overlapsBefore);
         overlapsNow.Clear();

@@ -54,7 +54,7 @@ public sealed record ServiceSettings
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or DataFileException)
             {
-                log.Warning($"Service settings '{file}' cannot be used ({e.Message}); keeping the others.");
+                log.Warning($"Service settings '{file}' cannot be used ({(e is JsonException json ? JsonWords.Explain(json) : e.Message)}); keeping the others.");
             }
         }
         return settings.Checked(log);

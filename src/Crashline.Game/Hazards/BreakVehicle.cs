@@ -37,12 +37,15 @@ public sealed class BreakVehicle : Obstacle
             ObstacleRules.Hit(healthBar, (player ? vehicleDamge : otherDamge) / ratio);
     }
 
-    /// <summary>Runs every frame while the health is used up: counted once, body frozen, effect on, joints gone, parts loose.</summary>
+    /// <summary>
+    /// Runs every frame while the health is used up: counted once, effect on, joints gone, parts loose. The body stays
+    /// under gravity on the loose layer: a frozen body keeps its speed here, so one broken in a fall sank through the
+    /// road; now it lands and lies there, and the car drives through it.
+    /// </summary>
     public void OutOfBlood()
     {
         if (!counted)
             CountBreak();
-        rb.IsKinematic = true;
         fx.SetActive(true);
         foreach (var hinge in joint)
         {

@@ -32,7 +32,13 @@ public static class HazardLayers
     /// <summary>The camera's view zone; it has no business with the blocks under the road.</summary>
     public const int View = 13;
 
-    /// <summary>Sets layers 14's and 15's collisions; the race scene calls it once with the vehicle's layer.</summary>
+    /// <summary>
+    /// Zones only the player's vehicle and the camera's view answer to: the finish, abysses, fuel cans, boost strips
+    /// and the red zone with its post. They meet nothing else, so the limbs and rubble lying in them make no contacts.
+    /// </summary>
+    public const int VehicleZones = 18;
+
+    /// <summary>Sets the layers' collisions; the race scene calls it once with the vehicle's layer.</summary>
     public static void Configure(PhysicsWorld physics, int playerLayer)
     {
         physics.IgnoreLayerCollision(Loose, playerLayer);
@@ -48,6 +54,8 @@ public static class HazardLayers
                 physics.IgnoreLayerCollision(Road, layer);
             if (layer != Bombs)
                 physics.IgnoreLayerCollision(Front, layer);
+            if (layer != playerLayer && layer != View)
+                physics.IgnoreLayerCollision(VehicleZones, layer);
         }
     }
 }

@@ -52,6 +52,7 @@ public sealed class RocketGun : Component
             var clone = Instantiate(rocketTemplate);
             var r = clone.GetComponent<Rocket>()!;
             r.speed = data.rocketSpeed;
+            r.tunedSpeed = data.rocketSpeed;
             r.rotationSpeed = data.rotationSpeed;
             r.ratio = data.ratioSpeed;
             r.force = data.rocketForce;

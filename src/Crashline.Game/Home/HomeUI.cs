@@ -17,6 +17,9 @@ namespace Crashline.Game.Home;
 /// </summary>
 public sealed partial class HomeUI : Component
 {
+    /// <summary>The child of the home root that holds the garage, which a reload into the garage opens.</summary>
+    public const int GarageChild = 6;
+
     /// <summary>The name of a shop card's lock overlay, the child shown while the item is not owned.</summary>
     public const string CardLock = "Lock";
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Game.Levels;
 
@@ -115,7 +116,7 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
         catch (JsonException e)
         {
             var at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "$" : e.Path.TrimStart('$', '.');
-            throw new MapFileException(fileName, at, NameAt(root, at) + e.Message, e);
+            throw new MapFileException(fileName, at, NameAt(root, at) + JsonWords.Explain(e), e);
         }
         var bounds = ground is null ? null : MapBounds.Of(ground);
         for (var i = 0; i < items.Length; i++)

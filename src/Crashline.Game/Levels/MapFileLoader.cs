@@ -45,7 +45,7 @@ public static class MapFileLoader
         }
         catch (JsonException e)
         {
-            throw new MapFileException(fileName, FieldOf(e.Path), e.Message, e);
+            throw new MapFileException(fileName, FieldOf(e.Path), JsonWords.Explain(e), e);
         }
         if (map is null)
             throw new MapFileException(fileName, "$", "the file holds null, not a map");

@@ -13,6 +13,9 @@ namespace Crashline.Game.Race;
 public sealed class UIController : Component
 {
     /// <summary>"play_game" values the reloaded scene continues with.</summary>
+    /// <summary>The child of a distance-bonus marker that ticks it as paid.</summary>
+    public const int MarkerTickChild = 0;
+
     public const int PlayHome = 0;
     public const int PlayRace = 1;
     public const int PlayGarage = 2;
@@ -105,7 +108,7 @@ public sealed class UIController : Component
         {
             k = 0;
         }
-        bonusImage[6] = bonus100[k].Transform.GetChild(0).GameObject;
+        bonusImage[6] = bonus100[k].Transform.GetChild(MarkerTickChild).GameObject;
         endGame.bonusImage[6] = bonus100[k];
         for (var i = 0; i < 7; i++)
         {

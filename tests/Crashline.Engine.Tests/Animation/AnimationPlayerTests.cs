@@ -7,6 +7,7 @@ using Crashline.Engine.UI;
 
 namespace Crashline.Engine.Tests.Animation;
 
+[Collection(MeasuredAlone.Name)]
 public class AnimationPlayerTests
 {
     // Frames of 1/8 s keep every time exact.

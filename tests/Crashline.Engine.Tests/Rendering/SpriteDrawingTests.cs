@@ -4,6 +4,7 @@ using Crashline.Engine.Scenes;
 
 namespace Crashline.Engine.Tests.Rendering;
 
+[Collection(MeasuredAlone.Name)]
 public class SpriteDrawingTests
 {
     private static readonly Color Red = new(1f, 0f, 0f);

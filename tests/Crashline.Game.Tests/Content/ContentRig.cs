@@ -17,9 +17,10 @@ internal sealed class ContentRig
     /// <summary>How many vehicles the shipped vehicle file has.</summary>
     public static int VehicleCount => Content.Value.Vehicles.Count;
 
-    public ContentRig()
+    /// <param name="frameSeconds">Real seconds each frame lasts.</param>
+    public ContentRig(double frameSeconds = 1.0 / 60.0)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Input = Input });
+        Runtime = new GameRuntime(new RuntimeOptions { Input = Input, Clock = new Engine.Time.ManualClock(frameSeconds) });
         Items = GameScene.Register(Runtime, Content.Value);
     }
 

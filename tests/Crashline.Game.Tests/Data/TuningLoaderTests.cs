@@ -19,7 +19,7 @@ public sealed class TuningLoaderTests : IDisposable
     {
         var data = TuningLoader.Load(RealTuningPath);
 
-        Assert.Equal(Crashline.Game.Content.Vehicles.VehicleFileLoader.Load(ContentFolder.Find()!).Count, data.vehicleDamge.Length);
+        Assert.Equal(VehicleFileLoader.Load(ContentFolder.Find()!).Count, data.vehicleDamge.Length);
         Assert.Equal(15, TuningLoader.MapCount);
         Assert.Equal(TuningLoader.MapCount, data.mapMoney.Length);
         Assert.Equal(7, data.map15.Length);

@@ -1,4 +1,5 @@
 using Crashline.Engine;
+using Crashline.Engine.Audio;
 using Crashline.Engine.Input;
 using Crashline.Engine.Resources;
 using Crashline.Engine.Scenes;
@@ -22,9 +23,10 @@ internal sealed class HomeRig
     /// <param name="folders">
     /// A data folder to keep saved state and notifications in, so a second rig on it is the game started again.
     /// </param>
-    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0, DataFolders? folders = null)
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0, DataFolders? folders = null,
+        IAudioBackend? audio = null)
     {
-        var options = new RuntimeOptions { Clock = Clock, Input = Input, StartTime = startTime };
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, StartTime = startTime, Audio = audio ?? new SilentAudioBackend() };
         if (wallClock is not null)
         {
             // the energy rules and the notifications' due times read the same hand-set clock
@@ -35,6 +37,7 @@ internal sealed class HomeRig
                 Input = Input,
                 StartTime = startTime,
                 Prefs = PreferenceStore.Open(folders.Persistent, new MemoryLog()),
+                Audio = options.Audio,
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {
                     Clock = wallClock,

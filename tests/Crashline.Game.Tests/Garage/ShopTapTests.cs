@@ -92,6 +92,41 @@ public sealed class ShopTapTests
     }
 
     [Theory]
+    [InlineData(0)] // both clicks between two frames
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(11)] // a slow double click, 0.2 s apart
+    public void A_double_click_on_the_popups_buy_pays_once_and_never_reaches_the_map_picker_under_it(int framesBetween)
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Energy, 5));
+        var price = rig.Home.selectLevel.data.mapMoney[1];
+        rig.Prefs.SetInt(SaveKeys.Coin, price * 3);
+        rig.Tap(rig.Home.GameObject, "Menu/Play");
+        rig.Frames(60);
+        rig.Tap(rig.Home.selectLevel.selectLevel.mapAnim[1].Transform);
+        var buy = rig.Home.popup.Transform.Find("Box/Confirm")!;
+        Assert.True(buy.GameObject.ActiveInHierarchy, "the popup is open");
+        // the buy button lies over another map's FREE button
+        Assert.True(rig.Taps.Tap(buy));
+        rig.Input.PointerDown = false;
+
+        rig.Input.Click();
+        if (framesBetween > 0)
+        {
+            rig.Runtime.RunFrame();
+            rig.Frames(framesBetween);
+        }
+        rig.Input.Click();
+        rig.Frames(120);
+
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Map(1)));
+        Assert.Equal(price * 2, rig.Prefs.GetInt(SaveKeys.Coin));
+        Assert.False(rig.Home.popup.GameObject.ActiveSelf);
+        Assert.Null(((Engine.Services.HouseAdNetwork)rig.Runtime.Services.Ads).Showing);
+        Assert.Null(rig.Race);
+    }
+
+    [Theory]
     [InlineData("Skins", "Skin Cards", 5)]
     [InlineData("Skins", "Skin Cards", 0)]
     [InlineData("Figures", "Figure Cards", 3)]

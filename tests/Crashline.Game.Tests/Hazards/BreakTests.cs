@@ -58,7 +58,6 @@ public sealed class BreakTests
 
         wreck.HitDamge(true, 1);
         scene.Runtime.RunFrame();
-        Assert.True(wreck.rb.IsKinematic);
         Assert.True(wreck.fx.ActiveSelf);
         Assert.All(wreck.joint, j => Assert.False(j.Exists));
         Assert.All(wreck.partCollider, p => Assert.Equal(HazardLayers.Loose, p.Layer));

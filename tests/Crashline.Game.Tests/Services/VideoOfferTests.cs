@@ -2,6 +2,7 @@ using Crashline.Engine.Input;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.Services;
+using Crashline.Engine.UI;
 using Crashline.Game.Services;
 using Crashline.Game.Tests.Loop;
 
@@ -109,6 +110,11 @@ public sealed class VideoOfferTests
 
         Assert.False(View.Showing);
         Assert.NotNull(Drawn.FindText(NoVideoNotice.Text));
+        // it takes no taps: what lies under it still gets them
+        var notice = rig.Runtime.FindObjectOfType<NoVideoNotice>()!.panel;
+        var box = notice.GetComponentInParent<Canvas>()!.ScreenRectOf(notice.RectTransform!);
+        var under = rig.Runtime.Ui.Raycast(new System.Numerics.Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f));
+        Assert.False(under is not null && under.Transform.IsChildOf(notice.Transform), "the notice caught the pointer");
         rig.Frames(60 * 20);
         Assert.Null(Drawn.FindText(NoVideoNotice.Text));
         Assert.Equal(before, rig.Prefs.GetInt(SaveKeys.Diamond));

@@ -24,12 +24,13 @@ public static class RedZoneTemplates
         var holder = new GameObject(MapTemplateNames.RedZone);
         var stretch = TemplateKit.Child(holder, MapTemplateNames.RedZone, new Vector3(0f, -StretchHeight / 3f, 0f));
         stretch.Tag = Tags.Redzone;
+        stretch.Layer = HazardLayers.VehicleZones;
         var zone = stretch.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         var size = new Vector2(MapTemplateNames.RedZoneUnitLength, StretchHeight);
         zone.Size = size;
         zone.Offset = size / 2f;
-        TemplateKit.Picture(stretch, RedZoneArt.Haze(size), SortingOrders.Scenery + 10);
+        TemplateKit.Picture(stretch, RedZoneArt.Haze(size, StretchHeight / 3f), SortingOrders.Scenery + 10);
         return holder;
     }
 
@@ -39,6 +40,7 @@ public static class RedZoneTemplates
         var holder = new GameObject(MapTemplateNames.RedZoneStart);
         var marker = TemplateKit.Child(holder, MapTemplateNames.RedZoneStart);
         marker.Tag = Tags.RedzoneStart;
+        marker.Layer = HazardLayers.VehicleZones;
         var zone = marker.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector2(2f, StretchHeight);

@@ -22,6 +22,7 @@ public static class CourseItems
         var holder = new GameObject("Fuel Tank");
         var can = Child(holder, "Fuel Tank");
         can.Tag = Tags.FuelTank;
+        can.Layer = Game.Hazards.HazardLayers.VehicleZones;
         var zone = can.AddComponent<BoxCollider>();
         zone.IsTrigger = true;
         zone.Size = new Vector2(1.4f, 2.2f);
@@ -55,6 +56,7 @@ public static class CourseItems
         var holder = new GameObject("Acceleration Zone");
         var zone = Child(holder, "Acceleration Zone");
         zone.Tag = Tags.AccelerationZone;
+        zone.Layer = Game.Hazards.HazardLayers.VehicleZones;
         var box = zone.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         box.Size = new Vector2(BoostLength, 3f);

@@ -27,7 +27,9 @@ public static class GameScene
     public static ItemTemplates Register(GameRuntime runtime, GameContent content)
     {
         var items = ItemTemplates.WithDefaults(runtime.Log);
-        HazardTemplates.Register(items, runtime.Resources);
+        // The templates draw on the game's seed from a sequence of their own: a map's templates are built when its
+        // race first loads, and that must not shift the race's own draws.
+        HazardTemplates.Register(items, runtime.Resources, new GameRandom(runtime.Random.Seed));
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);

@@ -73,6 +73,8 @@ public static class HouseAdBuilder
         var panel = Ui.Node(root, "Notice", MenuUi.Bottom, new Vector2(0f, 220f), size);
         MenuUi.Panel(panel, size, MenuArt.Slate);
         notice.label = MenuUi.Caption(panel, "Text", NoVideoNotice.Text, Ui.Center, Vector2.Zero, size, 60f, MenuArt.Cream);
+        foreach (var graphic in panel.GetComponentsInChildren<Graphic>())
+            graphic.RaycastTarget = false;
         notice.panel = panel;
         panel.SetActive(false);
         return notice;

@@ -24,6 +24,9 @@ public sealed class EditorSession : Component
 
     public bool driving;
 
+    /// <summary>The layout held changes not saved when the drive began.</summary>
+    public bool unsaved;
+
     /// <summary>Puts the race map back as it was and rebuilds the editor; set by the scene that starts drives.</summary>
     public Action returnToEditor = null!;
 

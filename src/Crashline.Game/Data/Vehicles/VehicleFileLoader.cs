@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Resources;
 
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>Reads content/vehicles.json and checks what the builder relies on; the file sets how many vehicles there are.</summary>
 public static class VehicleFileLoader
@@ -58,9 +58,7 @@ public static class VehicleFileLoader
         }
         catch (JsonException e)
         {
-            var reason = e.Message;
-            var cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new VehicleFileException(ToPath(e.Path), "valid JSON of the vehicle record", (cut > 0 ? reason[..cut] : reason).TrimEnd('.'), e);
+            throw new VehicleFileException(ToPath(e.Path), "valid JSON of the vehicle record", JsonWords.Explain(e), e);
         }
         if (catalog is null)
             throw new VehicleFileException("", "an object with a vehicle list", "null");
