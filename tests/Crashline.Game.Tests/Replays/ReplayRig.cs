@@ -134,6 +134,7 @@ internal sealed class ReplayRig : IDisposable
         while (player.Step())
         {
         }
+        SceneWiring.AssertComplete(player.Runtime);
         return player;
     }
 
@@ -164,6 +165,7 @@ internal sealed class ReplayRig : IDisposable
     {
         NextFrameTime();
         Runtime.RunFrame();
+        SceneWiring.AssertComplete(Runtime);
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);
