@@ -11,8 +11,8 @@ using Crashline.Game.Home;
 namespace Crashline.Game.Content.Home;
 
 /// <summary>
-/// The shop's cards. Vehicle card children: picture, name, price, currency and the lock, found by its name
-/// (<see cref="HomeUI.CardLock"/>). Skin card:
+/// The shop's cards. Vehicle card children: picture, name and the lock, found by its name
+/// (<see cref="HomeUI.CardLock"/>), which holds the price and its currency. Skin card:
 /// 0 picture, 1 name, 2 lock (0 buy button, 1 blocker). Figure card: 0 body, 1 head, 2 name, 3 use button,
 /// 4 lock (0 buy button, 1 blocker), 5 use blocker.
 /// </summary>
@@ -35,9 +35,10 @@ public static class ShopCards
             var card = Card(cards, "Vehicle " + (i + 1));
             Picture(card, design, 0);
             Name(card, items[i].Name);
-            MenuUi.Caption(card, "Price", VehicleQuests.IsQuestPrize(i) ? "QUEST" : items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
-            MenuUi.Icon(card, "Currency", items[i].Diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-90f, -110f), 56f);
+            // the price is the lock's: an owned vehicle's card says nothing of what it cost
             var locked = Lock(card);
+            MenuUi.Caption(locked, "Price", VehicleQuests.IsQuestPrize(i) ? "QUEST" : items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
+            MenuUi.Icon(locked, "Currency", items[i].Diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-90f, -110f), 56f);
             LockIcon(locked);
             // The first vehicle is owned from the first launch.
             locked.SetActive(i != 0);
@@ -46,6 +47,8 @@ public static class ShopCards
         var buy = MenuUi.Button(view, "Buy", "BUY", MenuUi.Bottom, new Vector2(0f, -20f), new Vector2(320f, 100f), MenuArt.Leaf);
         buy.OnClick += home.UnlockVehicle;
         buy.FocusPriority = FocusPriorities.MainAction;
+        scroll.home = home;
+        scroll.buyButton = buy.GameObject;
         return view;
     }
 
