@@ -1,6 +1,7 @@
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
+using Crashline.Game.Home;
 using Crashline.Game.Tests.Content;
 using Crashline.Game.Tests.Garage;
 
@@ -35,5 +36,31 @@ public sealed class CardLayoutTests
             Assert.True(body.Y + body.Height <= name.Y, $"{names[figure].Name}: the feet end at {body.Y + body.Height}, the name begins at {name.Y}");
             Assert.True(head.Y + head.Height <= name.Y);
         }
+    }
+
+    [Fact]
+    public void The_spins_prizes_keep_their_proportions_and_the_figure_its_head()
+    {
+        var rig = new HomeRig();
+        rig.Tap(rig.Home.GameObject, "Menu/Spin");
+        var cells = rig.Runtime.FindObjectOfType<Spin>()!.cells;
+        for (var i = 0; i < Spin.CellCount; i++)
+        {
+            var picture = cells.GetChild(i).Find("Picture")!;
+            var drawn = ScreenRect(picture);
+            var art = picture.GameObject.GetComponent<Image>()!.Sprite!.Bounds;
+            var stretch = drawn.Width / drawn.Height / (art.Width / art.Height);
+            Assert.True(Math.Abs(stretch - 1f) < 0.05f, $"cell {i}'s picture is drawn {drawn.Width} × {drawn.Height} from a picture {art.Width} × {art.Height}");
+        }
+
+        var cell = ScreenRect(cells.GetChild(Spin.FigureSkin4Cell));
+        var body = ScreenRect(cells.GetChild(Spin.FigureSkin4Cell).Find("Picture")!);
+        var head = cells.GetChild(Spin.FigureSkin4Cell).Find("Picture/Head");
+        Assert.True(head is { GameObject.ActiveInHierarchy: true }, "the figure prize has no head");
+        var top = ScreenRect(head!);
+        Assert.True(top.Y < body.Y && top.Y > cell.Y && top.X >= cell.X && top.X + top.Width <= cell.X + cell.Width,
+            $"the head at {top} sits above the body at {body} inside the cell {cell}");
+        Assert.True(DrawnText(rig, ContentRig.Shipped.Catalogue.StickmanSkins[Spin.FigureSkinPrize].Name).Bounds.Y >= body.Y + body.Height,
+            "the figure stands above its caption");
     }
 }
