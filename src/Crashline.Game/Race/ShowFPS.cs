@@ -3,7 +3,7 @@ using Crashline.Engine.UI;
 
 namespace Crashline.Game.Race;
 
-/// <summary>Frame-rate read-out, refreshed every <see cref="pollingTime"/> seconds.</summary>
+/// <summary>Frame-rate read-out, refreshed every <see cref="pollingTime"/> seconds of real time (slow motion and pause included).</summary>
 public sealed class ShowFPS : Component
 {
     public Label fps = null!;
@@ -13,7 +13,8 @@ public sealed class ShowFPS : Component
 
     protected override void Update()
     {
-        accumulatedTime += Time.DeltaTime;
+        // frames a real second: slowed or paused game time would count ten times or endlessly more
+        accumulatedTime += Time.UnscaledDeltaTime;
         frameCount++;
         if (accumulatedTime < pollingTime)
             return;
