@@ -79,19 +79,22 @@ public static class WindowHost
         IInputSource input = (IInputSource?)player ?? bot!;
         // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
         IClockSource clock = bot is null ? new SteppedClock(new SystemClock()) : new ManualClock(1.0 / 60.0);
-        var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
+        var pacer = new FramePacer(options.Uncapped);
+        // the bot's game frames are 1/60 s each, shown one a sixtieth of a second whatever the player's cap
+        var control = bot is null ? new WindowControl(window, pacer) : null;
+        var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio, control);
         GameStartup.Start(runtime, game, options.ToStartupOptions());
         if (bot is not null && options.Loop is { } races)
         {
             // Watching the loop shows the screens between races too: home, map picker, results.
             var loop = new AutoplayLoop(runtime, bot, races);
             loop.RaceFinished += (_, summary) => output.WriteLine(summary.ToJson());
-            RunLoop(window, renderer, options, loop.RunFrame, () => loop.Done);
+            RunLoop(window, renderer, pacer, options, loop.RunFrame, () => loop.Done);
         }
         else if (bot is not null)
         {
             var session = new AutoplaySession(runtime, bot);
-            RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
+            RunLoop(window, renderer, pacer, options, session.RunFrame, () => session.Summary is not null);
             // A race that reached its results keeps its replay on their first frame.
             if (session.Summary is not null)
                 runtime.RunFrame();
@@ -104,7 +107,7 @@ public static class WindowHost
             var desk = ReplayDesk.Of(runtime);
             var closed = false;
             // A replay the game asks to show (the results' REPLAY, the map picker's best run) opens over it.
-            RunLoop(window, renderer, options, () =>
+            RunLoop(window, renderer, pacer, options, () =>
             {
                 runtime.RunFrame();
                 if (desk?.TakeViewRequest() is { } asked)
@@ -113,9 +116,8 @@ public static class WindowHost
         }
     }
 
-    private static void RunLoop(WindowFrame window, RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
+    private static void RunLoop(WindowFrame window, RaylibRenderer renderer, FramePacer pacer, DesktopOptions options, Action runFrame, Func<bool> done)
     {
-        var pacer = new FramePacer(options.Uncapped);
         for (var frame = 0; ; frame++)
         {
             window.HandleKeys();

@@ -88,6 +88,7 @@ public sealed class SceneDrawer
         SpritesDrawn = camera is null || SkipWorld ? 0 : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
         foreach (var canvas in Canvases)
             canvas.Draw(painter);
+        runtime.Ui.Focus.Draw(renderer, runtime.Screen.Height / Canvas.ReferenceResolution.Y, runtime.Time.UnscaledTime);
     }
 
     /// <summary>The world's sprites as <paramref name="camera"/> sees them, drawn into a picture.</summary>

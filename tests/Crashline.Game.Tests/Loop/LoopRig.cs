@@ -19,9 +19,9 @@ namespace Crashline.Game.Tests.Loop;
 internal sealed class LoopRig
 {
     /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
-    /// <param name="startup">The command line's options; none starts from the boot screen.</param>
+    /// <param name="options">What the command line asked for: a race with --map and --vehicle, say; none starts from the boot screen.</param>
     public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null,
-        StartupOptions? startup = null, int seed = 1)
+        StartupOptions? options = null, int seed = 1)
     {
         Runtime = new GameRuntime(new RuntimeOptions
         {
@@ -32,12 +32,12 @@ internal sealed class LoopRig
         });
         Taps = new ScreenTaps(Input);
         saved?.Invoke(Runtime.Prefs);
-        GameStartup.Start(Runtime, ContentRig.Shipped, startup ?? new StartupOptions());
+        GameStartup.Start(Runtime, ContentRig.Shipped, options ?? new StartupOptions());
     }
 
     /// <summary>A race started from the command line (--map, --vehicle), as a reload that asked for it starts one.</summary>
     public static LoopRig RaceOn(int map, int vehicle, Action<PreferenceStore>? saved = null, int seed = 1) =>
-        new(saved: saved, startup: new StartupOptions { Map = map, Vehicle = vehicle }, seed: seed);
+        new(saved: saved, options: new StartupOptions { Map = map, Vehicle = vehicle }, seed: seed);
 
     public ScriptedInput Input { get; } = new();
     public GameRuntime Runtime { get; }

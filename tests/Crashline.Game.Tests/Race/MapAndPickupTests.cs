@@ -58,7 +58,7 @@ public class MapAndPickupTests
         using var folder = new TempDir();
         var layout = Path.Combine(folder.Path, "empty.json");
         File.WriteAllText(layout, """{"Items": []}""");
-        var rig = new LoopRig(startup: new StartupOptions { Map = 0, Vehicle = 0, Layout = layout });
+        var rig = new LoopRig(options: new StartupOptions { Map = 0, Vehicle = 0, Layout = layout });
         rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on the empty layout");
         rig.Frames(120);
         var map = rig.Race!.mapSetup;

@@ -67,10 +67,21 @@ internal sealed class ReplayRig : IDisposable
     }
 
     /// <summary>A race started straight from the command line (--map, --vehicle, --autoplay), driven to its results.</summary>
-    public RaceSummary RaceFromStartup(int map, int vehicle)
+    /// <param name="watch">Told after each race frame: race seconds since the race began, and the race.</param>
+    public RaceSummary RaceFromStartup(int map, int vehicle, Action<double, GameController>? watch = null)
     {
         GameStartup.Start(Runtime, Content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
-        return DriveToResults();
+        return DriveToResults(watch);
+    }
+
+    /// <summary>Leaves the race (its results or the race itself) by its restart button, and waits for the new race.</summary>
+    public void Restart()
+    {
+        var old = Race!;
+        old.uiCtrl.Reset();
+        for (var i = 0; i < 60 * 20 && (old.Exists || Race is null); i++)
+            Frame();
+        Assert.False(old.Exists, "the restart reloaded the scene");
     }
 
     /// <summary>A race started from the command line, left by its restart button, and the restarted one driven to its results.</summary>
@@ -88,7 +99,7 @@ internal sealed class ReplayRig : IDisposable
     }
 
     /// <summary>Drives the race now under way (after a restart, say) to its results.</summary>
-    public RaceSummary RaceAgain() => DriveToResults();
+    public RaceSummary RaceAgain(Action<double, GameController>? watch = null) => DriveToResults(watch);
 
     /// <summary>Races from the boot screen through the home screen and the map picker, as the autoplay loop plays them.</summary>
     public RaceSummary RaceFromPicker()
@@ -123,6 +134,7 @@ internal sealed class ReplayRig : IDisposable
         while (player.Step())
         {
         }
+        SceneWiring.AssertComplete(player.Runtime);
         return player;
     }
 
@@ -153,17 +165,23 @@ internal sealed class ReplayRig : IDisposable
     {
         NextFrameTime();
         Runtime.RunFrame();
+        SceneWiring.AssertComplete(Runtime);
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    private RaceSummary DriveToResults()
+    private RaceSummary DriveToResults(Action<double, GameController>? watch = null)
     {
         var session = new AutoplaySession(Runtime, input);
+        double? started = null;
         for (var i = 0; i < 60 * 300 && session.Summary is null; i++)
         {
             NextFrameTime();
+            var race = Race;
+            started ??= race is null ? null : Runtime.Time.Time;
             session.RunFrame();
+            if (race is { Exists: true } && started is { } from)
+                watch?.Invoke(Runtime.Time.Time - from, race);
         }
         Assert.NotNull(session.Summary);
         // The results' first frame keeps the replay.

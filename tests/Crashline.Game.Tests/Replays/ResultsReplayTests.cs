@@ -33,9 +33,7 @@ public sealed class ResultsReplayTests
         Assert.False(panel.GameObject.ActiveInHierarchy);
 
         // The same map again: its charts now have the first run's lines beside the new run's.
-        rig.Race!.uiCtrl.Reset();
-        for (var i = 0; i < 600 && (rig.Race is null || rig.Race.uiCtrl.endGame.GameObject.ActiveInHierarchy); i++)
-            rig.Frame();
+        rig.Restart();
         rig.RaceAgain();
         var second = CountedUp(rig);
         rig.Tap(second.chartsButton.Transform);

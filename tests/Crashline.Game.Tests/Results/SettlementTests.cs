@@ -95,7 +95,8 @@ public sealed class SettlementTests
         Assert.Equal(1000 + coins, rig.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal(5, results.step);
         Assert.Equal(coins == 0 ? "0" : coins.ToString(), results.summaryCoinText.Text); // a zero total is never counted
-        Assert.Equal("bonus " + Math.Min(distance, 100) + "% distance", results.bonusText.Text);
+        // an offered race says its distance pays nothing
+        Assert.Equal(randomMap ? distance + "% distance, no bonus" : "bonus " + distance + "% distance", results.bonusText.Text);
     }
 
     [Fact]
