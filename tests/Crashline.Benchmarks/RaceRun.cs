@@ -30,6 +30,7 @@ internal static class RaceRun
             Input = input,
             Renderer = new RecordingRenderer(calls: 4096) { ScreenSize = new Vector2(1280, 720) },
             Seed = seed,
+            DrawsWorld = false,
         });
         GameStartup.Start(runtime, content, options);
         if (options.Layout is not null)

@@ -5,7 +5,7 @@ namespace Crashline.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame: clears with the main camera's background, draws the enabled sprite renderers by
-/// sorting order (off-screen ones skipped), then every enabled canvas by its sort order.
+/// sorting order (off-screen ones skipped; none in a run that draws no world), then every enabled canvas by its sort order.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -82,7 +82,9 @@ public sealed class SceneDrawer
             painter = new ShapePainter(renderer);
         var camera = MainCamera;
         renderer.Clear(camera?.BackgroundColor ?? Color.Black);
-        SpritesDrawn = camera is null ? 0 : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
+        SpritesDrawn = camera is null || !runtime.DrawsWorld
+            ? 0
+            : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
         foreach (var canvas in Canvases)
             canvas.Draw(painter);
     }

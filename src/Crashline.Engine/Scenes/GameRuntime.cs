@@ -28,6 +28,7 @@ public sealed partial class GameRuntime
         clock = options.Clock;
         inputSource = options.Input;
         Renderer = options.Renderer;
+        DrawsWorld = options.DrawsWorld;
         Log = options.Log;
         Random = new GameRandom(options.Seed);
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
@@ -60,6 +61,10 @@ public sealed partial class GameRuntime
     /// <summary>Immediate-mode controls for <c>OnGUI</c>.</summary>
     public ImmediateGui Gui { get; }
     public IRenderer Renderer { get; }
+
+    /// <summary>Whether frames draw the world's sprites; see <see cref="RuntimeOptions.DrawsWorld"/>.</summary>
+    public bool DrawsWorld { get; }
+
     public ServiceSet Services { get; }
 
     /// <summary>Exceptions thrown by components, reported in the log; the frame goes on.</summary>
@@ -156,6 +161,9 @@ public sealed class RuntimeOptions
     public PreferenceStore? Prefs { get; init; }
     public ServiceSet Services { get; init; } = new();
     public int Seed { get; init; } = 1;
+
+    /// <summary>False for a run nobody watches (headless): the world's sprites are not visited at all; the UI still is.</summary>
+    public bool DrawsWorld { get; init; } = true;
 
     /// <summary>Window size in pixels before the renderer reports one.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);
