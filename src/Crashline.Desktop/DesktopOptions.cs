@@ -20,6 +20,8 @@ public sealed class DesktopOptions
           --editor N          open the layout editor on map N
           --layout FILE       race a layout file (an editor item file on --map's ground, or a whole map)
           --uncapped          in a window, draw as fast as it goes (no 60 fps cap, no vertical sync)
+          --replay FILE       play a recorded race: headless, print its summary; in a window, watch it
+          --verbose           also print the debug lines of the log
           --help              show this text
         """;
 
@@ -36,6 +38,8 @@ public sealed class DesktopOptions
     public int? Editor { get; private set; }
     public string? Layout { get; private set; }
     public bool Uncapped { get; private set; }
+    public string? Replay { get; private set; }
+    public bool Verbose { get; private set; }
 
     /// <summary>Parses the arguments; on failure <paramref name="error"/> is a one-line message.</summary>
     public static DesktopOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +82,8 @@ public sealed class DesktopOptions
                 case "--editor": options.Editor = Number(0); break;
                 case "--layout": options.Layout = Value(); break;
                 case "--uncapped": options.Uncapped = true; break;
+                case "--replay": options.Replay = Value(); break;
+                case "--verbose": options.Verbose = true; break;
                 default: problem = $"unknown option '{name}'."; break;
             }
         }
@@ -88,8 +94,15 @@ public sealed class DesktopOptions
             problem = "--editor is for a player; it cannot be used with --layout or --autoplay.";
         if (problem is null && options.Loop is not null && !options.Autoplay)
             problem = "--loop needs --autoplay (the bot drives the races it runs).";
+        if (problem is null && options.Replay is not null && (options.Map is not null || options.Vehicle is not null
+                || options.Autoplay || options.Editor is not null || options.Layout is not null))
+            problem = "--replay plays a recorded race as it was; it cannot be used with --map, --vehicle, --autoplay, --editor or --layout.";
         if (problem is null && options.DataDirectory is not null && string.IsNullOrWhiteSpace(options.DataDirectory))
             problem = "--data-dir needs a folder name, not an empty one.";
+        if (problem is null && options.Screenshot is not null && string.IsNullOrWhiteSpace(options.Screenshot))
+            problem = "--screenshot needs a file name, not an empty one.";
+        if (problem is null && options.Layout is not null && string.IsNullOrWhiteSpace(options.Layout))
+            problem = "--layout needs a file name, not an empty one.";
         error = problem;
         return problem is null ? options : null;
     }

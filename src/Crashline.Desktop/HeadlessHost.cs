@@ -8,6 +8,7 @@ using Crashline.Engine.Services;
 using Crashline.Engine.Time;
 using Crashline.Game;
 using Crashline.Game.Autoplay;
+using Crashline.Game.Replays;
 
 namespace Crashline.Desktop;
 
@@ -19,26 +20,48 @@ public static class HeadlessHost
 
     public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output)
     {
+        if (options.Replay is { } file)
+            return RunReplay(file, options, game, log, output);
         var input = new ScriptedInput();
         var runtime = HostRuntime.Create(options, game.Directory, log,
             new ManualClock(1.0 / 60.0), input,
             new RecordingRenderer(RaceFrameCalls) { ScreenSize = new Vector2(HostRuntime.Width, HostRuntime.Height) },
             new SilentAudioBackend());
+        // Nobody sees a headless world: its sprites are not even visited.
+        runtime.Drawer.SkipWorld = true;
         GameStartup.Start(runtime, game, options.ToStartupOptions());
+        return Drive(runtime, input, options, log, output);
+    }
 
-        if (!options.Autoplay)
-        {
-            for (var frame = 0; options.Frames is not { } n || frame < n; frame++)
-                runtime.RunFrame();
-            return 0;
-        }
+    /// <summary>Runs a started game as the options ask; fails when anything in it threw, whatever the run itself did.</summary>
+    internal static int Drive(GameRuntime runtime, ScriptedInput input, DesktopOptions options, ILog log, TextWriter output)
+    {
+        var code = !options.Autoplay ? RunFrames(runtime, options.Frames)
+            : options.Loop is { } races ? RunLoop(runtime, input, races, options.Frames, log, output)
+            : RunSession(runtime, input, options.Frames, log, output);
+        if (runtime.ErrorCount == 0)
+            return code;
+        log.Error(runtime.ErrorCount == 1
+            ? "the run failed: one error, above."
+            : $"the run failed: {runtime.ErrorCount} errors, the first above and {runtime.ErrorCount - 1} more (--verbose lists them).");
+        return code == 0 ? 1 : code;
+    }
 
-        if (options.Loop is { } races)
-            return RunLoop(runtime, input, races, options.Frames, log, output);
+    private static int RunFrames(GameRuntime runtime, int? frames)
+    {
+        for (var frame = 0; frames is not { } n || frame < n; frame++)
+            runtime.RunFrame();
+        return 0;
+    }
 
+    private static int RunSession(GameRuntime runtime, ScriptedInput input, int? frames, ILog log, TextWriter output)
+    {
         var session = new AutoplaySession(runtime, input);
-        for (var frame = 0; session.Summary is null && (options.Frames is not { } n || frame < n); frame++)
+        for (var frame = 0; session.Summary is null && (frames is not { } n || frame < n); frame++)
             session.RunFrame();
+        // A race that reached its results keeps its replay on their first frame.
+        if (session.Summary is not null)
+            runtime.RunFrame();
         session.Stop();
         if (session.Summary is null)
         {
@@ -74,7 +97,26 @@ public static class HeadlessHost
             log.Error("autoplay loop: " + failure);
         else if (loop.RacesRun < races)
             log.Error($"autoplay loop: {loop.RacesRun} of {races} races run before the frame limit.");
-        return loop.RacesRun == races && loop.Failure is null && runtime.ErrorCount == 0 ? 0 : 1;
+        return loop.RacesRun == races && loop.Failure is null ? 0 : 1;
+    }
+
+    /// <summary>A recorded race played again as fast as it goes; its summary line, and exit 1 if it went another way.</summary>
+    private static int RunReplay(string file, DesktopOptions options, GameContent game, ILog log, TextWriter output)
+    {
+        var replay = ReplayFiles.Load(file);
+        var screen = new LetterboxRenderer(new RecordingRenderer()) { Discard = true };
+        var player = ReplayPlayer.Open(file, replay, game, screen, log);
+        var summary = ReplayRun.PlayToEnd(player, options.Frames);
+        if (summary is not null)
+            output.WriteLine(summary);
+        if (options.Frames is not null && !player.AtEnd)
+            return 0;
+        if (player.Mismatch() is { } mismatch)
+        {
+            log.Error(ReplayFileException.Diverged(file, mismatch).Message);
+            return 1;
+        }
+        return 0;
     }
 
     private static double PeakWorkingSetMb()

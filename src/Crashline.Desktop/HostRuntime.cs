@@ -33,8 +33,6 @@ public static class HostRuntime
             },
             Seed = options.Seed,
             ScreenSize = new Vector2(Width, Height),
-            // Headless, nobody sees the world: its sprites are not even visited.
-            DrawsWorld = renderer is Rendering.RaylibRenderer,
         });
     }
 }

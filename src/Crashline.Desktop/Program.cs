@@ -30,7 +30,7 @@ public static class Program
             return 0;
         }
 
-        var log = new ConsoleLog();
+        var log = new ConsoleLog(error) { Verbose = options.Verbose };
         try
         {
             var game = GameContent.Load(contentFolder);

@@ -1,4 +1,3 @@
-using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 
@@ -51,7 +50,14 @@ public sealed class GameContent
                 $"{tuning.vehicleSpeedShow.Length}");
         var maps = new List<MapFile>();
         for (var index = 0; index < tuning.mapMoney.Length; index++)
-            maps.Add(MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{index + 1:00}.json")));
+        {
+            var order = index + 1;
+            var map = MapFileLoader.Load(Path.Combine(directory, "maps", $"map-{order:00}.json"));
+            // The file's number is the map's order: two files of one order would make one map unreachable.
+            if (map.MapOrder != order)
+                throw new MapFileException($"map-{order:00}.json", "mapOrder", $"expected {order}, the file's own number, found {map.MapOrder}");
+            maps.Add(map);
+        }
         var catalogue = CatalogueLoader.Load(Path.Combine(directory, "catalogue.json"), vehicles.Count, maps.Count);
         return new GameContent(directory, tuning, maps, vehicles, catalogue);
     }

@@ -9,7 +9,8 @@ public static class SaveKeys
     public const string Coin = "coin";
     public const string Diamond = "diamond";
     public const string Energy = "energy";
-    public const string TimeLine = "time_line";
+    public const string EnergyStampDay = "energy_stamp_day";
+    public const string EnergyStampMs = "energy_stamp_ms";
     public const string YearEnergy = "year_energy";
     public const string MonthEnergy = "month_energy";
     public const string DayEnergy = "day_energy";
@@ -37,6 +38,9 @@ public static class SaveKeys
     public const string RewardedLevelPlayToday = "RewardedLevelPlayToday";
     public const string RateType = "RateType";
     public const string BuyMap = "buy_map";
+
+    /// <summary>1 hides the ghost of a map's best run (G in a race, or the setting); 0, the default, shows it.</summary>
+    public const string GhostHidden = "ghost_hidden";
 
     /// <summary>The six upgrade parts by part index; the middle of the level keys.</summary>
     public static readonly IReadOnlyList<string> PartNames = ["fuel", "bullet", "damge", "speed", "brake", "coin"];

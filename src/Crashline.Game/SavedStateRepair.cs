@@ -9,7 +9,8 @@ public static class SavedStateRepair
 {
     public static void Apply(PreferenceStore prefs, ILog log)
     {
-        foreach (var key in new[] { SaveKeys.Coin, SaveKeys.Diamond })
+        // A negative energy showed as "-5/8" and never came back: no rule spends below 0.
+        foreach (var key in new[] { SaveKeys.Coin, SaveKeys.Diamond, SaveKeys.Energy })
         {
             var value = prefs.GetInt(key);
             if (value >= 0)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Services;
 using Raylib_cs;
@@ -5,89 +7,80 @@ using Raylib_cs;
 namespace Crashline.Desktop.Audio;
 
 /// <summary>
-/// Plays generated clips through raylib. Each clip becomes one sound (16-bit mono) the first time it
-/// plays; overlapping voices of a clip use sound aliases. With no sound device nothing is loaded or played.
+/// The sound device through raylib: one audio stream that raylib's device thread fills from a
+/// <see cref="SoundMixer"/>, so loops wrap without a gap and loud moments are limited before they reach the
+/// device. With no sound device nothing is loaded or played.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Dictionary<AudioClip, ClipSounds> clips = [];
-    private readonly Dictionary<int, Voice> voices = [];
-    private int nextVoice = 1;
+    /// <summary>
+    /// raylib sends a centred stream to each side of its stereo output at 0.6875 (its pan law), the level every
+    /// sound of the game always had: the mix keeps it, and its ceiling is set so the device peaks at −1 dBFS.
+    /// </summary>
+    private const float CentreLevel = 0.6875f;
+    private const float DeviceCeiling = 0.89f;
+
+    /// <summary>The rate the game's sounds are made at: mixed at it, they leave the resampling to raylib's converter.</summary>
+    private const int MixRate = 22050;
+
+    // raylib has one device per process, and its thread calls a plain function: the mixer it reads is kept here.
+    private static SoundMixer? live;
+
+    private readonly SoundMixer mixer = new(MixRate, DeviceCeiling / CentreLevel);
+    private AudioStream stream;
 
     public RaylibAudioBackend(ILog log)
     {
         Raylib.InitAudioDevice();
         IsAvailable = Raylib.IsAudioDeviceReady();
         if (!IsAvailable)
+        {
             log.Warning("no sound device; the game runs silent.");
+            return;
+        }
+        stream = Raylib.LoadAudioStream(MixRate, 32, 1);
+        live = mixer;
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
     }
 
     public bool IsAvailable { get; private set; }
 
-    public int Play(AudioClip clip, float volume, bool loop)
-    {
-        if (!IsAvailable || clip.Samples.Length == 0)
-            return -1;
-        if (!clips.TryGetValue(clip, out var sounds))
-            clips[clip] = sounds = ClipSounds.Load(clip);
+    public int Play(AudioClip clip, float volume, bool loop) => IsAvailable ? mixer.Play(clip, volume, loop) : -1;
 
-        var voice = new Voice(sounds, sounds.Acquire(), loop);
-        Raylib.SetSoundVolume(voice.Sound, Math.Clamp(volume, 0f, 1f));
-        Raylib.PlaySound(voice.Sound);
-        var id = nextVoice++;
-        voices[id] = voice;
-        return id;
-    }
+    public void Stop(int voice) => mixer.Stop(voice);
 
-    public void Stop(int voice)
-    {
-        if (!voices.Remove(voice, out var v))
-            return;
-        Raylib.StopSound(v.Sound);
-        v.Clip.Release(v.Slot);
-    }
+    public void SetVolume(int voice, float volume) => mixer.SetVolume(voice, volume);
 
-    public void SetVolume(int voice, float volume)
-    {
-        if (voices.TryGetValue(voice, out var v))
-            Raylib.SetSoundVolume(v.Sound, Math.Clamp(volume, 0f, 1f));
-    }
-
-    public void Update()
-    {
-        List<int>? ended = null;
-        foreach (var (id, voice) in voices)
-        {
-            if (Raylib.IsSoundPlaying(voice.Sound))
-                continue;
-            if (voice.Loop)
-                Raylib.PlaySound(voice.Sound);
-            else
-                (ended ??= []).Add(id);
-        }
-        foreach (var id in ended ?? [])
-        {
-            voices.Remove(id, out var voice);
-            voice!.Clip.Release(voice.Slot);
-        }
-    }
+    /// <summary>Nothing to feed: the device thread pulls the mix, and the mixer ends its voices itself.</summary>
+    public void Update() { }
 
     public void Dispose()
     {
         if (!IsAvailable)
             return;
-        foreach (var voice in voices.Values)
-            Raylib.StopSound(voice.Sound);
-        voices.Clear();
-        foreach (var sounds in clips.Values)
-            sounds.Unload();
-        clips.Clear();
+        Raylib.StopAudioStream(stream);
+        Raylib.UnloadAudioStream(stream);
+        live = null;
         Raylib.CloseAudioDevice();
         IsAvailable = false;
     }
 
-    private sealed record Voice(ClipSounds Clip, int Slot, bool Loop)
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Fill(void* buffer, uint frames)
     {
-        public Sound Sound => Clip[Slot];
+        var output = new Span<float>(buffer, (int)frames);
+        try
+        {
+            if (live is { } playing)
+                playing.Render(output);
+            else
+                output.Clear();
+        }
+        catch (Exception)
+        {
+            // nothing may escape into raylib's thread: a fault in the mix is heard as silence
+            output.Clear();
+        }
     }
 }

@@ -11,8 +11,23 @@ public static class OptionPaths
     {
         if (options.DataDirectory is { } data && File.Exists(data))
             return $"--data-dir {data}: that is a file, not a folder.";
+        if (options.DataDirectory is { } under && FileAbove(under) is { } file)
+            return $"--data-dir {under}: {file} is a file, not a folder.";
         if (options.Screenshot is { } shot)
             return ScreenshotProblem(shot);
+        return null;
+    }
+
+    // The nearest folder above the path that exists, if it is a file: the data folder could never be made there.
+    private static string? FileAbove(string path)
+    {
+        for (var parent = Path.GetDirectoryName(Path.GetFullPath(path)); !string.IsNullOrEmpty(parent); parent = Path.GetDirectoryName(parent))
+        {
+            if (Directory.Exists(parent))
+                return null;
+            if (File.Exists(parent))
+                return parent;
+        }
         return null;
     }
 

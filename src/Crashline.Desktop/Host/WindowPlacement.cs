@@ -4,7 +4,7 @@ namespace Crashline.Desktop.Host;
 public readonly record struct WindowRect(int X, int Y, int Width, int Height)
 {
     /// <summary>
-    /// The largest 16:9 window no bigger than <paramref name="wanted"/> that fits inside the work area less
+    /// The largest 16:9 window no bigger than <paramref name="wantedWidth"/> × <paramref name="wantedHeight"/> that fits inside the work area less
     /// <paramref name="margin"/> on each axis (room for the title bar and borders), centred in it.
     /// </summary>
     public static WindowRect Fit(int wantedWidth, int wantedHeight, WindowRect workArea, int margin)

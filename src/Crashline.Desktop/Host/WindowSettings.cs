@@ -21,7 +21,7 @@ public sealed record WindowSettings(int Width, int Height, bool Fullscreen)
             return null;
         try
         {
-            using var document = JsonData.Parse(path, File.ReadAllBytes(path));
+            using var document = JsonData.ReadFile(path);
             var root = document.RootElement;
             var settings = new WindowSettings(Int(root, "width"), Int(root, "height"),
                 root.TryGetProperty("fullscreen", out var f) && f.ValueKind == JsonValueKind.True);

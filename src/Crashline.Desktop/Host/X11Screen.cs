@@ -38,8 +38,8 @@ public static class X11Screen
         var atom = LibX11.XInternAtom(handle, "_NET_WORKAREA", onlyIfExists: true);
         if (atom == IntPtr.Zero)
             return null;
-        const long cardinal = 6; // XA_CARDINAL
-        var status = LibX11.XGetWindowProperty(handle, LibX11.XDefaultRootWindow(handle), atom, 0, 4, false, (IntPtr)cardinal,
+        var cardinal = (IntPtr)6; // XA_CARDINAL
+        var status = LibX11.XGetWindowProperty(handle, LibX11.XDefaultRootWindow(handle), atom, 0, 4, false, cardinal,
             out _, out var format, out var items, out _, out var data);
         if (status != 0 || data == IntPtr.Zero)
             return null;

@@ -12,6 +12,7 @@ public sealed class AudioSource : Component
     // Voices are engine resources: a clone starts silent (read-only fields are not copied).
     [NotCloned] private readonly List<Voice> voices = [];
     private AudioClip? clip;
+    private AudioCategory category;
     private bool mute;
     private float volume = 1f;
 
@@ -33,6 +34,19 @@ public sealed class AudioSource : Component
 
     /// <summary>Plays the clip each time the source becomes enabled.</summary>
     public bool PlayOnAwake { get; set; }
+
+    /// <summary>Which of the audio system's two volumes scales this source.</summary>
+    public AudioCategory Category
+    {
+        get => category;
+        set
+        {
+            if (category == value)
+                return;
+            category = value;
+            ApplyVolume();
+        }
+    }
 
     public bool Mute
     {
@@ -77,9 +91,12 @@ public sealed class AudioSource : Component
         }
     }
 
-    /// <summary>The volume the backend is given: 0 while muted or while no listener is enabled.</summary>
+    /// <summary>
+    /// The volume the backend is given: the source's volume times its category's, 0 while muted or while no
+    /// listener is enabled.
+    /// </summary>
     public float EffectiveVolume =>
-        mute || GameObject.Runtime is not { } runtime || !runtime.Audio.HasListener ? 0f : volume;
+        mute || GameObject.Runtime is not { } runtime || !runtime.Audio.HasListener ? 0f : volume * runtime.Audio.VolumeOf(category);
 
     /// <summary>Starts the clip from the beginning, replacing the one playing; nothing while disabled.</summary>
     public void Play()
@@ -129,7 +146,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Forgets voices whose clip has run out; the backend has ended them itself.</summary>
-    internal void ExpireVoices(float now)
+    internal void ExpireVoices(double now)
     {
         // A plain loop: a predicate capturing 'now' would allocate for every source every frame.
         for (var i = voices.Count - 1; i >= 0; i--)
@@ -162,5 +179,5 @@ public sealed class AudioSource : Component
         }
     }
 
-    private readonly record struct Voice(int Id, float EndsAt, bool Loops, float Scale, bool OneShot);
+    private readonly record struct Voice(int Id, double EndsAt, bool Loops, float Scale, bool OneShot);
 }

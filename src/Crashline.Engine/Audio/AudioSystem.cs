@@ -9,6 +9,8 @@ public sealed class AudioSystem
     private readonly GameRuntime runtime;
     private readonly List<AudioSource> sources = [];
     private readonly List<AudioListener> listeners = [];
+    private float soundVolume = 1f;
+    private float musicVolume = 1f;
 
     internal AudioSystem(GameRuntime runtime, IAudioBackend backend)
     {
@@ -21,8 +23,24 @@ public sealed class AudioSystem
     /// <summary>True while at least one <see cref="AudioListener"/> is enabled in the scene.</summary>
     public bool HasListener => listeners.Count > 0;
 
+    /// <summary>0 to 1: scales every source of <see cref="AudioCategory.Sound"/>, at once on the voices playing.</summary>
+    public float SoundVolume
+    {
+        get => soundVolume;
+        set => SetVolume(ref soundVolume, value, AudioCategory.Sound);
+    }
+
+    /// <summary>0 to 1: scales every source of <see cref="AudioCategory.Music"/>, at once on the voices playing.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => SetVolume(ref musicVolume, value, AudioCategory.Music);
+    }
+
+    public float VolumeOf(AudioCategory category) => category == AudioCategory.Music ? musicVolume : soundVolume;
+
     /// <summary>Real seconds by which clip ends are measured.</summary>
-    internal float Now => runtime.Time.UnscaledTime;
+    internal double Now => runtime.Time.UnscaledTime;
 
     internal void SourceEnabled(AudioSource source) => sources.Add(source);
 
@@ -49,6 +67,19 @@ public sealed class AudioSystem
         foreach (var source in sources)
             source.ExpireVoices(now);
         Backend.Update();
+    }
+
+    private void SetVolume(ref float field, float value, AudioCategory category)
+    {
+        var clamped = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        if (clamped == field)
+            return;
+        field = clamped;
+        foreach (var source in sources)
+        {
+            if (source.Category == category)
+                source.ApplyVolume();
+        }
     }
 
     private void ReapplyVolumes()

@@ -31,6 +31,8 @@ public abstract class Collider : Component
     [NotCloned] internal Body? KeptStaticBody;
     [NotCloned] internal int ShapeVersion;
 
+    // Each copy is a collider of its own: a copied id would merge its contacts with the original's.
+    [field: NotCloned]
     internal int Id { get; } = Interlocked.Increment(ref nextId);
 
     public bool IsTrigger

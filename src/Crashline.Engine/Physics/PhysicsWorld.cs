@@ -83,6 +83,8 @@ public sealed partial class PhysicsWorld
     /// <summary>One fixed step of <paramref name="dt"/> scaled seconds.</summary>
     internal void Step(float dt)
     {
+        if (afreshPending)
+            ApplyStartAfresh();
         SyncTransformsIn();
         ConnectWaitingJoints();
         ReserveSolverRoom();

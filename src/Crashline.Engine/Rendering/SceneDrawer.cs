@@ -76,15 +76,16 @@ public sealed class SceneDrawer
 
     internal void MarkCanvasesUnsorted() => canvasesUnsorted = true;
 
+    /// <summary>While set, frames draw their screens but not the world's sprites: for frames nobody sees.</summary>
+    public bool SkipWorld { get; set; }
+
     internal void Draw(IRenderer renderer)
     {
         if (painter is null || painter.Renderer != renderer)
             painter = new ShapePainter(renderer);
         var camera = MainCamera;
         renderer.Clear(camera?.BackgroundColor ?? Color.Black);
-        SpritesDrawn = camera is null || !runtime.DrawsWorld
-            ? 0
-            : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
+        SpritesDrawn = camera is null || SkipWorld ? 0 : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
         foreach (var canvas in Canvases)
             canvas.Draw(painter);
     }

@@ -15,13 +15,34 @@ public static class JsonData
         MaxDepth = MaxDepth,
     };
 
-    /// <exception cref="DataFileException">The file is missing, unreadable or not JSON.</exception>
-    public static JsonDocument ReadFile(string path)
+    /// <summary>
+    /// The most any data file of ours is read to: a hundred times the largest that ships, and room for a layout
+    /// of as many items as a race holds.
+    /// </summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    /// <exception cref="DataFileException">The file is missing, not a regular file, too big, unreadable or not JSON.</exception>
+    public static JsonDocument ReadFile(string path, int maxBytes = MaxFileBytes) => Parse(path, ReadBytes(path, maxBytes));
+
+    /// <summary>The bytes of a regular file of at most <paramref name="maxBytes"/>: the one way every data file is read.</summary>
+    /// <exception cref="DataFileException">The file is missing, not a regular file, too big or unreadable.</exception>
+    public static byte[] ReadBytes(string path, int maxBytes = MaxFileBytes)
     {
-        byte[] bytes;
+        if (Directory.Exists(path))
+            throw new DataFileException(path, "", "a file", "a folder");
+        if (!System.IO.File.Exists(path))
+            throw new DataFileException(path, "", "the file to exist", "nothing there");
+        if (!FileKind.IsRegularFile(path))
+            throw new DataFileException(path, "", "a regular file", "a device, a pipe or a socket");
         try
         {
-            bytes = System.IO.File.ReadAllBytes(path);
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            if (stream.Length > maxBytes)
+                throw TooBig(path, maxBytes, stream.Length);
+            // The length read at open: what a file gains while it is read is left for the next read.
+            var bytes = new byte[(int)stream.Length];
+            var read = stream.ReadAtLeast(bytes, bytes.Length, throwOnEndOfStream: false);
+            return read == bytes.Length ? bytes : bytes[..read];
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -31,12 +52,29 @@ public static class JsonData
         {
             throw new DataFileException(path, "", "a readable file", e.Message, e);
         }
-        return Parse(path, bytes);
     }
 
+    /// <summary>The file as text, for readers that parse a string: the same checks, and a byte-order mark passed over.</summary>
+    /// <exception cref="DataFileException">The file is missing, not a regular file, too big, unreadable or not UTF-8.</exception>
+    public static string ReadText(string path, int maxBytes = MaxFileBytes)
+    {
+        ReadOnlySpan<byte> bytes = ReadBytes(path, maxBytes);
+        if (bytes.StartsWith(ByteOrderMark))
+            bytes = bytes[ByteOrderMark.Length..];
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+            throw new DataFileException(path, "", "UTF-8 text", "bytes that are not UTF-8");
+        return System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
+    private static DataFileException TooBig(string path, int maxBytes, long length) =>
+        new(path, "", $"at most {maxBytes / (1024 * 1024)} MB", $"{length:N0} bytes");
+
+    /// <summary>The bytes as JSON; a UTF-8 byte-order mark in front, as some editors write, is passed over.</summary>
     /// <exception cref="DataFileException">The bytes are not JSON.</exception>
     public static JsonDocument Parse(string file, ReadOnlyMemory<byte> bytes)
     {
+        if (bytes.Span.StartsWith(ByteOrderMark))
+            bytes = bytes[ByteOrderMark.Length..];
         // The parser checks the text only where it is read as a string; a bad byte in a name would throw later.
         if (!System.Text.Unicode.Utf8.IsValid(bytes.Span))
             throw new DataFileException(file, "", "UTF-8 text", "bytes that are not UTF-8");
@@ -49,6 +87,8 @@ public static class JsonData
             throw NotJson(file, e, LastMemberBefore(bytes.Span));
         }
     }
+
+    private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     /// <param name="near">The last member name read before the fault, to point whoever edits the file at it.</param>
     public static DataFileException NotJson(string file, JsonException e, string? near = null)

@@ -23,7 +23,7 @@ public sealed class Routine
     public bool IsDone { get; private set; }
 
     internal WaitKind Kind { get; set; }
-    internal float ResumeAt { get; set; }
+    internal double ResumeAt { get; set; }
     internal Func<bool>? Condition { get; set; }
     internal Routine? Awaited { get; set; }
 

@@ -15,7 +15,7 @@ public sealed partial class GameRuntime
     private readonly List<Component> pendingStarts = [];
     private readonly List<Component> startBatch = [];
     private readonly List<object> pendingDestroys = [];
-    private readonly List<(GameObject Target, float At)> timedDestroys = [];
+    private readonly List<(GameObject Target, double At)> timedDestroys = [];
     private readonly Stack<List<Component>> activationLists = new();
 
     public IReadOnlyList<GameObject> Roots => roots;
@@ -228,6 +228,7 @@ public sealed partial class GameRuntime
 
     private void RunStarts()
     {
+        Phase = FramePhase.Starts;
         while (pendingStarts.Count > 0)
         {
             startBatch.AddRange(pendingStarts);

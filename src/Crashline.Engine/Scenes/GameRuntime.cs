@@ -28,8 +28,8 @@ public sealed partial class GameRuntime
         clock = options.Clock;
         inputSource = options.Input;
         Renderer = options.Renderer;
-        DrawsWorld = options.DrawsWorld;
         Log = options.Log;
+        Time = new GameClock(options.StartTime);
         Random = new GameRandom(options.Seed);
         Prefs = options.Prefs ?? PreferenceStore.InMemory(Log);
         Screen = new Screen(options.ScreenSize);
@@ -44,7 +44,7 @@ public sealed partial class GameRuntime
         Services = options.Services;
     }
 
-    public GameClock Time { get; } = new();
+    public GameClock Time { get; }
     public InputSnapshot Input { get; } = new();
     public GameRandom Random { get; }
     public PreferenceStore Prefs { get; }
@@ -62,12 +62,13 @@ public sealed partial class GameRuntime
     public ImmediateGui Gui { get; }
     public IRenderer Renderer { get; }
 
-    /// <summary>Whether frames draw the world's sprites; see <see cref="RuntimeOptions.DrawsWorld"/>.</summary>
-    public bool DrawsWorld { get; }
-
     public ServiceSet Services { get; }
 
-    /// <summary>Exceptions thrown by components, reported in the log; the frame goes on.</summary>
+    /// <summary>
+    /// Errors the runtime reported and carried on after: exceptions thrown by components (the first in full,
+    /// the rest one line each at debug level) and, in a Debug build, references a scene builder left unset.
+    /// A headless run that saw any fails.
+    /// </summary>
     public int ErrorCount { get; private set; }
 
     /// <summary>Runs one whole frame in the fixed order written on <see cref="Scenes.Component"/>.</summary>
@@ -76,18 +77,24 @@ public sealed partial class GameRuntime
         if (clock is ManualClock manual)
             manual.Advance(manual.FrameSeconds);
 
+        Scenes.CountFrame();
+        Phase = FramePhase.Input;
+        Input.SaveCarry(FrameStartInput);
         inputSource.Poll(rawInput);
         Input.Capture(rawInput);
         Screen.Update(Renderer.ScreenSize);
         if (Input.FocusChanged)
             Broadcast(Callbacks.OnApplicationFocus, FocusCall);
 
+        FrameStartClock = Time.Save();
         Time.BeginFrame(clock.Now);
+        Recorder?.FrameStarted(this);
         RunTimedDestroys();
 
         while (Time.TryConsumeFixedStep())
         {
             RunStarts();
+            Phase = FramePhase.FixedStep;
             Time.InFixedStep = true;
             try
             {
@@ -101,22 +108,35 @@ public sealed partial class GameRuntime
         }
 
         RunStarts();
+        Phase = FramePhase.Update;
         Ui.Process();
         Broadcast(Callbacks.Update, UpdateCall);
+        Phase = FramePhase.Routines;
         Routines.TickAfterUpdate();
+        Phase = FramePhase.LateUpdate;
         Broadcast(Callbacks.LateUpdate, LateUpdateCall);
         Audio.Update();
 
-        Renderer.BeginFrame();
-        Drawer.Draw(Renderer);
-        Broadcast(Callbacks.OnGUI, GuiCall);
-        Renderer.EndFrame();
+        Phase = FramePhase.Draw;
+        Draw(withGui: true);
 
+        Phase = FramePhase.EndOfFrame;
         Routines.TickEndOfFrame();
         RunDestroys();
         Scenes.ProcessPending();
         Prefs.Flush();
         Time.EndFrame();
+        Phase = FramePhase.Between;
+        Recorder?.FrameEnded(this);
+    }
+
+    private void Draw(bool withGui)
+    {
+        Renderer.BeginFrame();
+        Drawer.Draw(Renderer);
+        if (withGui)
+            Broadcast(Callbacks.OnGUI, GuiCall);
+        Renderer.EndFrame();
     }
 
     /// <summary>Runs frames until the condition holds or the frame budget is spent; true if it held.</summary>
@@ -139,8 +159,18 @@ public sealed partial class GameRuntime
 
     internal void ReportException(Component component, Exception e)
     {
+        // A component that throws every frame would bury the first trace under thousands of copies.
+        if (ErrorCount == 0)
+            Log.Error($"{component}: {e}");
+        else
+            Log.Debug($"{component}: {e.GetType().Name}: {e.Message}");
         ErrorCount++;
-        Log.Error($"{component}: {e}");
+    }
+
+    internal void ReportError(string message)
+    {
+        Log.Error(message);
+        ErrorCount++;
     }
 
     private static readonly Action<Component> FixedUpdateCall = static c => c.FixedUpdate();
@@ -162,8 +192,8 @@ public sealed class RuntimeOptions
     public ServiceSet Services { get; init; } = new();
     public int Seed { get; init; } = 1;
 
-    /// <summary>False for a run nobody watches (headless): the world's sprites are not visited at all; the UI still is.</summary>
-    public bool DrawsWorld { get; init; } = true;
+    /// <summary>What the game clock reads at the first frame, as after a session that long (tests of long sessions).</summary>
+    public double StartTime { get; init; }
 
     /// <summary>Window size in pixels before the renderer reports one.</summary>
     public Vector2 ScreenSize { get; init; } = new(1280, 720);

@@ -12,11 +12,20 @@ public sealed class SceneManager(GameRuntime runtime)
 
     public SceneDefinition? Active { get; private set; }
 
+    /// <summary>Frames begun since the scene was built: 1 during the first frame it runs.</summary>
+    public int FramesSinceLoad { get; private set; }
+
+    /// <summary>In a Debug build, each reference a scene build left unset, as reported in the log.</summary>
+    public IReadOnlyList<string> Unset => unset;
+    private readonly List<string> unset = [];
+
     /// <summary>Frames an asynchronous load reports progress over before it is ready to activate.</summary>
     public int AsyncLoadFrames { get; set; } = 5;
 
-    public void Register(int buildIndex, string name, Action<GameRuntime> build) =>
-        scenes.Add(new SceneDefinition(buildIndex, name, build));
+    /// <param name="wiredLater">"Component.field" references the game fills in after the build (when a race
+    /// starts, or the component itself when it starts): the wiring check does not name them.</param>
+    public void Register(int buildIndex, string name, Action<GameRuntime> build, IReadOnlySet<string>? wiredLater = null) =>
+        scenes.Add(new SceneDefinition(buildIndex, name, build, wiredLater));
 
     public SceneDefinition Get(int buildIndex) =>
         scenes.Find(s => s.BuildIndex == buildIndex) ?? throw new ArgumentException($"No scene with build index {buildIndex}.");
@@ -42,6 +51,8 @@ public sealed class SceneManager(GameRuntime runtime)
         return pending;
     }
 
+    internal void CountFrame() => FramesSinceLoad++;
+
     /// <summary>Called at the end of every frame.</summary>
     internal void ProcessPending()
     {
@@ -63,12 +74,23 @@ public sealed class SceneManager(GameRuntime runtime)
                 runtime.DestroyNow(root);
         }
         Active = scene;
+        FramesSinceLoad = 0;
         scene.Build(runtime);
-        runtime.Log.Info($"scene {scene.BuildIndex} ({scene.Name}) loaded");
+#if DEBUG
+        // A wiring slip fails the first run of a Debug build (and every test that builds the scene), not the
+        // first tap on what it broke.
+        foreach (var reference in UnsetReferences.In(runtime.Roots, scene.WiredLater))
+        {
+            var problem = $"scene {scene.BuildIndex} ({scene.Name}): the builder left {reference} unset.";
+            unset.Add(problem);
+            runtime.ReportError(problem);
+        }
+#endif
+        runtime.Log.Debug($"scene {scene.BuildIndex} ({scene.Name}) loaded");
     }
 }
 
-public sealed record SceneDefinition(int BuildIndex, string Name, Action<GameRuntime> Build);
+public sealed record SceneDefinition(int BuildIndex, string Name, Action<GameRuntime> Build, IReadOnlySet<string>? WiredLater = null);
 
 /// <summary>The progress of a scene load, as the boot and loading screens show it.</summary>
 public sealed class SceneLoadOperation

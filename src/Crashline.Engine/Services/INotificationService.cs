@@ -10,4 +10,7 @@ public interface INotificationService
 
     /// <summary>Removes the notifications already shown; scheduled ones stay.</summary>
     void CancelAllDisplayed();
+
+    /// <summary>Removes the notifications still to come on that channel, repeats included.</summary>
+    void CancelScheduled(string channelId);
 }

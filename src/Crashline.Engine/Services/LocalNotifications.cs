@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Engine.Services;
 
@@ -84,40 +85,64 @@ public sealed class LocalNotifications : INotificationService, IDisposable
         }
     }
 
-    /// <summary>Shows (logs) every notification whose time has come, then waits for the next one.</summary>
+    public void CancelScheduled(string channelId)
+    {
+        lock (gate)
+        {
+            if (state.Scheduled.RemoveAll(e => e.Notification.ChannelId == channelId) == 0)
+                return;
+            Save();
+            Arm(time.GetUtcNow());
+        }
+    }
+
+    /// <summary>
+    /// Shows (logs) the notification whose time has come, then waits for the next one. When several came due
+    /// together (the game was away), only the latest is shown, with one line saying how many came due: a desktop
+    /// is not to be flooded, and the file is gone through once, however many it holds.
+    /// </summary>
     public void ReportDue()
     {
         lock (gate)
         {
             var now = time.GetUtcNow();
-            var changed = false;
-            for (var i = state.Scheduled.Count - 1; i >= 0; i--)
+            var kept = new List<NotificationEntry>(state.Scheduled.Count);
+            NotificationEntry? latest = null;
+            var due = 0;
+            foreach (var entry in state.Scheduled)
             {
-                var entry = state.Scheduled[i];
                 var n = entry.Notification;
                 if (n.FireTime > now)
+                {
+                    kept.Add(entry);
                     continue;
-                var channel = state.Channels.FirstOrDefault(c => c.Id == n.ChannelId)?.Name ?? n.ChannelId;
-                if (notifier?.Show(channel, n.Title, n.Text) != true)
-                    log.Info($"Notification [{channel}] {n.Title}: {n.Text}");
-                state.Displayed.RemoveAll(e => e.Id == entry.Id);
-                state.Displayed.Add(entry);
+                }
+                due++;
+                if (latest is null || n.FireTime >= latest.Notification.FireTime)
+                    latest = entry;
+                // one showing for all the repeats that were missed
                 if (n.RepeatInterval is { } every)
-                {
-                    // one showing for all the repeats that were missed
-                    var missed = (long)((now - n.FireTime).Ticks / every.Ticks) + 1;
-                    state.Scheduled[i] = entry with { Notification = n with { FireTime = n.FireTime + every * missed } };
-                }
-                else
-                {
-                    state.Scheduled.RemoveAt(i);
-                }
-                changed = true;
+                    kept.Add(entry with { Notification = n with { FireTime = n.FireTime + every * ((now - n.FireTime).Ticks / every.Ticks + 1) } });
             }
-            if (changed)
+            if (latest is not null)
+            {
+                state.Scheduled = kept;
+                state.Displayed.RemoveAll(e => e.Id == latest.Id);
+                state.Displayed.Add(latest);
+                Show(latest.Notification);
+                if (due > 1)
+                    log.Info($"{due:N0} notifications came due while the game was away; the latest was shown.");
                 Save();
+            }
             Arm(now);
         }
+    }
+
+    private void Show(ScheduledNotification n)
+    {
+        var channel = state.Channels.FirstOrDefault(c => c.Id == n.ChannelId)?.Name ?? n.ChannelId;
+        if (notifier?.Show(channel, n.Title, n.Text) != true)
+            log.Info($"Notification [{channel}] {n.Title}: {n.Text}");
     }
 
     public void Dispose() => timer.Dispose();
@@ -139,7 +164,7 @@ public sealed class LocalNotifications : INotificationService, IDisposable
             return new NotificationState();
         try
         {
-            var loaded = NotificationFile.Read(File.ReadAllText(FilePath), Json, log, out var changed);
+            var loaded = NotificationFile.Read(JsonData.ReadText(FilePath), Json, log, out var changed);
             if (changed)
             {
                 state = loaded;
@@ -147,7 +172,7 @@ public sealed class LocalNotifications : INotificationService, IDisposable
             }
             return loaded;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or DataFileException)
         {
             log.Warning($"Notifications file '{FilePath}' cannot be read ({e.Message}); starting with none scheduled.");
             return new NotificationState();

@@ -46,8 +46,10 @@ public sealed class LocalRemoteConfig(IReadOnlyList<string> files, ILog log, str
         }
         try
         {
-            var bytes = await File.ReadAllBytesAsync(source, cancellationToken).ConfigureAwait(false);
-            using var document = JsonData.Parse(source, bytes);
+            // a small file: read on the fetch's own thread, the one way every data file is read
+            await Task.Yield();
+            cancellationToken.ThrowIfCancellationRequested();
+            using var document = JsonData.ReadFile(source);
             return Flatten(document.RootElement);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or DataFileException or FormatException)

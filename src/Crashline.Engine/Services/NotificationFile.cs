@@ -17,6 +17,18 @@ internal static class NotificationFile
 
     public static NotificationState Read(string text, JsonSerializerOptions json, ILog log, out bool changed)
     {
+        var mended = new List<string>();
+        var state = Read(text, json, mended, out changed);
+        // one line however many entries were mended: a file of thousands would print thousands
+        if (mended.Count == 1)
+            log.Warning($"Notifications file: {mended[0]}.");
+        else if (mended.Count > 1)
+            log.Warning($"Notifications file: {mended[0]}, and {mended.Count - 1:N0} more entries dropped or mended.");
+        return state;
+    }
+
+    private static NotificationState Read(string text, JsonSerializerOptions json, List<string> log, out bool changed)
+    {
         changed = false;
         if (JsonNode.Parse(text) is not JsonObject root)
             throw new JsonException("the top level must be an object");
@@ -53,7 +65,7 @@ internal static class NotificationFile
     /// <summary>The repeat for a new or read notification: at least a minute.</summary>
     public static TimeSpan? Floor(TimeSpan? every) => every is { } e && e < MinimumRepeat ? MinimumRepeat : every;
 
-    private static NotificationEntry? Checked(NotificationEntry? entry, ILog log, ref bool changed)
+    private static NotificationEntry? Checked(NotificationEntry? entry, List<string> log, ref bool changed)
     {
         var n = entry?.Notification;
         if (n is null || n.ChannelId is null || n.Title is null || n.Text is null)
@@ -74,7 +86,7 @@ internal static class NotificationFile
         if (Floor(n.RepeatInterval) == n.RepeatInterval)
             return entry;
         changed = true;
-        log.Warning($"Notification {entry!.Id} repeats every {n.RepeatInterval}; raised to {MinimumRepeat}.");
+        log.Add($"notification {entry!.Id} repeated every {n.RepeatInterval}; raised to {MinimumRepeat}");
         return entry with { Notification = n with { RepeatInterval = MinimumRepeat } };
     }
 
@@ -101,9 +113,9 @@ internal static class NotificationFile
         }
     }
 
-    private static bool Dropped(ILog log, string what)
+    private static bool Dropped(List<string> log, string what)
     {
-        log.Warning($"Notifications file: dropped {what}.");
+        log.Add("dropped " + what);
         return true;
     }
 }

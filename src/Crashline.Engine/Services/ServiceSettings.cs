@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Engine.Services;
 
@@ -43,16 +44,17 @@ public sealed record ServiceSettings
                 continue;
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(file)) is not JsonObject layer)
+                using var document = JsonData.ReadFile(file);
+                if (JsonObject.Create(document.RootElement.Clone()) is not JsonObject layer)
                     throw new JsonException("the top level must be an object");
                 var candidate = (JsonObject)merged.DeepClone();
                 Merge(candidate, layer);
                 settings = candidate.Deserialize<ServiceSettings>(Json) ?? new ServiceSettings();
                 merged = candidate;
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or DataFileException)
             {
-                log.Warning($"Service settings '{file}' cannot be used ({e.Message}); keeping the others.");
+                log.Warning($"Service settings '{file}' cannot be used ({(e is JsonException json ? JsonWords.Explain(json) : e.Message)}); keeping the others.");
             }
         }
         return settings.Checked(log);

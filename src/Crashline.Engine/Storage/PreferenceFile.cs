@@ -40,7 +40,7 @@ internal sealed class PreferenceFile
         try
         {
             Directory.CreateDirectory(folder);
-            return new PreferenceFile(System.IO.Path.GetFullPath(folder), log, readFile ?? File.ReadAllBytes);
+            return new PreferenceFile(System.IO.Path.GetFullPath(folder), log, readFile ?? (path => JsonData.ReadBytes(path)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -65,6 +65,11 @@ internal sealed class PreferenceFile
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return Unreadable(e.Message);
+        }
+        catch (DataFileException e)
+        {
+            // not a regular file, or far bigger than any save: not ours to move aside or write over
+            return Unreadable(e.Found ?? e.Message);
         }
         try
         {

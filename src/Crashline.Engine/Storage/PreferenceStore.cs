@@ -54,6 +54,9 @@ public sealed class PreferenceStore
 
     public int GetInt(string key, int defaultValue = 0) => ints.TryGetValue(key, out var v) ? v : defaultValue;
 
+    /// <summary>True once the key has been written as an int (and not erased since).</summary>
+    public bool HasInt(string key) => ints.ContainsKey(key);
+
     public float GetFloat(string key, float defaultValue = 0f) => floats.TryGetValue(key, out var v) ? v : defaultValue;
 
     public void SetInt(string key, int value)

@@ -3,9 +3,10 @@ namespace Crashline.Engine.Time;
 /// <summary>
 /// The game's time service. Rules read time only from here. <see cref="Time"/> is scaled seconds since
 /// the application started and is not reset by scene loads. During fixed steps <see cref="DeltaTime"/>
-/// reports the fixed step.
+/// reports the fixed step. Readings that accumulate are <c>double</c>: a <c>float</c> clock past a few hours no
+/// longer moves by a slow-motion frame. Deltas stay <c>float</c>.
 /// </summary>
-public sealed class GameClock
+public sealed partial class GameClock(double startTime = 0.0)
 {
     /// <summary>Longest frame the clock accepts, so a stall cannot spiral into endless fixed steps.</summary>
     public const float MaximumDeltaTime = 1f / 3f;
@@ -15,7 +16,7 @@ public sealed class GameClock
     private float frameDelta;
 
     /// <summary>Scaled seconds since start.</summary>
-    public float Time { get; private set; }
+    public double Time { get; private set; } = startTime;
 
     /// <summary>Scaled seconds of the current frame, or the fixed step while fixed steps run.</summary>
     public float DeltaTime => InFixedStep ? FixedDeltaTime : frameDelta;
@@ -23,7 +24,7 @@ public sealed class GameClock
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Real seconds since start, capped per frame like every other reading.</summary>
-    public float UnscaledTime { get; private set; }
+    public double UnscaledTime { get; private set; } = startTime;
 
     public float TimeScale { get; set; } = 1f;
 
@@ -31,7 +32,7 @@ public sealed class GameClock
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Scaled time of the fixed step being run (or last run).</summary>
-    public float FixedTime { get; private set; }
+    public double FixedTime { get; private set; } = startTime;
 
     public int FrameCount { get; private set; }
 

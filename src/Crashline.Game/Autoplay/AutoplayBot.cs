@@ -25,12 +25,12 @@ public sealed class AutoplayBot(ScriptedInput input)
     /// <summary>Game seconds of reverse for a run-up.</summary>
     public const float RunUpSeconds = 2f;
 
-    private float movingAt;
+    private double movingAt;
     private float furthest = float.NegativeInfinity;
-    private float reverseUntil = float.NegativeInfinity;
+    private double reverseUntil = double.NegativeInfinity;
 
     /// <summary>Sets the keys for the coming frame from what the car is doing at game time <paramref name="now"/>.</summary>
-    public void Steer(Vehicle? vehicle, float now)
+    public void Steer(Vehicle? vehicle, double now)
     {
         if (vehicle is null || !vehicle.IsActiveAndEnabled)
         {

@@ -63,6 +63,12 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         taps.BeforeFrame();
         if (Done)
             return;
+        // The race is watched from its first frame on, as a single race is: no settling wait before it.
+        if (stage == Stage.Starting && runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
+        {
+            session = new AutoplaySession(runtime, input, raceTimeLimitSeconds);
+            stage = Stage.Racing;
+        }
         if (stage == Stage.Racing)
         {
             session!.BeforeFrame();
@@ -116,11 +122,6 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
                 }
                 break;
             case Stage.Starting:
-                if (runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() is { IsActiveAndEnabled: true })
-                {
-                    session = new AutoplaySession(runtime, input, raceTimeLimitSeconds);
-                    stage = Stage.Racing;
-                }
                 break;
             case Stage.Results:
                 LeaveResults();
@@ -277,11 +278,16 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
         }
     }
 
-    /// <summary>While an ad is on screen nothing else can be tapped: wait out its countdown, then close it. True while one shows.</summary>
+    /// <summary>
+    /// While an ad is on screen nothing else can be tapped: wait out its countdown (a rewarded video to its
+    /// reward, as a player who took the offer would), then close it. True while one shows.
+    /// </summary>
     private bool CloseAd()
     {
         if (runtime.FindObjectOfType<HouseAdView>() is not { Showing: true } ad)
             return false;
+        if (ad.RewardToCome)
+            return true;
         // a tap is a press in one frame and a release in the next
         adTapHeld = !adTapHeld && ad.CloseControl is { } close && taps.Tap(close);
         return true;

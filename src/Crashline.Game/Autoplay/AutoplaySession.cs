@@ -15,7 +15,9 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     private readonly AutoplayBot bot = new(input);
     private readonly FrameTimes times = new();
     private GameController? race;
-    private float startedAt;
+    private double startedAt;
+    // A race that starts on the first frame starts at clock 0: a flag, not a zero time, says it has begun.
+    private bool started;
     private int gen2AtStart;
 
     public RaceSummary? Summary { get; private set; }
@@ -31,8 +33,9 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
     public void BeforeFrame()
     {
         race ??= FindRace();
-        if (race is not null && startedAt == 0f)
+        if (race is not null && !started)
         {
+            started = true;
             startedAt = runtime.Time.Time;
             gen2AtStart = GC.CollectionCount(2);
         }
@@ -47,7 +50,7 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         {
             // The scene was reloaded (an exit was taken): the next race is watched afresh.
             race = null;
-            startedAt = 0f;
+            started = false;
             return;
         }
         if (runtime.Renderer is IDrawStats drawn)
@@ -58,16 +61,16 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         var seconds = runtime.Time.Time - startedAt;
         var resultsShown = race.endGame.GameObject.ActiveInHierarchy;
         if (resultsShown)
-            Finish(ReasonText(race.endReason), seconds);
+            Finish(seconds);
         else if (seconds > timeLimitSeconds)
-            Finish("timeout", seconds);
+            Finish(seconds, timedOut: true);
     }
 
     /// <summary>Ends the watch now, as a time-out, if the race has started and has no summary yet.</summary>
     public void Stop()
     {
         if (race is not null && race.Exists && Summary is null)
-            Finish("timeout", runtime.Time.Time - startedAt);
+            Finish(runtime.Time.Time - startedAt, timedOut: true);
     }
 
     private GameController? FindRace()
@@ -76,34 +79,20 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
         return controller is not null && controller.IsActiveAndEnabled ? controller : null;
     }
 
-    private void Finish(string reason, float seconds)
+    private void Finish(double seconds, bool timedOut = false)
     {
         input.ReleaseAll();
         var race = this.race!;
-        Summary = new RaceSummary(
-            Map: runtime.Prefs.GetInt(SaveKeys.LoadMap),
-            Vehicle: race.vehicleScript.id,
-            EndReason: reason,
-            Traveled: race.distance.traveled,
-            Stickman: race.stickman,
-            Brick: race.brick,
-            Ball: race.ball,
-            Car: race.car,
-            Bomb: race.bomb,
-            Score: race.uiCtrl.score,
-            Frames: times.Count,
-            GameSeconds: Math.Round(seconds, 2),
-            SimMsMean: Math.Round(times.Mean, 4),
-            SimMsP99: Math.Round(times.Percentile(0.99), 4),
-            AllocBytesPerFrame: Math.Round(times.BytesPerFrame, 1),
-            UnderRoad: race.mapSetup.GetComponent<RoadWatch>()?.underRoad ?? 0,
-            Rockets: race.rockets,
-            Traps: race.traps,
-            RedZoneBombs: race.redZoneBombs,
-            SlowMotion: race.slowMotions,
-
-            Gen2: GC.CollectionCount(2) - gen2AtStart,
-            AllocBytesPerFrameAfterFirstSecond: Math.Round(times.BytesPerFrameAfterFirstSecond, 1));
+        Summary = RaceSummary.Of(runtime.Prefs.GetInt(SaveKeys.LoadMap), race, times.Count, seconds) with
+        {
+            SimMsMean = Math.Round(times.Mean, 4),
+            SimMsP99 = Math.Round(times.Percentile(0.99), 4),
+            AllocBytesPerFrame = Math.Round(times.BytesPerFrame, 1),
+            Gen2 = GC.CollectionCount(2) - gen2AtStart,
+            AllocBytesPerFrameAfterFirstSecond = Math.Round(times.BytesPerFrameAfterFirstSecond, 1),
+        };
+        if (timedOut)
+            Summary = Summary with { EndReason = RaceSummary.TimeoutReason };
         if (times.Frame.Count > 0)
         {
             Summary = Summary with
@@ -116,13 +105,4 @@ public sealed class AutoplaySession(GameRuntime runtime, ScriptedInput input, fl
             };
         }
     }
-
-    private static string ReasonText(RaceEndReason reason) => reason switch
-    {
-        RaceEndReason.Finish => "finish",
-        RaceEndReason.Fuel => "fuel",
-        RaceEndReason.Abyss => "abyss",
-        RaceEndReason.Tipped => "tipped",
-        _ => "timeout",
-    };
 }

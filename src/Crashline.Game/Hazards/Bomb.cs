@@ -24,7 +24,7 @@ public sealed class Bomb : Component
     public Rigidbody rb = null!;
     public Collider co = null!;
     public List<Collider> collider = [];
-    public float timeStart;
+    public double timeStart;
     public float timeWait;
     public bool isRedZone;
     /// <summary>Red-zone bombs: the point they fly to.</summary>
@@ -44,6 +44,9 @@ public sealed class Bomb : Component
 
     /// <summary>Radius of the sphere whose colliders a blast gathers.</summary>
     public const float GatherRadius = 4f;
+
+    /// <summary>The child that draws the bomb, hidden when it goes off and turned at random as it drops.</summary>
+    public const int LookChild = 0;
 
     /// <summary>Set off by another blast or a rocket: detonates once its grace period has passed.</summary>
     public void BombHit()
@@ -73,7 +76,7 @@ public sealed class Bomb : Component
                 var offset = c.Transform.Position - at;
                 var d = offset.Length();
                 if (d > inner && d <= outer)
-                    Treat(c, BlastPush.Ring(offset, force), ringDamage);
+                    Treat(c, BlastPush.Ring(offset, force), ringDamage, Time.FixedDeltaTime);
             }
             inner = outer;
         }
@@ -91,7 +94,7 @@ public sealed class Bomb : Component
             var c = collider[i];
             // Its own live collider is in the sphere too; a single shot does not set the bomb itself off.
             if (c.Exists && c != co)
-                Treat(c, BlastPush.Single(c.Transform.Position - at, force), damge);
+                Treat(c, BlastPush.Single(c.Transform.Position - at, force), damge, Time.FixedDeltaTime);
         }
     }
 
@@ -176,10 +179,12 @@ public sealed class Bomb : Component
     {
         if (audible && AudioSwitch.SoundOn(Prefs))
             hitAudio.Play();
+        // Looked up, not remembered: a pooled bomb re-used inside the view missed the view zone's entry.
+        cameraInside = cam.box.Bounds.Intersects(co.Bounds);
         co.Enabled = false;
         rb.IsKinematic = true;
         fx.SetActive(true);
-        Transform.GetChild(0).GameObject.SetActive(false);
+        Transform.GetChild(LookChild).GameObject.SetActive(false);
         if (cameraInside)
             cam.Shake();
         if (IsActiveAndEnabled)
@@ -193,13 +198,16 @@ public sealed class Bomb : Component
         Physics.OverlapCircle(new Vector2(at.X, at.Y), GatherRadius, collider);
     }
 
-    /// <summary>One blast reaching one collider: push and damage unless shielded, and a bomb set off; rockets' blasts too.</summary>
-    internal static void Treat(Collider target, Vector3 push, float ringDamage)
+    /// <summary>
+    /// One blast reaching one collider: push (capped, for the coming physics step of <paramref name="step"/> s) and
+    /// damage unless shielded, and a bomb set off; rockets' blasts too.
+    /// </summary>
+    internal static void Treat(Collider target, Vector3 push, float ringDamage, float step)
     {
         var other = target.GameObject;
         if (!Shielded(other) && other.GetComponent<Rigidbody>() is { } body)
         {
-            body.AddForce(push, ForceMode.Acceleration);
+            body.AddForce(BlastPush.Capped(push, body.Velocity, step), ForceMode.Acceleration);
             BlastDamage.Deal(other, (int)ringDamage);
         }
         if (target.Exists && other.CompareTag(Tags.Bomb))

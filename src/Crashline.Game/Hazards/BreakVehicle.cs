@@ -6,7 +6,8 @@ namespace Crashline.Game.Hazards;
 
 /// <summary>
 /// A wrecked vehicle (on its root), optionally driving on its wheel motors. Its parts deal the hits; at no
-/// health it falls apart every frame until <see cref="DestroyParent"/> counts and removes it.
+/// health it is counted and scored at once, sets its riders free and falls apart every frame until
+/// <see cref="DestroyParent"/> removes it.
 /// </summary>
 public sealed class BreakVehicle : Obstacle
 {
@@ -24,7 +25,9 @@ public sealed class BreakVehicle : Obstacle
     public const string BreakState = "break";
 
     private AnimationPlayer? anim;
-    private bool breakPlayed;
+    private readonly List<Stickman> riders = [];
+    private bool counted;
+    private bool fellApart;
     private bool removed;
 
     /// <summary>One hit from a part: the player's or the other damage, divided by <paramref name="ratio"/>.</summary>
@@ -34,10 +37,15 @@ public sealed class BreakVehicle : Obstacle
             ObstacleRules.Hit(healthBar, (player ? vehicleDamge : otherDamge) / ratio);
     }
 
-    /// <summary>Runs every frame while the health is used up: body frozen, effect on, joints gone, parts loose.</summary>
+    /// <summary>
+    /// Runs every frame while the health is used up: counted once, effect on, joints gone, parts loose. The body stays
+    /// under gravity on the loose layer: a frozen body keeps its speed here, so one broken in a fall sank through the
+    /// road; now it lands and lies there, and the car drives through it.
+    /// </summary>
     public void OutOfBlood()
     {
-        rb.IsKinematic = true;
+        if (!counted)
+            CountBreak();
         fx.SetActive(true);
         foreach (var hinge in joint)
         {
@@ -46,14 +54,15 @@ public sealed class BreakVehicle : Obstacle
         }
         foreach (var part in partCollider)
             part.Layer = HazardLayers.Loose;
-        if (!breakPlayed && anim is not null)
+        if (!fellApart)
         {
-            breakPlayed = true;
-            anim.Play(BreakState);
+            fellApart = true;
+            gameCtrl.wrecksBroken++;
+            anim?.Play(BreakState);
         }
     }
 
-    /// <summary>Counts, scores and removes a broken wreck; nothing while it still has health.</summary>
+    /// <summary>Removes a broken wreck with its crash sound; nothing while it still has health.</summary>
     public void DestroyParent()
     {
         if (removed || !ObstacleRules.UsedUp(healthBar))
@@ -61,11 +70,22 @@ public sealed class BreakVehicle : Obstacle
         removed = true;
         if (AudioSwitch.SoundOn(Prefs) && brokenAudio.Count > 0)
             brokenAudio[0].Play();
-        gameCtrl.car++;
-        ObstacleRules.AddScore(uiCtrl, data.car, data.scoreRatio);
+        // counted as it broke; a wreck removed before its first broken frame is counted here
+        if (!counted)
+            CountBreak();
         if (ObstacleRules.Alive(healthBar))
             Destroy(healthBar.GameObject);
         Destroy(GameObject);
+    }
+
+    // A wreck counts the moment it breaks, whatever becomes of its parts: one leaving the view removes it all.
+    private void CountBreak()
+    {
+        counted = true;
+        gameCtrl.car++;
+        ObstacleRules.AddScore(uiCtrl, data.car, data.scoreRatio);
+        foreach (var rider in riders)
+            rider.Release();
     }
 
     protected override float FullHealth()
@@ -78,7 +98,14 @@ public sealed class BreakVehicle : Obstacle
     protected override void Start()
     {
         base.Start();
+        // a rider's own hinges are its figure's: it comes off whole, as a standing figure does
         joint = GetComponentsInChildren<HingeJoint>(includeInactive: true);
+        joint.RemoveAll(h => h.GetComponent<StickmanPart>() is not null);
+        foreach (var figure in GetComponentsInChildren<Stickman>(includeInactive: true))
+        {
+            if (figure is { onVehicle: true, driver: false })
+                riders.Add(figure);
+        }
         anim = GetComponent<AnimationPlayer>();
         if (canMove)
         {

@@ -8,8 +8,8 @@ public sealed class BreakVehiclePart : Component
 {
     public Data data = null!;
     public BreakVehicle vehicle = null!;
-    public float timeStart;
-    public float timeLine;
+    public double timeStart;
+    public double timeLine;
     public float rateHitDamge;
     public float timeWait;
     public Rigidbody rb = null!;

@@ -9,8 +9,8 @@ namespace Crashline.Game.Hazards;
 /// </summary>
 public abstract class ContactObstacle : Obstacle
 {
-    public float timeStart;
-    public float timeLine;
+    public double timeStart;
+    public double timeLine;
     public float rateHitDamge;
     public float timeWait;
 
@@ -41,7 +41,7 @@ public abstract class ContactObstacle : Obstacle
     protected abstract void CountBreak();
 
     /// <summary>Whether the grace period after enabling is still running.</summary>
-    protected bool InGrace(float now) => now <= timeStart + timeWait;
+    protected bool InGrace(double now) => now <= timeStart + timeWait;
 
     /// <summary>The player's damage for a strike by the player, the other damage for anything else.</summary>
     protected int DamgeFrom(GameObject other) => other.CompareTag(Tags.Player) ? vehicleDamge : otherDamge;

@@ -14,7 +14,7 @@ public sealed class RedzonePart : Component
     public GameObject? a;
     public GameObject bombProtos = null!;
     public int number;
-    public float timeLine;
+    public double timeLine;
     public float rate;
     public float rateFrom;
     public float rateTo;
@@ -53,7 +53,7 @@ public sealed class RedzonePart : Component
         var bomb = pool[count];
         a.SetActive(false);
         a.Transform.Position = Transform.Position;
-        var look = a.Transform.GetChild(0);
+        var look = a.Transform.GetChild(Bomb.LookChild);
         look.LocalEulerZ = Random.Range(-180, 180);
         look.GameObject.SetActive(true);
         bomb.co.Enabled = true;

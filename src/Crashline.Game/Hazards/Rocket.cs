@@ -42,18 +42,28 @@ public sealed class Rocket : Component
     public int flyMode;
     public float ranUp;
     public float ranDown;
-    public float timeLine;
+    public double timeLine;
     public bool up;
     public float timeSwitch;
-    public float timeLineBomb;
+    public double timeLineBomb;
     public float timeCanBomb;
     public AudioSource start = null!;
     public AudioSource hit = null!;
     public float ratio;
+    /// <summary>The tuning's rocket speed; every flight draws its <see cref="speed"/> afresh from it.</summary>
+    public float tunedSpeed;
+
+    /// <summary>Seconds the flight was tuned on: the point ahead's offset × (speed + ratio × shown speed) × this is metres per second.</summary>
+    public const float TunedFrame = 1f / 60f;
+
+    /// <summary>Layers a rocket explodes on even before its collider is on: the road and the blocks under it.</summary>
+    public const int RoadLayers = 1 << HazardLayers.Road | 1 << HazardLayers.SolidGround;
 
     private bool exploded;
     private static readonly WaitForSeconds Life = new(LifeSeconds);
     private static readonly WaitForSeconds Return = new(ReturnSeconds);
+
+    private float Radius => co is CircleCollider circle ? circle.Radius : 0f;
 
     /// <summary>The look: first child of the first child.</summary>
     public GameObject Look => Transform.GetChild(0).GetChild(0).GameObject;
@@ -92,7 +102,7 @@ public sealed class Rocket : Component
         {
             var c = collider[i];
             if (c.Exists && c != co)
-                Bomb.Treat(c, BlastPush.Ring(c.Transform.Position - at, force), (int)damge);
+                Bomb.Treat(c, BlastPush.Ring(c.Transform.Position - at, force), (int)damge, Time.FixedDeltaTime);
         }
     }
 
@@ -131,38 +141,56 @@ public sealed class Rocket : Component
         }
         if (AudioSwitch.SoundOn(Prefs))
             start.Play();
-        speed = Random.Range(speed, speed + 50f);
+        // from the tuned speed every time: a pooled rocket grew faster with each flight
+        speed = Random.Range(tunedSpeed, tunedSpeed + 50f);
     }
 
     protected override void Update()
     {
+        if (!exploded && Time.Time > timeLineBomb + timeCanBomb && !co.Enabled)
+            co.Enabled = true;
+    }
+
+    // Steered and sped once a physics step, so the flight is the same at any frame rate.
+    protected override void FixedUpdate()
+    {
         if (exploded)
             return;
-        if (Time.Time > timeLineBomb + timeCanBomb && !co.Enabled)
-            co.Enabled = true;
         var at = Transform.Position;
-        rb.Velocity = (velocity.Position - at) * (speed + ratio * ss.s) * Time.DeltaTime;
-
+        var step = Time.DeltaTime;
         // A target destroyed in flight, or passed, is no longer steered at.
-        if (target is not { GameObject: { Exists: true, ActiveInHierarchy: true } } || at.X >= target.Position.X)
-            return;
-        var aim = target.Position;
+        if (target is { GameObject: { Exists: true, ActiveInHierarchy: true } } && at.X < target.Position.X)
+            Steer(target.Position, at, step);
+        rb.Velocity = (velocity.Position - at) * (speed + ratio * ss.s) * TunedFrame;
+        // With its collider still off, or faster than a step can catch, it would pass under the road: it meets it.
+        var travel = new Vector2(rb.Velocity.X, rb.Velocity.Y) * step;
+        var reach = travel.Length();
+        if (reach > 0f && Physics.Raycast(new Vector2(at.X, at.Y), travel / reach, reach + Radius, out var hit, RoadLayers))
+        {
+            Transform.Position = hit.Point with { Z = at.Z };
+            rb.Velocity = Vector3.Zero;
+            Explosion();
+        }
+    }
+
+    private void Steer(Vector3 aim, Vector3 at, float step)
+    {
         if (flyMode == 1)
         {
             if (Time.Time > timeLine + timeSwitch)
                 flyMode = 2;
             else
-                TurnToward(aim + new Vector3(0f, up ? ranUp : -ranDown, 0f), at);
+                TurnToward(aim + new Vector3(0f, up ? ranUp : -ranDown, 0f), at, step);
         }
         if (flyMode == 2 && at.Y - aim.Y <= 6f)
-            TurnToward(aim, at);
+            TurnToward(aim, at, step);
     }
 
     protected override void OnCollisionEnter(Collision collision) => Explosion();
 
-    private void TurnToward(Vector3 aim, Vector3 at)
+    private void TurnToward(Vector3 aim, Vector3 at, float step)
     {
-        var t = MathF.Min(1f, rotationSpeed * Time.DeltaTime);
+        var t = MathF.Min(1f, rotationSpeed * step);
         Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, Facing(aim - at), t);
     }
 

@@ -24,7 +24,7 @@ public sealed class RocketGun : Component
     /// <summary>Box centre (position), half-extents (scale), cast direction (up) and orientation (rotation).</summary>
     public Transform rayEnd = null!;
     public int count;
-    public float timeLine;
+    public double timeLine;
     public int lay1;
     public int lay2;
     public int lay3;
@@ -52,6 +52,7 @@ public sealed class RocketGun : Component
             var clone = Instantiate(rocketTemplate);
             var r = clone.GetComponent<Rocket>()!;
             r.speed = data.rocketSpeed;
+            r.tunedSpeed = data.rocketSpeed;
             r.rotationSpeed = data.rotationSpeed;
             r.ratio = data.ratioSpeed;
             r.force = data.rocketForce;

@@ -20,7 +20,7 @@ public sealed class Stickman : Component
     public List<GameObject?> part = [];
     public List<FixedJoint?> fixedJoint = [];
     public List<Collider?> collider = [];
-    public float timeStart;
+    public double timeStart;
     public float timeWait;
     public bool onVehicle;
     public GameObject fxBlood = null!;
@@ -79,45 +79,61 @@ public sealed class Stickman : Component
         zone = GetComponent<Collider>();
     }
 
-    protected override void Update()
+    /// <summary>
+    /// Sets the figure free, once: counted, scored, its pins to the world or its joints to its vehicle gone, the
+    /// parts back to the default friction 0.1 s later. A rider comes off whole; a driver never does.
+    /// </summary>
+    public void Release()
     {
-        if (!onVehicle || jointVehicle.Count == 0 || driver)
-            return;
-        var broken = false;
-        foreach (var j in jointVehicle)
-            broken |= !j.Exists;
-        if (!broken)
-            return;
-        foreach (var j in jointVehicle)
-        {
-            if (j.Exists)
-                Destroy(j);
-        }
-    }
-
-    protected override void OnTriggerEnter(Collider other) => Release(other);
-
-    protected override void OnTriggerExit(Collider other) => Release(other);
-
-    private void Release(Collider other)
-    {
-        // A rider comes off by its joints alone: its zone travels among its own limbs, cans and strips.
-        if (onVehicle)
-            return;
-        if (Time.Time <= timeStart + timeWait || other.CompareTag(Tags.TrapGroup) || other.CompareTag(Tags.MainCameraScript))
-            return;
         // The zone goes with the first release, so a figure is counted once.
-        if (zone is not { Exists: true, Enabled: true })
+        if (driver || zone is not { Exists: true, Enabled: true })
             return;
         zone.Enabled = false;
         Destroy(zone);
         gameCtrl.stickman++;
+        if (onVehicle)
+            gameCtrl.riders++;
         ObstacleRules.AddScore(uiCtrl, data.stickman, data.scoreRatio);
         foreach (var pin in fixedJoint)
         {
             if (pin is { Exists: true })
                 Destroy(pin);
         }
+        foreach (var j in jointVehicle)
+        {
+            if (j.Exists)
+                Destroy(j);
+        }
         StartRoutine(BallCollider());
+    }
+
+    protected override void Update()
+    {
+        if (!onVehicle || jointVehicle.Count == 0 || driver)
+            return;
+        // a rider struck hard enough to break one of its joints comes off
+        foreach (var j in jointVehicle)
+        {
+            if (!j.Exists)
+            {
+                Release();
+                return;
+            }
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Reached(other);
+
+    protected override void OnTriggerExit(Collider other) => Reached(other);
+
+    private void Reached(Collider other)
+    {
+        if (Time.Time <= timeStart + timeWait || other.CompareTag(Tags.TrapGroup) || other.CompareTag(Tags.MainCameraScript))
+            return;
+        // A rider's zone travels among its own limbs and its wreck, and passes through cans and strips: only
+        // something solid from outside what it rides knocks it off.
+        if (onVehicle && (other.IsTrigger || Transform.Parent is { } ride && other.Transform.IsChildOf(ride)))
+            return;
+        Release();
     }
 }

@@ -16,7 +16,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
     public Stickman stickman = null!;
     /// <summary>Kept only for standing figures' parts that are not on a wreck; null otherwise.</summary>
     public HingeJoint? joint;
-    public float timeLine;
+    public double timeLine;
     public bool onBreakVehicle;
     /// <summary>This part's blood effect, made on its first hard hit.</summary>
     public GameObject? fx;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Race;
@@ -29,6 +30,24 @@ public sealed class TrapGroup : Component
 
     /// <summary>Set by the first entry that cut the joints; later entries cut nothing new.</summary>
     public bool released;
+
+    /// <summary>Metres a moved zone reaches under its entrance's ground, so the wheels of a car there are in it too.</summary>
+    public const float ZoneFloor = 0.5f;
+
+    /// <summary>
+    /// Widens the zone back to <paramref name="entrance"/> (world, on the ground before the gallows), keeping its far
+    /// end and its top, so a car entering it at speed meets the load as it falls instead of passing under it first.
+    /// </summary>
+    public void OpenZoneAt(Vector3 entrance)
+    {
+        var zone = GetComponent<BoxCollider>()!;
+        var local = Transform.InverseTransformPoint(entrance);
+        var min = zone.Offset - zone.Size / 2f;
+        var max = zone.Offset + zone.Size / 2f;
+        min = new Vector2(MathF.Min(min.X, local.X), MathF.Min(min.Y, local.Y - ZoneFloor));
+        zone.Size = max - min;
+        zone.Offset = (min + max) / 2f;
+    }
 
     protected override void Start()
     {
@@ -76,13 +95,14 @@ public sealed class TrapGroup : Component
         return any;
     }
 
+    /// <summary>Per child of the parent, the hinge it hangs by: the one tied to the world, not to a body of its own (a wreck's wheels).</summary>
     private static List<HingeJoint?> Gather(GameObject? parent)
     {
         if (parent is null)
             return [];
         var joints = new List<HingeJoint?>(parent.Transform.ChildCount);
         for (var k = 0; k < parent.Transform.ChildCount; k++)
-            joints.Add(parent.Transform.GetChild(k).GameObject.GetComponent<HingeJoint>());
+            joints.Add(parent.Transform.GetChild(k).GameObject.GetComponents<HingeJoint>().Find(h => h.ConnectedBody is null));
         return joints;
     }
 }

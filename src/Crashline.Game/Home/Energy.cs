@@ -6,37 +6,44 @@ using Crashline.Engine.Services;
 namespace Crashline.Game.Home;
 
 /// <summary>
-/// Regenerates energy: one unit every 300 s of game clock while it is below 8 and the game has focus, and on
-/// start and on regaining focus the units earned while away. On losing focus it saves the time and schedules
-/// the "energy full" notification. One instance lives across scene loads; a later copy destroys itself.
+/// Regenerates energy: below 8, one unit every 300 s, whether the game is open, in the background or closed.
+/// While it has focus the game counts unscaled time (slow motion and pause do not slow it); the moment the count
+/// began is saved in UTC, so on start and on regaining focus the time away is credited with what was counted
+/// before kept. One "energy full" notification at most is pending, moved or dropped whenever the energy changes.
+/// One instance lives across scene loads; a later copy destroys itself.
 /// </summary>
 public sealed class Energy : Component
 {
     public const int Ceiling = 8;
     public const float RegenerationSeconds = 300f;
     public const string ChannelId = "channel_id";
+    public const string FullText = "Energy is fully restored, let's play";
     public static readonly TimeSpan NotificationRepeat = TimeSpan.FromHours(6);
 
     private static readonly ConditionalWeakTable<GameRuntime, Energy> Instances = new();
 
     private bool isPaused;
     private bool isFocused;
-    /// <summary>The energy was at the ceiling last frame: the regeneration timer waits for it to drop.</summary>
-    private bool full;
     private bool duplicate;
+    private bool channelMade;
+    /// <summary>Seconds counted toward the next unit; 0 while at or above the ceiling.</summary>
+    private double progress;
+    /// <summary>The energy the saved stamp and the notification were last set for.</summary>
+    private int settledEnergy = -1;
 
     /// <summary>The live instance of that game, if any.</summary>
     public static Energy? Instance(GameRuntime runtime) =>
         Instances.TryGetValue(runtime, out var kept) && kept.Alive() ? kept : null;
 
-    /// <summary>The catch-up: the units earned since the saved stamp.</summary>
+    /// <summary>The catch-up: the units earned since the saved stamp. A new install starts full.</summary>
     public void CheckEnergy()
     {
-        var now = Runtime.Services.Clock.GetLocalNow().DateTime;
-        var (energy, stamp) = EnergyCatchUp.Apply(Prefs.GetInt(SaveKeys.Energy), EnergyCatchUp.Read(Prefs), now);
-        if (energy != Prefs.GetInt(SaveKeys.Energy))
-            Prefs.SetInt(SaveKeys.Energy, energy);
-        EnergyCatchUp.Write(Prefs, stamp);
+        var (energy, counted) = Prefs.HasInt(SaveKeys.Energy)
+            ? EnergyCatchUp.Apply(Prefs.GetInt(SaveKeys.Energy), EnergyStamp.Read(Prefs, Runtime.Services.Clock.LocalTimeZone), Now)
+            : (Ceiling, 0.0);
+        progress = counted;
+        Prefs.SetInt(SaveKeys.Energy, energy);
+        Settle(energy);
     }
 
     protected override void Awake()
@@ -71,20 +78,13 @@ public sealed class Energy : Component
         Regenerate();
     }
 
+    private DateTimeOffset Now => Runtime.Services.Clock.GetUtcNow();
+
     private void Leave()
     {
         isFocused = false;
-        var now = Runtime.Services.Clock.GetLocalNow().DateTime;
-        EnergyCatchUp.Write(Prefs, now);
-        var missing = Ceiling - Prefs.GetInt(SaveKeys.Energy);
-        // nothing to announce while it is full already
-        if (missing <= 0)
-            return;
-        var notifications = Runtime.Services.Notifications;
-        notifications.CreateChannel(new NotificationChannel(ChannelId, "Default Channel", "Generic notifications"));
-        var fullAt = Runtime.Services.Clock.GetUtcNow() + TimeSpan.FromMinutes(missing * EnergyCatchUp.MinutesPerUnit);
-        notifications.Schedule(new ScheduledNotification(ChannelId, GameInfo.Title, "Energy is fully restored, let's play", fullAt,
-            NotificationRepeat, "icon_small", "icon_large"));
+        // what was counted in play is kept in the stamp; the time away is added on return
+        Settle(Prefs.GetInt(SaveKeys.Energy));
     }
 
     private void Return()
@@ -93,35 +93,47 @@ public sealed class Energy : Component
         Runtime.Services.Notifications.CancelAllDisplayed();
         CheckEnergy();
         Refresh();
-        Prefs.SetFloat(SaveKeys.TimeLine, Time.Time);
-        full = Prefs.GetInt(SaveKeys.Energy) >= Ceiling;
     }
 
     private void Regenerate()
     {
-        if (Prefs.GetInt(SaveKeys.Energy) >= Ceiling)
+        var energy = Prefs.GetInt(SaveKeys.Energy);
+        if (energy >= Ceiling)
         {
-            full = true;
-            return;
+            // a unit spent later takes its full time to return
+            progress = 0.0;
         }
-        if (full)
+        else
         {
-            // a unit was just spent: its five minutes start now
-            full = false;
-            Restart();
-            return;
+            progress += Time.UnscaledDeltaTime;
+            if (progress >= RegenerationSeconds)
+            {
+                progress -= RegenerationSeconds;
+                energy++;
+                Prefs.SetInt(SaveKeys.Energy, energy);
+                Refresh();
+            }
         }
-        if (Time.Time < Prefs.GetFloat(SaveKeys.TimeLine) + RegenerationSeconds)
-            return;
-        Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) + 1);
-        Refresh();
-        Restart();
+        if (energy != settledEnergy)
+            Settle(energy);
     }
 
-    private void Restart()
+    /// <summary>Saves when the count began and puts the one notification at the moment the energy will be full.</summary>
+    private void Settle(int energy)
     {
-        Prefs.SetFloat(SaveKeys.TimeLine, Time.Time);
-        EnergyCatchUp.Write(Prefs, Runtime.Services.Clock.GetLocalNow().DateTime);
+        settledEnergy = energy;
+        var now = Now;
+        EnergyStamp.Write(Prefs, now - TimeSpan.FromSeconds(progress));
+        var notifications = Runtime.Services.Notifications;
+        notifications.CancelScheduled(ChannelId);
+        if (energy >= Ceiling)
+            return;
+        var fullAt = now + TimeSpan.FromSeconds((Ceiling - energy) * (double)RegenerationSeconds - progress);
+        if (!channelMade)
+            notifications.CreateChannel(new NotificationChannel(ChannelId, "Default Channel", "Generic notifications"));
+        channelMade = true;
+        notifications.Schedule(new ScheduledNotification(ChannelId, GameInfo.Title, FullText, fullAt,
+            NotificationRepeat, "icon_small", "icon_large"));
     }
 
     private void Refresh()

@@ -17,6 +17,12 @@ namespace Crashline.Game.Home;
 /// </summary>
 public sealed partial class HomeUI : Component
 {
+    /// <summary>The child of the home root that holds the garage, which a reload into the garage opens.</summary>
+    public const int GarageChild = 6;
+
+    /// <summary>The name of a shop card's lock overlay, the child shown while the item is not owned.</summary>
+    public const string CardLock = "Lock";
+
     public AnimationPlayer anim = null!;
     public SelectLevel selectLevel = null!;
     /// <summary>Shows the value followed by "/8".</summary>
@@ -37,7 +43,7 @@ public sealed partial class HomeUI : Component
     public Image bg2 = null!;
     /// <summary>Slideshow step: 0 waiting, 1 bring in, 2 settle, 3 a routine is pending.</summary>
     public int next;
-    private float timeLine;
+    private double timeLine;
     private int imageName;
     private int oldImageName;
     /// <summary>Seconds between the starts of two slideshow cycles.</summary>
@@ -91,7 +97,7 @@ public sealed partial class HomeUI : Component
         var vehicles = viewPortVehicle.Transform.ChildCount;
         lockVehicle = new List<GameObject>(vehicles);
         for (var i = 0; i < vehicles; i++)
-            lockVehicle.Add(viewPortVehicle.Transform.GetChild(i).GetChild(4).GameObject);
+            lockVehicle.Add(viewPortVehicle.Transform.GetChild(i).Find(CardLock)!.GameObject);
 
         imageName = Random.Range(1, MapImages.Count + 1);
         oldImageName = imageName;

@@ -18,7 +18,7 @@ public sealed class Popup : Component
 
     public HomeUI homeUI = null!;
     public SelectLevel selectLevel = null!;
-    /// <summary>"scale_100_0" closes it; the caller opens it with "scale_0_100".</summary>
+    /// <summary><see cref="CloseState"/> closes it; the caller opens it with "scale_0_100".</summary>
     public AnimationPlayer anim = null!;
     /// <summary>The active one is the currency that is paid.</summary>
     public GameObject coinImage = null!;
@@ -31,9 +31,16 @@ public sealed class Popup : Component
     /// <summary>The garage's vehicle panel; null until the garage exists.</summary>
     public AnimationPlayer? openVehicle;
 
+    public const string CloseState = "scale_100_0";
+
+    /// <summary>True while it shrinks away: it still covers the screen, and its buttons do nothing more.</summary>
+    public bool Closing => anim.IsPlaying && anim.CurrentState == CloseState;
+
     /// <summary>Confirms the purchase. The balance was checked when the popup was opened.</summary>
     public void PopupEnd()
     {
+        if (Closing)
+            return;
         homeUI.purchaseAudio.Play();
         Prefs.SetInt(savedName, 1);
         if (diamondImage.ActiveSelf)
@@ -62,7 +69,16 @@ public sealed class Popup : Component
                 selectLevel.UpdateUnlockMap();
                 break;
         }
-        anim.Play("scale_100_0");
+        anim.Play(CloseState);
+    }
+
+    /// <summary>Closes it without buying.</summary>
+    public void Close()
+    {
+        if (Closing)
+            return;
+        homeUI.PlayAudioButton();
+        anim.Play(CloseState);
     }
 
     /// <summary>Fills every field a caller sets before opening it.</summary>

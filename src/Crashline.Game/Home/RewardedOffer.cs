@@ -11,15 +11,15 @@ public static class RewardedOffer
         TamselBridge.Instance(owner.Runtime) is null ? null : MediatoBridge.Instance(owner.Runtime);
 
     /// <summary>
-    /// With a bridge the reward waits for the video to be watched to its end (an ad not ready, or closed
-    /// early, pays nothing) and the event is logged whatever the outcome; without, it is granted now.
+    /// With a bridge the reward waits for the video to be watched to its end, and the offer's event is logged
+    /// then; an ad not ready (the bridge says so on screen) or closed early pays and logs nothing. Without a
+    /// bridge the reward is granted now.
     /// </summary>
     public static void Offer(Component owner, Action reward, string eventName)
     {
         if (FindBridge(owner) is { } bridge)
         {
-            bridge.ShowRewarAdsMediato([reward], null);
-            bridge.LogEvent(eventName);
+            bridge.ShowRewarAdsMediato([reward, () => bridge.LogEvent(eventName)], null);
             return;
         }
         reward();

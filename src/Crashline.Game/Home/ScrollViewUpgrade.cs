@@ -22,6 +22,14 @@ public sealed class ScrollViewUpgrade : Component
     /// <summary>Scrolls to the vehicle in use, wherever the carousel stands.</summary>
     public void GoToUsedVehicle() => StartRoutine(ActionAfterActive());
 
+    /// <summary>Puts the vehicle in use in the centre at once, as the garage opens.</summary>
+    public void ShowUsedVehicle()
+    {
+        id = Math.Clamp(Prefs.GetInt(SaveKeys.VehicleUsed), 0, Math.Max(0, m_snapCarousel.Count - 1));
+        m_snapCarousel.SelectImmediately(id);
+        upgrade?.Id = id;
+    }
+
     protected override void Start()
     {
         rect = CarouselElement.Collect(Transform);

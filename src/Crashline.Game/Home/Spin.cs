@@ -33,7 +33,7 @@ public sealed class Spin : Component
     private int tempTarget = CellCount;
     private int temp = CellCount;
     public float rate = FirstRate;
-    private float timeLine;
+    private double timeLine;
     private bool begin;
     private GameObject[] green = [];
     private GameObject[] locked = [];
@@ -79,16 +79,7 @@ public sealed class Spin : Component
     }
 
     /// <summary>A spin after a watched video; it leaves the day's free spin alone.</summary>
-    public void WatchVideoToSpin()
-    {
-        if (TamselBridge.Instance(Runtime) is not { } publisher)
-        {
-            StartSpin();
-            return;
-        }
-        MediatoBridge.Instance(Runtime)?.ShowRewarAdsMediato([StartSpin], null);
-        publisher.analytics.LogGameEvent(AnalyticsEvents.WatchVideoToSpin);
-    }
+    public void WatchVideoToSpin() => RewardedOffer.Offer(this, StartSpin, AnalyticsEvents.WatchVideoToSpin);
 
     public void RewardAndResetAll()
     {

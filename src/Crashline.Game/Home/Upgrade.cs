@@ -112,6 +112,8 @@ public sealed partial class Upgrade : Component, IGarage
     {
         homeUI.PlayAudioButton();
         GameObject.SetActive(true);
+        // whatever card was looked at last, the garage opens on the vehicle in use
+        content.GetComponent<ScrollViewUpgrade>()?.ShowUsedVehicle();
         CheckQuest();
         StartRoutine(DelayFirstPartUpgrade());
         UseVehicleUpdate();

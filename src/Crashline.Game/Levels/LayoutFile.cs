@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Crashline.Engine.Resources;
 
 namespace Crashline.Game.Levels;
 
@@ -10,6 +11,19 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
 {
     /// <summary>Metres from a group's first item past which the next item starts a new group.</summary>
     public const float GroupReach = 60f;
+
+    /// <summary>
+    /// The most items a race holds: some 17 times the heaviest shipped map (141). Every item is a body or
+    /// several; ten thousand took gigabytes of memory before the race began.
+    /// </summary>
+    public const int MaxItems = 2500;
+
+    /// <exception cref="MapFileException">The count is past <see cref="MaxItems"/>.</exception>
+    internal static void CheckCount(int count, string fileName, string field)
+    {
+        if (count > MaxItems)
+            throw new MapFileException(fileName, field, $"{count:N0} items, more than the {MaxItems:N0} a race can hold");
+    }
 
     /// <summary>Reads and checks a layout; reading never changes the file.</summary>
     /// <param name="ground">The map an item file is laid on; its bounds limit where items may stand.</param>
@@ -92,6 +106,8 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
 
     private static ObjectInfor[] ParseItems(JsonElement root, string fileName, MapFile? ground)
     {
+        // counted before any item is made, so memory stays in proportion to what is raced
+        CheckCount(root.GetProperty("Items").GetArrayLength(), fileName, "Items");
         ObjectInfor?[] items;
         try
         {
@@ -100,7 +116,7 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
         catch (JsonException e)
         {
             var at = string.IsNullOrEmpty(e.Path) || e.Path == "$" ? "$" : e.Path.TrimStart('$', '.');
-            throw new MapFileException(fileName, at, NameAt(root, at) + e.Message, e);
+            throw new MapFileException(fileName, at, NameAt(root, at) + JsonWords.Explain(e), e);
         }
         var bounds = ground is null ? null : MapBounds.Of(ground);
         for (var i = 0; i < items.Length; i++)

@@ -1,6 +1,5 @@
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
-using Crashline.Game.Content.Scenes;
 using Crashline.Game.Home;
 
 namespace Crashline.Game.Levels;
@@ -64,8 +63,8 @@ public sealed class Loading : Component
         {
             homeUI = home.GetComponent<HomeUI>();
             homeUI?.anim.Play("home");
-            if (playGame == PlayGame.Garage && home.Transform.ChildCount > HomeBuilder.GarageChild
-                && home.Transform.GetChild(HomeBuilder.GarageChild).GameObject.GetComponent<IGarage>() is { } garage)
+            if (playGame == PlayGame.Garage && home.Transform.ChildCount > HomeUI.GarageChild
+                && home.Transform.GetChild(HomeUI.GarageChild).GameObject.GetComponent<IGarage>() is { } garage)
             {
                 garage.OpenUpgrade();
                 garage.UseVehicleUpdate();

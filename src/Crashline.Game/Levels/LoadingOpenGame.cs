@@ -12,6 +12,9 @@ public sealed class LoadingOpenGame : Component
 {
     public const int PictureCount = 14;
 
+    /// <summary>The child of the boot screen holding its pictures, one of which shows.</summary>
+    public const int PicturesChild = 0;
+
     public Slider? slider;
     public Label? text;
     public float speed;
@@ -22,7 +25,7 @@ public sealed class LoadingOpenGame : Component
 
     protected override void Start()
     {
-        var pictures = Transform.GetChild(0);
+        var pictures = Transform.GetChild(PicturesChild);
         pictures.GetChild(Random.Range(0, PictureCount)).GameObject.SetActive(true);
         Runtime.DontDestroyOnLoad(Transform.Parent!.GameObject);
         // A desktop screen does not dim on its own while a window is in front; nothing to switch off.
@@ -50,7 +53,7 @@ public sealed class LoadingOpenGame : Component
         var operation = Runtime.Scenes.LoadSceneAsync(1);
         while (!operation.IsDone)
             yield return null;
-        Log.Info("load done");
+        Log.Debug("load done");
         speed = speedDone;
     }
 }

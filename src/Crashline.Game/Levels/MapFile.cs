@@ -31,7 +31,7 @@ public sealed record MapFile
 
     public required MapGroup[] Groups { get; init; }
 
-    /// <summary>Straight-line distance from start to end, metres: what the race measures.</summary>
+    /// <summary>Straight-line distance from start to end, metres.</summary>
     [JsonIgnore]
     public float Length => MathF.Sqrt(Sq(End.X - Start.X) + Sq(End.Y - Start.Y));
 

@@ -37,6 +37,7 @@ public static class MapFileLoader
     /// <exception cref="MapFileException">The document is not a map or breaks a rule.</exception>
     public static MapFile Parse(JsonDocument document, string fileName)
     {
+        LayoutFile.CheckCount(ItemCount(document.RootElement), fileName, "groups");
         MapFile? map;
         try
         {
@@ -44,7 +45,7 @@ public static class MapFileLoader
         }
         catch (JsonException e)
         {
-            throw new MapFileException(fileName, FieldOf(e.Path), e.Message, e);
+            throw new MapFileException(fileName, FieldOf(e.Path), JsonWords.Explain(e), e);
         }
         if (map is null)
             throw new MapFileException(fileName, "$", "the file holds null, not a map");
@@ -59,11 +60,11 @@ public static class MapFileLoader
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = JsonData.ReadBytes(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (DataFileException e)
         {
-            throw new MapFileException(fileName, "$", e.Message, e);
+            throw new MapFileException(fileName, "$", $"expected {e.Expected}" + (e.Found is null ? "" : $", found {e.Found}"), e);
         }
         return ParseJson(bytes, fileName);
     }
@@ -78,6 +79,20 @@ public static class MapFileLoader
         {
             throw new MapFileException(fileName, "$", "not readable as JSON (malformed or cut short): " + e.Found, e);
         }
+    }
+
+    // Items over all groups, as far as the document has the shape of a map; the serializer judges the rest.
+    private static int ItemCount(JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("groups", out var groups) || groups.ValueKind != JsonValueKind.Array)
+            return 0;
+        var count = 0;
+        foreach (var group in groups.EnumerateArray())
+        {
+            if (group.ValueKind == JsonValueKind.Object && group.TryGetProperty("Items", out var items) && items.ValueKind == JsonValueKind.Array)
+                count += items.GetArrayLength();
+        }
+        return count;
     }
 
     // the serializer's paths start at "$."; faults name fields as the validator does

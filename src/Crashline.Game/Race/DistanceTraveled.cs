@@ -1,10 +1,13 @@
-using System.Numerics;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 
 namespace Crashline.Game.Race;
 
-/// <summary>The progress bar (metres from the start) and the percentage of the course covered.</summary>
+/// <summary>
+/// The progress bar (metres of the course behind the car) and the percentage of the course covered. Progress is
+/// measured along the course, which runs to +x: backing past the start counts nothing, and a fall adds nothing,
+/// where a straight line from the start paid for driving into the abyss behind it.
+/// </summary>
 public sealed class DistanceTraveled : Component
 {
     public Slider slider = null!;
@@ -16,15 +19,16 @@ public sealed class DistanceTraveled : Component
     /// <summary>Set when the finish is reached: the whole course is covered, wherever the car stops.</summary>
     public bool finished;
 
-    protected override void Start() => slider.MaxValue = Vector3.Distance(start.Position, end.Position);
+    /// <summary>Metres of course from the start to the end.</summary>
+    private float Course => end.Position.X - start.Position.X;
+
+    protected override void Start() => slider.MaxValue = Course;
 
     protected override void Update()
     {
-        var course = Vector3.Distance(start.Position, end.Position);
-        var toEnd = Vector3.Distance(vehicle.Position, end.Position);
-        var fromStart = Vector3.Distance(start.Position, vehicle.Position);
-        if (course > toEnd)
-            slider.Value = fromStart;
-        traveled = finished ? 100 : Math.Min(100, (int)(fromStart / course * 100f));
+        var course = Course;
+        var progress = Math.Clamp(vehicle.Position.X - start.Position.X, 0f, course);
+        slider.Value = progress;
+        traveled = finished ? 100 : Math.Min(100, (int)(progress / course * 100f));
     }
 }

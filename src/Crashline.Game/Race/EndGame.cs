@@ -86,6 +86,9 @@ public sealed partial class EndGame : Component
     /// <summary>Entry 0 is the random-map offer.</summary>
     public List<GameObject> button = [];
 
+    /// <summary>False for a race from the offer: it pays no distance bonus.</summary>
+    private bool paysDistance = true;
+
     /// <summary>Coin multiplier: 1 + base bonus % ÷ 100 + 0.02 per coin level, × 1.1 from map order 3.</summary>
     public static float CoinMultiplier(float vehicleCoin, int coinLevel, int mapOrder)
     {
@@ -140,12 +143,15 @@ public sealed partial class EndGame : Component
 
     protected override void Start()
     {
+        // the results count up at the normal pace, and leave the normal step to what follows
+        gameCtrl.EndSlowMotion();
         DrawOffer();
         distanceTraveled = traveled.traveled;
         stickmanDestroyed = gameCtrl.stickman;
         obstacleDestroyed = gameCtrl.brick + gameCtrl.ball + gameCtrl.car + gameCtrl.bomb;
         complete = new bool[BonusCount];
-        if (Prefs.GetInt(SaveKeys.BonusDistanceTraveled) == 0)
+        paysDistance = Prefs.GetInt(SaveKeys.BonusDistanceTraveled) == 0;
+        if (paysDistance)
             PayDistanceBonuses(map.mapOrder, traveled.traveled);
         Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) + energy);
         Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + (int)diamond);
@@ -159,7 +165,9 @@ public sealed partial class EndGame : Component
         var bestKey = SaveKeys.DistanceTraveledMap(Prefs.GetInt(SaveKeys.LoadMap));
         if (distanceTraveled > Prefs.GetInt(bestKey))
             Prefs.SetInt(bestKey, (int)distanceTraveled);
-        Prefs.SetInt(SaveKeys.CountPlay, Prefs.GetInt(SaveKeys.CountPlay) + 1);
+        // races played only grow: past the largest count they stay there instead of wrapping below 0
+        var played = Prefs.GetInt(SaveKeys.CountPlay);
+        Prefs.SetInt(SaveKeys.CountPlay, played == int.MaxValue ? played : played + 1);
         PublisherEvents.RaceFinished(this);
         RewardedOffer.FindBridge(this)?.ShowInterAdsMediato(null);
     }
@@ -216,7 +224,7 @@ public sealed partial class EndGame : Component
             upgrade.CheckRemindParent();
             if (upgrade.RemindShown)
             {
-                Log.Info("nang cap");
+                Log.Debug("nang cap");
                 imageRemind.SetActive(true);
                 imageRemind.GetComponent<AnimationPlayer>()?.Play("scale_blur");
             }

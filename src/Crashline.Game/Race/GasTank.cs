@@ -13,6 +13,9 @@ public sealed class GasTank : Component
 {
     public const float Refill = 5f;
 
+    /// <summary>The child of the race's fuel anchor that glows when a can is picked up.</summary>
+    public const int GlowChild = 0;
+
     public GameController gameCtrl = null!;
     public GameObject fxGlowFly = null!;
     public GameObject sprite = null!;
@@ -26,8 +29,11 @@ public sealed class GasTank : Component
     /// <summary>The gauge's glow effect.</summary>
     public GameObject fx = null!;
 
+    /// <summary>Sends the can's fuel to the gauge; a can gives its fuel once, however often the car passes it.</summary>
     public void Collected()
     {
+        if (step != 0)
+            return;
         gameCtrl.purchaseAudio.Play();
         fxGlowFly.SetActive(true);
         sprite.SetActive(false);
@@ -45,7 +51,7 @@ public sealed class GasTank : Component
     {
         gameCtrl = FindWithTag(Tags.GameController)!.GetComponent<GameController>()!;
         petrol = gameCtrl.petrol;
-        fx = gameCtrl.fuelUIPos.GetChild(0).GameObject;
+        fx = gameCtrl.fuelUIPos.GetChild(GlowChild).GameObject;
     }
 
     protected override void Update()

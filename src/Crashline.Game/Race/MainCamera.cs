@@ -17,6 +17,9 @@ public sealed class MainCamera : Component
     /// <summary>Width of the trigger box on a 16:9 screen, world units.</summary>
     public const float BoxWidth16By9 = 39.2f;
 
+    /// <summary>The child of the finish's celebration zone that celebrates, switched on as the view reaches it.</summary>
+    public const int CelebrationChild = 0;
+
     public UIController uiCtrl = null!;
     public GameController gameCtrl = null!;
     public Transform vehicle = null!;
@@ -43,19 +46,22 @@ public sealed class MainCamera : Component
     /// <summary>Trigger box width for a screen of that many pixels.</summary>
     public static float BoxWidth(int width, int height) => (float)width / height / 1.7777778f * BoxWidth16By9;
 
-    /// <summary>Starts a shake; ignored while one runs.</summary>
+    /// <summary>Starts a shake; during one, carries it on for its whole length from now, so every blast is felt.</summary>
     public void Shake()
     {
+        elapsed = 0f;
         if (shake)
             return;
         shake = true;
         StartRoutine(CameraShake());
     }
 
+    private float elapsed;
+
     public IEnumerator CameraShake()
     {
         var rest = cam.LocalPosition;
-        var elapsed = 0f;
+        elapsed = 0f;
         // one wait serves every step of the shake
         var step = new WaitForSeconds(repeat);
         while (elapsed < duration)
@@ -95,7 +101,7 @@ public sealed class MainCamera : Component
                 warningTriangle.SetActive(false);
                 break;
             case "FX Finish":
-                other.Transform.GetChild(0).GameObject.SetActive(true);
+                other.Transform.GetChild(CelebrationChild).GameObject.SetActive(true);
                 break;
             case "Finish":
                 endGame = true;

@@ -23,7 +23,7 @@ public sealed class ShowSpeed : Component
     public Vector2 a;
     public Vector2 b;
     /// <summary>Game-clock time of the last sample.</summary>
-    public float timeLine;
+    public double timeLine;
 
     protected override void Start() => timeLine = Time.Time;
 

@@ -13,6 +13,9 @@ namespace Crashline.Game.Race;
 public sealed class UIController : Component
 {
     /// <summary>"play_game" values the reloaded scene continues with.</summary>
+    /// <summary>The child of a distance-bonus marker that ticks it as paid.</summary>
+    public const int MarkerTickChild = 0;
+
     public const int PlayHome = 0;
     public const int PlayRace = 1;
     public const int PlayGarage = 2;
@@ -49,8 +52,8 @@ public sealed class UIController : Component
 
     public void MoveStop() => vehicle.MoveStop();
 
-    /// <summary>0 pauses, 1 resumes.</summary>
-    public void PauseGame(int a) => Time.TimeScale = a;
+    /// <summary>0 pauses, 1 resumes: at slow motion's pace while it runs, so it goes on where it was.</summary>
+    public void PauseGame(int a) => Time.TimeScale = a == 0 ? 0f : gameCtrl.slowMotion ? SlowMotionTime.TimeScale : a;
 
     /// <summary>Brings up the results screen after a frame-scaled 2 s; a race ends once, however many rules call it.</summary>
     public void EndGame()
@@ -105,7 +108,7 @@ public sealed class UIController : Component
         {
             k = 0;
         }
-        bonusImage[6] = bonus100[k].Transform.GetChild(0).GameObject;
+        bonusImage[6] = bonus100[k].Transform.GetChild(MarkerTickChild).GameObject;
         endGame.bonusImage[6] = bonus100[k];
         for (var i = 0; i < 7; i++)
         {
@@ -152,6 +155,7 @@ public sealed class UIController : Component
         }
         loading = overlay.Transform.GetChild(Levels.Loading.OverlayChild).GameObject;
         loading.SetActive(true);
+        gameCtrl.EndSlowMotion();
         Time.TimeScale = 1f;
         Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 0);
         StartRoutine(LoadYourAsyncScene());

@@ -36,7 +36,7 @@ public sealed class Vehicle : Component
     public Sprite wheelDF = null!;
     public Sprite wheelCD = null!;
     /// <summary>Game-clock time the car was last upright.</summary>
-    public float timeLine;
+    public double timeLine;
     public GameObject ideAudio = null!;
     public GameObject revAudio = null!;
     public GameObject fxCrashProtos = null!;
@@ -44,7 +44,7 @@ public sealed class Vehicle : Component
     public List<Transform> fxPos = [];
     public List<AudioSource> crashAudio = [];
     /// <summary>Game-clock time of the last crash effect.</summary>
-    public float timeLineFX;
+    public double timeLineFX;
 
     public void MoveLeft() => left = true;
 

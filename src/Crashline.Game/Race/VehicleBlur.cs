@@ -17,7 +17,7 @@ public sealed class VehicleBlur : Component
     /// <summary>Next copy to lay.</summary>
     public int count;
     /// <summary>Game-clock time the trail was switched on.</summary>
-    public float timeLine;
+    public double timeLine;
     private Transform vehicleTransform = null!;
     private List<GameObject> copies = [];
 

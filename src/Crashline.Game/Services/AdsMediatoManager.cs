@@ -29,6 +29,9 @@ public sealed class AdsMediatoManager : Component
     public List<Action>? rvCompletetd;
     public List<Action>? rvFailed;
 
+    /// <summary>Says so on screen when a rewarded video is asked for and none is ready, or it fails to show.</summary>
+    public NoVideoNotice? noVideo;
+
     private IAdMediation? sdk;
 
     private IAdMediation Sdk => sdk ??= Runtime.Services.Ads;
@@ -42,10 +45,10 @@ public sealed class AdsMediatoManager : Component
         onInterClose = onClose;
         if (!Sdk.IsInterstitialReady(adUnitIdInter))
         {
-            Log.Info("Ad not ready");
+            Log.Debug("Ad not ready");
             return false;
         }
-        Log.Info("Showing");
+        Log.Debug("Showing");
         Sdk.ShowInterstitial(adUnitIdInter);
         return true;
     }
@@ -58,10 +61,11 @@ public sealed class AdsMediatoManager : Component
         rvFailed = onFailed;
         if (!Sdk.IsRewardedVideoReady(adUnitIdReward))
         {
-            Log.Info("Ad not ready");
+            Log.Debug("Ad not ready");
+            noVideo?.Show();
             return false;
         }
-        Log.Info("Showing");
+        Log.Debug("Showing");
         Sdk.ShowRewardedVideo(adUnitIdReward);
         return true;
     }
@@ -197,7 +201,11 @@ public sealed class AdsMediatoManager : Component
 
     private void OnRewardedAdDisplayedEvent(string adUnit) { }
 
-    private void OnRewardedAdFailedToDisplayEvent(string adUnit, string error) => LoadRewardedAd();
+    private void OnRewardedAdFailedToDisplayEvent(string adUnit, string error)
+    {
+        noVideo?.Show();
+        LoadRewardedAd();
+    }
 
     private void OnRewardedAdClickedEvent(string adUnit) { }
 

@@ -48,37 +48,38 @@ public sealed class AnalyticsManager : Component
 
     public void FetchDataAsync()
     {
-        Log.Info("Fetching data...");
+        Log.Debug("Fetching data...");
         fetch = Remote.FetchAsync();
     }
 
     public void FetchComplete(Task<bool> task)
     {
-        if (task.IsCanceled)
-            Log.Info("Fetch canceled.");
-        else if (task.IsFaulted)
-            Log.Info("Fetch encountered an error.");
-        else if (task.IsCompleted)
-            Log.Info("Fetch completed successfully!");
         var status = Remote.LastFetchStatus;
-        Log.Info("Fetch status " + (int)status);
+        // A fetch that ran to its end without values (no file, a bad address) failed: it is not reported as a success.
+        if (task.IsCanceled)
+            Log.Debug("Fetch canceled.");
+        else if (task.IsFaulted || (task.IsCompleted && status == RemoteFetchStatus.Failure))
+            Log.Debug("Fetch encountered an error.");
+        else if (task.IsCompleted && status == RemoteFetchStatus.Success)
+            Log.Debug("Fetch completed successfully!");
+        Log.Debug("Fetch status " + (int)status);
         switch (status)
         {
             case RemoteFetchStatus.Success:
-                Log.Info("Success1");
+                Log.Debug("Success1");
                 Remote.Activate();
-                Log.Info("Success2");
+                Log.Debug("Success2");
                 GetData();
-                Log.Info("Fetch Success");
+                Log.Debug("Fetch Success");
                 break;
             case RemoteFetchStatus.Failure:
-                Log.Info("Fetch failed for unknown reason");
+                Log.Debug("Fetch failed for unknown reason");
                 break;
             case RemoteFetchStatus.Pending:
-                Log.Info("Latest Fetch call still pending.");
+                Log.Debug("Latest Fetch call still pending.");
                 break;
             default:
-                Log.Info("Default");
+                Log.Debug("Default");
                 break;
         }
     }
@@ -92,14 +93,19 @@ public sealed class AnalyticsManager : Component
         RateType = (int)rateType;
         if (!Whole(TimeShowAdKey, out var timeShowAd, long.MinValue, long.MaxValue))
             return;
+        // A negative interval would show an interstitial after every race: the interval in force stays.
+        var interval = timeShowAd >= 0;
+        if (!interval)
+            Log.Warning($"Remote value \"{TimeShowAdKey}\" is {timeShowAd}, below 0 seconds; the interstitial interval stays as it was.");
         var side = BannerShare * Runtime.Screen.Width;
         if (TamselBridge.Instance(Runtime) is { } publisher)
         {
             publisher.promo.SetData(GetConfigData(CrossPromotionUrlKey), GetConfigData(ImageUrlKey), new Vector2(side, side));
             publisher.promo.position = CrossPromotionPosition.BottomLeft;
-            publisher.TimeShowAds = timeShowAd;
+            if (interval)
+                publisher.TimeShowAds = timeShowAd;
         }
-        if (MediatoBridge.Instance(Runtime) is { } ads)
+        if (interval && MediatoBridge.Instance(Runtime) is { } ads)
             ads.TimeShowAds = timeShowAd;
         if (!Whole(BuyMapKey, out var buyMap))
             return;
@@ -116,7 +122,9 @@ public sealed class AnalyticsManager : Component
         if (dependencyCheck is { IsCompleted: true } check)
         {
             dependencyCheck = null;
+#pragma warning disable RS0030 // the task has completed: its result is read, not waited for
             dependencyStatus = check.IsCompletedSuccessfully && check.Result ? 0 : 1;
+#pragma warning restore RS0030
             if (dependencyStatus != 0)
             {
                 Log.Error("Could not resolve all analytics dependencies: " + dependencyStatus);

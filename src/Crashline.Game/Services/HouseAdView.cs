@@ -37,6 +37,9 @@ public sealed class HouseAdView : Component
     /// <summary>True while a full-window ad is on screen.</summary>
     public bool Showing => panel.ActiveSelf;
 
+    /// <summary>True while a rewarded video on screen still counts down to its reward (closing now forfeits it).</summary>
+    public bool RewardToCome => Showing && Network is { Showing.Kind: AdKind.Rewarded, RewardEarned: false };
+
     public void Close() => Network?.Close();
 
     public void Click() => Network?.Click();

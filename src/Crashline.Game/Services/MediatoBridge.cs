@@ -16,7 +16,7 @@ public sealed class MediatoBridge : Component, IPublisherBridge
     public AdsMediatoManager adsMediato = null!;
 
     /// <summary>Game-clock time the last interstitial started; 0 at launch.</summary>
-    public float lastTimeShowAd;
+    public double lastTimeShowAd;
 
     /// <summary>The live bridge of that game, if any.</summary>
     public static MediatoBridge? Instance(GameRuntime runtime) => SingleInstance<MediatoBridge>.Of(runtime);
@@ -44,7 +44,7 @@ public sealed class MediatoBridge : Component, IPublisherBridge
         if (!adsMediato.ShowInterstitial(onClose))
             return false;
         lastTimeShowAd = Time.Time;
-        Log.Info($"Interstitial shown at {Time.Time:0.0} s of game time");
+        Log.Debug($"Interstitial shown at {Time.Time:0.0} s of game time");
         publisher.LogEvent(AnalyticsEvents.InterstitialShown);
         return true;
     }

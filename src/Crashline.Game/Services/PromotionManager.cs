@@ -49,7 +49,9 @@ public sealed class PromotionManager : Component
     {
         var download = Runtime.Services.Images.DownloadAsync(ImageUrl);
         yield return new WaitUntil(() => download.IsCompleted);
+#pragma warning disable RS0030 // the task has completed: its result is read, not waited for
         TextureLoaded = download.IsCompletedSuccessfully ? download.Result : null;
+#pragma warning restore RS0030
     }
 
     /// <summary>Top-left corner of the banner on a screen of that size, in pixels (y down).</summary>

@@ -7,6 +7,7 @@ using Crashline.Engine.UI;
 
 namespace Crashline.Engine.Tests.Animation;
 
+[Collection(MeasuredAlone.Name)]
 public class AnimationPlayerTests
 {
     // Frames of 1/8 s keep every time exact.
@@ -15,7 +16,7 @@ public class AnimationPlayerTests
     private sealed class Hud : Component
     {
         public GameObject? Results { get; set; }
-        public List<float> Calls { get; } = [];
+        public List<double> Calls { get; } = [];
 
         public void end_game()
         {

@@ -104,6 +104,36 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Sound_and_music_volumes_scale_their_own_sources_at_once()
+    {
+        var backend = new RecordingAudioBackend();
+        var (runtime, effect) = Scene(backend);
+        effect.Volume = 0.5f;
+        effect.Loop = true;
+        var music = runtime.Create("music").AddComponent<AudioSource>();
+        music.Category = AudioCategory.Music;
+        music.Clip = OneSecond;
+        music.Loop = true;
+        effect.Play();
+        music.Play();
+        var (effectVoice, musicVoice) = (backend.Played[0].Voice, backend.Played[1].Voice);
+
+        runtime.Audio.SoundVolume = 0.5f;
+        Assert.Equal((0.25f, 1f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
+
+        runtime.Audio.MusicVolume = 0.2f;
+        Assert.Equal((0.25f, 0.2f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
+
+        // a one-shot started later gets the setting too, and out-of-range values are held to 0–1
+        effect.PlayOneShot(OneSecond);
+        Assert.Equal(0.25f, backend.Played[2].Volume);
+        runtime.Audio.MusicVolume = 7f;
+        runtime.Audio.SoundVolume = float.NaN;
+        Assert.Equal((0f, 1f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
+        Assert.Equal((0f, 1f), (runtime.Audio.SoundVolume, runtime.Audio.MusicVolume));
+    }
+
+    [Fact]
     public void Disabling_or_destroying_a_source_stops_its_voices()
     {
         var backend = new RecordingAudioBackend();

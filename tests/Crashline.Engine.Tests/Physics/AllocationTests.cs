@@ -5,6 +5,7 @@ using Xunit.Abstractions;
 
 namespace Crashline.Engine.Tests.Physics;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class AllocationTests(ITestOutputHelper output)
 {
     private sealed class StayCounter : Component

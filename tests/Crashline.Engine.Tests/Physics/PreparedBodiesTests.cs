@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Crashline.Engine.Tests.Physics;
 
 /// <summary>A copy whose pieces wait switched off has their bodies made ahead, and they behave as if made on the spot.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class PreparedBodiesTests(ITestOutputHelper output)
 {
     /// <summary>

@@ -6,6 +6,7 @@ using Xunit.Abstractions;
 namespace Crashline.Engine.Tests.Physics;
 
 /// <summary>Objects switched off and on again get their bodies and shapes back as they stand now.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class ReactivationTests(ITestOutputHelper output)
 {
     public enum WhileOff { Nothing, GrowBox, MoveBox, MoveWall }

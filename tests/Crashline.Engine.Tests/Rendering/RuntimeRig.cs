@@ -11,7 +11,7 @@ namespace Crashline.Engine.Tests.Rendering;
 /// <summary>A real runtime with a recording renderer, scripted pointer (pixels) and a manual clock.</summary>
 internal sealed class RuntimeRig
 {
-    public RuntimeRig(int width = 1280, int height = 720, double frameSeconds = 1.0 / 60.0, bool drawsWorld = true)
+    public RuntimeRig(int width = 1280, int height = 720, double frameSeconds = 1.0 / 60.0)
     {
         Renderer.ScreenSize = new Vector2(width, height);
         Clock = new ManualClock(frameSeconds);
@@ -22,7 +22,6 @@ internal sealed class RuntimeRig
             Clock = Clock,
             Log = Log,
             ScreenSize = new Vector2(width, height),
-            DrawsWorld = drawsWorld,
         });
     }
 

@@ -4,6 +4,7 @@ using Crashline.Engine.Scenes;
 
 namespace Crashline.Engine.Tests.Rendering;
 
+[Collection(MeasuredAlone.Name)]
 public class SpriteDrawingTests
 {
     private static readonly Color Red = new(1f, 0f, 0f);
@@ -78,9 +79,10 @@ public class SpriteDrawingTests
     }
 
     [Fact]
-    public void A_run_that_draws_no_world_leaves_the_sprites_out_and_still_draws_the_interface()
+    public void A_frame_that_skips_the_world_leaves_the_sprites_out_and_still_draws_the_interface()
     {
-        var rig = new RuntimeRig(drawsWorld: false);
+        var rig = new RuntimeRig();
+        rig.Runtime.Drawer.SkipWorld = true;
         rig.AddCamera(Vector3.Zero);
         AddSquare(rig, Vector3.Zero, Red, 0);
         var canvas = rig.AddCanvas();

@@ -16,7 +16,7 @@ public sealed class RoutineTests
         return (runtime, host);
     }
 
-    private static IEnumerator MarkAfter(object wait, List<float> marks, GameRuntime runtime)
+    private static IEnumerator MarkAfter(object wait, List<double> marks, GameRuntime runtime)
     {
         yield return wait;
         marks.Add(runtime.Time.Time);
@@ -29,7 +29,7 @@ public sealed class RoutineTests
     {
         var (runtime, host) = Setup();
         runtime.Time.TimeScale = timeScale;
-        var marks = new List<float>();
+        var marks = new List<double>();
         host.StartRoutine(MarkAfter(new WaitForSeconds(seconds), marks, runtime));
 
         var frames = 0;
@@ -43,8 +43,8 @@ public sealed class RoutineTests
     {
         var (runtime, host) = Setup();
         runtime.Time.TimeScale = 0f;
-        var seconds = new List<float>();
-        var frame = new List<float>();
+        var seconds = new List<double>();
+        var frame = new List<double>();
         host.StartRoutine(MarkAfter(new WaitForSeconds(0.1f), seconds, runtime));
         host.StartRoutine(MarkAfter(null!, frame, runtime));
 
@@ -65,7 +65,7 @@ public sealed class RoutineTests
         var (runtime, host) = Setup(frameSeconds);
         runtime.RunFrame();
         var begin = runtime.Time.Time;
-        var marks = new List<float>();
+        var marks = new List<double>();
         host.StartRoutine(MarkAfter(new WaitFrameScaled(seconds), marks, runtime));
 
         runtime.RunUntil(() => marks.Count > 0, 1000);
@@ -90,7 +90,7 @@ public sealed class RoutineTests
     {
         var (runtime, host) = Setup();
         var open = false;
-        var marks = new List<float>();
+        var marks = new List<double>();
         host.StartRoutine(MarkAfter(new WaitUntil(() => open), marks, runtime));
         runtime.RunFrames(5);
         Assert.Empty(marks);
@@ -104,7 +104,7 @@ public sealed class RoutineTests
     public void Deactivating_the_owner_stops_its_routines_for_good()
     {
         var (runtime, host) = Setup();
-        var marks = new List<float>();
+        var marks = new List<double>();
         host.StartRoutine(MarkAfter(new WaitForSeconds(0.1f), marks, runtime));
 
         host.GameObject.SetActive(false);

@@ -23,6 +23,34 @@ public sealed class LocalNotificationsTests : IDisposable
         new("energy", "Energy full", "Your energy is full again!", time.Now + after, every);
 
     [Fact]
+    public void Fifty_thousand_notifications_past_due_at_start_show_the_latest_once_with_one_line_for_the_rest()
+    {
+        var entries = Enumerable.Range(1, 50_000).Select(i =>
+            $$$"""{"Id": {{{i}}}, "Notification": {"ChannelId": "energy", "Title": "Energy full", "Text": "n{{{i}}}", "FireTime": "{{{time.Now.AddMinutes(i - 50_001):O}}}"}}""");
+        File.WriteAllText(folder.File("notifications.json"), $$"""{"NextId": 50001, "Channels": [], "Scheduled": [{{string.Join(",", entries)}}], "Displayed": []}""");
+
+        using var notifications = Open();
+
+        Assert.Equal(["Notification [energy] Energy full: n50000", "50,000 notifications came due while the game was away; the latest was shown."], log.Lines);
+        Assert.Empty(notifications.Scheduled);
+        Assert.Equal("n50000", Assert.Single(notifications.Displayed).Text);
+        Assert.True(new FileInfo(folder.File("notifications.json")).Length < 2000);
+    }
+
+    [Fact]
+    public void Thousands_of_damaged_entries_are_dropped_with_one_warning()
+    {
+        var bad = string.Join(",", Enumerable.Range(2, 5_000).Select(i => $$"""{"Id": {{i}}, "Notification": null}"""));
+        File.WriteAllText(folder.File("notifications.json"), $$"""{"NextId": 9000, "Channels": [], "Scheduled": [{{bad}}], "Displayed": []}""");
+
+        using var notifications = Open();
+
+        var warning = Assert.Single(log.Lines);
+        Assert.Equal("warning: Notifications file: dropped an empty or incomplete notification, and 4,999 more entries dropped or mended.", warning);
+        Assert.Empty(notifications.Scheduled);
+    }
+
+    [Fact]
     public void A_notification_is_logged_once_when_due_and_then_counts_as_displayed()
     {
         using var notifications = Open();
@@ -56,6 +84,23 @@ public sealed class LocalNotificationsTests : IDisposable
         Assert.Single(log.Lines);
         var next = Assert.Single(second.Scheduled);
         Assert.True(next.FireTime > time.Now && next.FireTime <= time.Now + TimeSpan.FromHours(24));
+    }
+
+    [Fact]
+    public void Cancelling_a_channel_drops_its_scheduled_notifications_for_good_and_leaves_the_others()
+    {
+        using (var first = Open())
+        {
+            first.Schedule(EnergyFull(TimeSpan.FromHours(1), every: TimeSpan.FromHours(6)));
+            first.Schedule(new ScheduledNotification("news", "News", "A new map", time.Now + TimeSpan.FromHours(2)));
+            first.CancelScheduled("energy");
+            Assert.Equal("news", Assert.Single(first.Scheduled).ChannelId);
+        }
+
+        time.Now += TimeSpan.FromHours(3);
+        using var second = Open();
+
+        Assert.Equal("Notification [news] News: A new map", Assert.Single(log.Lines));
     }
 
     private const string Good = """{"Id": 1, "Notification": {"ChannelId": "energy", "Title": "Energy full", "Text": "Go!", "FireTime": "2025-03-02T12:00:00+00:00", "RepeatInterval": "1.00:00:00"}}""";

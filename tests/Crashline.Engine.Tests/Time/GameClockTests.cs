@@ -1,3 +1,5 @@
+using System.Collections;
+using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
 
 namespace Crashline.Engine.Tests.Time;
@@ -33,6 +35,33 @@ public sealed class GameClockTests
         Assert.InRange(counter.steps, 499, 501);
         Assert.Equal(10f * timeScale, counter.simulated, 0.05f * timeScale);
         Assert.Equal(10f * timeScale, runtime.Time.Time, 0.01f);
+    }
+
+    [Fact]
+    public void A_clock_past_a_million_seconds_still_moves_by_each_slow_motion_frame_and_ends_its_waits()
+    {
+        var runtime = TestRuntime.Create(1.0 / 60.0, startTime: 1_000_000.0);
+        var counter = runtime.Create("counter").AddComponent<StepCounter>();
+        runtime.Time.TimeScale = 0.1f;
+        runtime.Time.FixedDeltaTime = 0.002f;
+        var waited = false;
+        counter.StartRoutine(Wait(0.5f, () => waited = true));
+        runtime.RunFrame();
+        var (time, unscaled) = (runtime.Time.Time, runtime.Time.UnscaledTime);
+
+        runtime.RunFrames(600); // ten real seconds, one of game time
+
+        Assert.Equal(1.0, runtime.Time.Time - time, 1e-6);
+        Assert.Equal(10.0, runtime.Time.UnscaledTime - unscaled, 1e-6);
+        Assert.Equal(runtime.Time.Time, runtime.Time.FixedTime, 0.002);
+        Assert.InRange(counter.steps, 499, 501);
+        Assert.True(waited, "a half-second wait never ended");
+    }
+
+    private static IEnumerator Wait(float seconds, Action done)
+    {
+        yield return new WaitForSeconds(seconds);
+        done();
     }
 
     [Fact]

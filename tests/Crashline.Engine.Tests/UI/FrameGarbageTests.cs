@@ -6,6 +6,7 @@ using Crashline.Engine.Tests.Rendering;
 namespace Crashline.Engine.Tests.UI;
 
 /// <summary>What a frame does over and over must not leave garbage behind.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class FrameGarbageTests
 {
     [Fact]

@@ -14,12 +14,13 @@ internal sealed class AttractRig
 {
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public AttractRig(int seed = 1)
+    public AttractRig(int seed = 1, double startTime = 0.0)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = Input, Seed = seed });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(1.0 / 60.0), Input = Input, Seed = seed, StartTime = startTime });
         GameScene.Register(Runtime, Content.Value);
         Runtime.Prefs.SetInt(SaveKeys.PlayGame, 0);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Runtime.RunFrame();
     }
 

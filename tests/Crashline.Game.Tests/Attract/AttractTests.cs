@@ -82,10 +82,12 @@ public class AttractTests
         Assert.Equal(HomeAction.VehicleCount, action.vehicle.Count);
     }
 
-    [Fact]
-    public void ADemoCarDrivesOverTheRampAndDropsATrapOnItInSlowMotion()
+    [Theory]
+    [InlineData(0.0)]
+    [InlineData(1_000_000.0)] // a session of days: slow motion still ends
+    public void ADemoCarDrivesOverTheRampAndDropsATrapOnItInSlowMotion(double startTime)
     {
-        var rig = new AttractRig();
+        var rig = new AttractRig(startTime: startTime);
         var trap = LayTrapSet(rig);
         var start = rig.Car.Transform.Position.X;
         var airborne = false;

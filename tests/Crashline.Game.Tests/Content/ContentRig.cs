@@ -14,12 +14,16 @@ internal sealed class ContentRig
 
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentDirectory));
 
+    /// <summary>The shipped content, loaded once for every rig that builds the shipped scenes.</summary>
+    public static GameContent Shipped => Content.Value;
+
     /// <summary>How many vehicles the shipped vehicle file has.</summary>
     public static int VehicleCount => Content.Value.Vehicles.Count;
 
-    public ContentRig()
+    /// <param name="frameSeconds">Real seconds each frame lasts.</param>
+    public ContentRig(double frameSeconds = 1.0 / 60.0)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Input = Input });
+        Runtime = new GameRuntime(new RuntimeOptions { Input = Input, Clock = new Engine.Time.ManualClock(frameSeconds) });
         Items = GameScene.Register(Runtime, Content.Value);
     }
 
@@ -35,6 +39,7 @@ internal sealed class ContentRig
         Runtime.Prefs.SetInt(SaveKeys.VehicleUsed, vehicle);
         Runtime.Prefs.SetInt(SaveKeys.VehicleSkin(vehicle), skin);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Runtime.RunFrame();
     }
 

@@ -12,9 +12,8 @@ public class GameSceneTests
     public void The_home_screen_shows_first_and_a_tap_on_map_1_starts_the_race()
     {
         var rig = new ContentRig();
+        // no stamp saved: the start's catch-up adds nothing
         rig.Runtime.Prefs.SetInt(SaveKeys.Energy, 1);
-        // saved just now: the start's catch-up adds nothing
-        Crashline.Game.Home.EnergyCatchUp.Write(rig.Runtime.Prefs, rig.Runtime.Services.Clock.GetLocalNow().DateTime);
         rig.Load(race: false);
         var runtime = rig.Runtime;
         Assert.NotNull(runtime.FindWithTag(Tags.Data)?.GetComponent<Crashline.Game.Data>());

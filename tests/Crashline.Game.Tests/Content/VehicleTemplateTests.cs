@@ -106,6 +106,39 @@ public class VehicleTemplateTests
     }
 
     [Fact]
+    public void A_stray_byte_that_is_not_text_is_refused_in_the_vehicle_file_as_in_the_catalogue()
+    {
+        var folder = Directory.CreateTempSubdirectory("crashline-vehicles-").FullName;
+        try
+        {
+            var bytes = File.ReadAllBytes(Path.Combine(ContentRig.ContentDirectory, VehicleFileLoader.FileName));
+            var name = Array.IndexOf(bytes, (byte)'#');
+            bytes[name + 1] = 0xFF;
+            File.WriteAllBytes(Path.Combine(folder, VehicleFileLoader.FileName), bytes);
+
+            var fault = Assert.Throws<VehicleFileException>(() => VehicleFileLoader.Load(folder));
+
+            Assert.Equal("vehicles.json: expected UTF-8 text, found bytes that are not UTF-8.", fault.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("[[0.5, 0.1], [0.5, 0.1], [0.5, 0.1]]")]
+    [InlineData("[[-1.0, 0.0], [0.0, 0.0], [1.0, 0.0]]")]
+    [InlineData("[[-1.0, -1.0], [0.0, 0.0], [1.0, 1.0], [2.0, 2.0]]")]
+    public void A_body_part_with_no_area_is_refused(string outline)
+    {
+        var json = File.ReadAllText(Path.Combine(ContentRig.ContentDirectory, VehicleFileLoader.FileName))
+            .Replace("[[-1.45, -0.15], [1.45, -0.15], [1.5, 0.1], [0.9, 0.3], [-1.4, 0.3]]", outline);
+        var fault = Assert.Throws<VehicleFileException>(() => VehicleFileLoader.Parse(json));
+        Assert.Contains("\"vehicles\"[0].\"parts\"[0]: expected an outline with an area", fault.Message);
+    }
+
+    [Fact]
     public void A_concave_body_part_is_refused()
     {
         var json = File.ReadAllText(Path.Combine(ContentRig.ContentDirectory, VehicleFileLoader.FileName))

@@ -19,7 +19,7 @@ public sealed class TuningLoaderTests : IDisposable
     {
         var data = TuningLoader.Load(RealTuningPath);
 
-        Assert.Equal(Crashline.Game.Content.Vehicles.VehicleFileLoader.Load(ContentFolder.Find()!).Count, data.vehicleDamge.Length);
+        Assert.Equal(VehicleFileLoader.Load(ContentFolder.Find()!).Count, data.vehicleDamge.Length);
         Assert.Equal(15, TuningLoader.MapCount);
         Assert.Equal(TuningLoader.MapCount, data.mapMoney.Length);
         Assert.Equal(7, data.map15.Length);
@@ -27,6 +27,15 @@ public sealed class TuningLoaderTests : IDisposable
         Assert.NotEqual(0f, data.ratioForce);
         var fields = JsonNode.Parse(File.ReadAllText(RealTuningPath))!.AsObject().Select(p => p.Key);
         Assert.Equal(TuningLoader.FieldNames, fields);
+    }
+
+    [Fact]
+    public void A_tuning_file_saved_with_a_byte_order_mark_loads_as_the_same_balance()
+    {
+        var path = Path.Combine(folder, "tuning.json");
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(RealTuningPath)]);
+
+        Assert.Equal(TuningLoader.Load(RealTuningPath).mapMoney, TuningLoader.Load(path).mapMoney);
     }
 
     [Fact]
@@ -66,6 +75,10 @@ public sealed class TuningLoaderTests : IDisposable
         { "range:vehicleHealth=-90", "vehicleHealth" },
         { "range:mapMoney=[0,-500,1000,1800,2800,4000,5500,7500,10000,13000,16500,20500,25000,30000,36000]", "mapMoney" },
         { "wrongtype:ratioForce=1e39", "ratioForce" },
+        { "range:brickHealth=2147483647", "brickHealth" },
+        { "range:stickman=1000000000", "stickman" },
+        { "range:mapMoney=[0,500,1000,1800,2800,4000,5500,7500,10000,13000,16500,20500,25000,30000,100001]", "mapMoney" },
+        { "range:timeWait=100000.5", "timeWait" },
         { "range:map3=[100,150,1,200,1,1,4]", "map3" },
         { "short:vehicleDamge=8", "vehicleDamge" },
         { "short:mapMoney=14", "mapMoney" },
@@ -74,6 +87,20 @@ public sealed class TuningLoaderTests : IDisposable
         { "malformed:brickHealth", "brickHealth" },
         { "nofile", null },
     };
+
+    [Fact]
+    public void Every_field_at_its_largest_value_still_loads()
+    {
+        var root = JsonNode.Parse(File.ReadAllText(RealTuningPath))!.AsObject();
+        foreach (var name in new[] { "brickHealth", "stickman", "bombForce", "car", "timeWait" })
+            root[name] = 100_000;
+        var path = Path.Combine(folder, "tuning.json");
+        File.WriteAllText(path, root.ToJsonString());
+
+        var data = TuningLoader.Load(path);
+
+        Assert.Equal((100_000, 100_000, 100_000f), (data.brickHealth, data.stickman, data.timeWait));
+    }
 
     [Theory]
     [MemberData(nameof(BrokenFiles))]

@@ -19,6 +19,10 @@ public sealed class HostFaultTests : IDisposable
         { ["--headless", "--map", "99"], "--map 99: there are 15 maps, numbered 0 to 14" },
         { ["--headless", "--vehicle", "42"], "--vehicle 42: there are 9 vehicles, numbered 0 to 8" },
         { ["--headless", "--loop", "2"], "--loop needs --autoplay" },
+        { ["--screenshot", ""], "--screenshot needs a file name, not an empty one" },
+        { ["--headless", "--layout", " "], "--layout needs a file name, not an empty one" },
+        { ["--headless", "--data-dir", "{dir}/file/saves"], "{dir}/file is a file, not a folder" },
+        { ["--editor", "99"], "--editor 99: there are 15 maps, numbered 0 to 14" },
     };
 
     [Theory]
@@ -32,7 +36,7 @@ public sealed class HostFaultTests : IDisposable
 
         Assert.Equal(2, code);
         var lines = errors.Split('\n');
-        Assert.Contains(message, lines[0]);
+        Assert.Contains(message.Replace("{dir}", dir), lines[0]);
         Assert.StartsWith("usage: crashline-havoc", lines[1]);
         Assert.False(Directory.Exists(Path.Combine(dir, "no")), "a missing screenshot folder must not be created");
         Assert.Equal("not a folder", File.ReadAllText(Path.Combine(dir, "file")));

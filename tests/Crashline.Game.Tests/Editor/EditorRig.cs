@@ -14,10 +14,15 @@ namespace Crashline.Game.Tests.Editor;
 /// <summary>The game started with --editor N, headless, its data folder a temporary one; keys and the pointer scripted.</summary>
 internal sealed class EditorRig : IDisposable
 {
+    private readonly bool ownsFolder;
+
     private static readonly Lazy<GameContent> Shipped = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public EditorRig(int map = 0)
+    /// <param name="folder">A data folder left by an earlier run; a new one otherwise.</param>
+    public EditorRig(int map = 0, string? folder = null)
     {
+        ownsFolder = folder is null;
+        Folder = folder ?? Directory.CreateTempSubdirectory("crashline-editor-").FullName;
         Log = new MemoryLog();
         Runtime = new GameRuntime(new RuntimeOptions
         {
@@ -27,12 +32,13 @@ internal sealed class EditorRig : IDisposable
             Services = new ServiceSet(new DataFolders(Folder, Path.Combine(Folder, "cache")), ContentRig.ContentDirectory, Log),
         });
         GameStartup.Start(Runtime, Content, new StartupOptions { Editor = map });
+        SceneWiring.AssertComplete(Runtime);
         Runtime.RunFrames(2);
     }
 
     public static GameContent Content => Shipped.Value;
 
-    public string Folder { get; } = Directory.CreateTempSubdirectory("crashline-editor-").FullName;
+    public string Folder { get; }
     public ScriptedInput Input { get; } = new();
     public MemoryLog Log { get; }
     public GameRuntime Runtime { get; }
@@ -44,10 +50,15 @@ internal sealed class EditorRig : IDisposable
 
     public Transform Item(int index) => Editor.itemSetup.Transform.GetChild(index);
 
+    /// <summary>Items on screen: the layout root's children.</summary>
+    public int ItemCount => Editor.itemSetup.Transform.ChildCount;
+
+    public string Status => Editor.status!.Text;
+
     /// <summary>The first item with scale and rotation handles, with the camera moved onto it and a frame run.</summary>
     public Transform FocusOnTurnableItem()
     {
-        var item = Enumerable.Range(0, Editor.child).Select(Item)
+        var item = Enumerable.Range(0, ItemCount).Select(Item)
             .First(t => t.GameObject.GetComponent<ItemSetup>()!.objectType == ObjectType.ScaleAndRotation);
         Runtime.Drawer.MainCamera!.Transform.Position = item.Position + new Vector3(0f, 3f, -10f);
         Runtime.RunFrame();
@@ -81,5 +92,9 @@ internal sealed class EditorRig : IDisposable
 
     public void Click(Vector2 at) => Drag(at, at);
 
-    public void Dispose() => Directory.Delete(Folder, recursive: true);
+    public void Dispose()
+    {
+        if (ownsFolder)
+            Directory.Delete(Folder, recursive: true);
+    }
 }

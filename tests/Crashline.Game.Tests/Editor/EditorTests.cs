@@ -18,14 +18,16 @@ public class EditorTests
         Assert.Equal(EditorNames.SceneName, rig.Runtime.Scenes.Active!.Name);
         var shipped = ShippedMaps.Get(3).Groups.SelectMany(g => g.Items).ToArray();
         Assert.Equal(shipped, rig.Editor.Items());
-        Assert.Equal(shipped.Length, rig.Editor.child);
         Assert.Equal(3, rig.Editor.layout);
+        Assert.Equal("nothing saved yet: Map_3.json", rig.Status);
+        Assert.False(rig.Editor.Changed);
     }
 
     [Fact]
-    public void SaveThenLoadBringsBackEveryItemAtItsSavedPose()
+    public void SaveWritesWhatIsOnScreenAndLoadPutsTheSavedItemsInPlaceOfThoseOnScreen()
     {
-        using var rig = new EditorRig();
+        using var rig = new EditorRig(map: 3);
+        var count = rig.ItemCount;
         var first = rig.Item(0);
         rig.Drag(rig.ScreenOf(first.Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(first.Position + new Vector3(5f, 2.9f, 0f)));
         var saved = rig.Editor.Items();
@@ -33,21 +35,93 @@ public class EditorTests
         rig.Press(Key.S);
         var written = File.ReadAllText(rig.LayoutPath);
         Assert.DoesNotContain("\n", written);
-        Assert.Equal(saved, LayoutFile.Load(rig.LayoutPath, ShippedMaps.Get(1)).Items);
+        Assert.Equal(saved, LayoutFile.Load(rig.LayoutPath, ShippedMaps.Get(4)).Items);
         Assert.Equal(saved, JsonHelper.FromJson<ObjectInfor>(written));
+        Assert.Equal($"saved {count} items to Map_4.json and Icon_4.png", rig.Status);
 
+        // moved again, then loaded: the saved layout replaces what is on screen, nothing doubled
+        var second = rig.Item(1);
+        rig.Drag(rig.ScreenOf(second.Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(second.Position + new Vector3(-3f, 0.9f, 0f)));
+        Assert.Equal("changed · S saves what is on screen over Map_4.json (" + count + " items there)", rig.Status);
         rig.Press(Key.R);
-        var clones = rig.Runtime.FindObjectsOfType<ItemSetup>()
-            .Where(s => !s.Transform.IsChildOf(rig.Editor.itemSetup.Transform)).ToList();
-        Assert.Equal(saved.Length, clones.Count);
-        for (var i = 0; i < saved.Length; i++)
+        Assert.Equal($"loaded {count} items from Map_4.json", rig.Status);
+        Assert.Equal(saved, rig.Editor.Items());
+        Assert.Equal(count, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
+
+        // a loaded item moved and saved: the file holds it where it now stands
+        var loaded = rig.Item(2);
+        rig.Drag(rig.ScreenOf(loaded.Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(loaded.Position + new Vector3(2f, 0.9f, 0f)));
+        var moved = rig.Editor.Items();
+        Assert.NotEqual(saved, moved);
+        rig.Press(Key.S);
+        Assert.NotEqual(written, File.ReadAllText(rig.LayoutPath));
+        Assert.Equal(moved, LayoutFile.Load(rig.LayoutPath, ShippedMaps.Get(4)).Items);
+        Assert.Contains("Save map 4", rig.Log.Lines);
+        Assert.Contains("Load map 4", rig.Log.Lines);
+    }
+
+    [Fact]
+    public void ASaveThatCannotWriteSaysSoAndLeavesTheSavedFileAsItWas()
+    {
+        using var rig = new EditorRig();
+        rig.Press(Key.S);
+        var before = File.ReadAllText(rig.LayoutPath);
+        rig.Drag(rig.ScreenOf(rig.Item(0).Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(rig.Item(0).Position + new Vector3(3f, 0.9f, 0f)));
+        // the file is written beside the old one first: a folder standing there makes the write fail
+        Directory.CreateDirectory(rig.LayoutPath + ".tmp");
+
+        rig.Press(Key.S);
+
+        Assert.StartsWith("could not write Map_1.json", rig.Status);
+        Assert.Equal(before, File.ReadAllText(rig.LayoutPath));
+        Assert.True(rig.Editor.Changed);
+    }
+
+    [Fact]
+    public void TheStatusAndThePreviewFollowWhatIsOnDisk()
+    {
+        using var rig = new EditorRig();
+        Assert.Null(rig.Editor.icon.Texture);
+        rig.Press(Key.S);
+        Assert.Equal((256, 256), (rig.Editor.icon.Texture!.Width, rig.Editor.icon.Texture.Height));
+
+        // started again on the same folder: the saved layout and its icon are shown as what is on disk
+        rig.Drag(rig.ScreenOf(rig.Item(0).Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(rig.Item(0).Position + new Vector3(3f, 0.9f, 0f)));
+        rig.Press(Key.S);
+        using (var again = new EditorRig(folder: rig.Folder))
         {
-            Assert.Equal(saved[i].name + "(Clone)", clones[i].GameObject.Name);
-            Assert.Equal(saved[i].position, clones[i].Transform.Position);
-            Assert.Equal(saved[i].scale, clones[i].Transform.LocalScale);
+            // it opens on the shipped layout, with another one on disk: nothing has changed yet
+            Assert.Equal($"Map_1.json holds {rig.ItemCount} items · R puts them on screen", again.Status);
+            Assert.NotNull(again.Editor.icon.Texture);
+            Assert.False(again.Editor.Changed);
         }
-        Assert.Contains("Save map 1", rig.Log.Lines);
-        Assert.Contains("Load map 1", rig.Log.Lines);
+
+        rig.Press(Key.D);
+        Assert.Equal("deleted Map_1.json and Icon_1.png", rig.Status);
+        Assert.Null(rig.Editor.icon.Texture);
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+        Assert.Equal(0, drawn.Count(DrawKind.Texture));
+        // an edit after the delete: nothing is on disk for it
+        rig.Drag(rig.ScreenOf(rig.Item(0).Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(rig.Item(0).Position + new Vector3(3f, 0.9f, 0f)));
+        Assert.Equal("changed · nothing saved yet: S saves Map_1.json", rig.Status);
+    }
+
+    [Fact]
+    public void EscapeLeavesTheEditorAndWithChangesNotSavedAsksFirst()
+    {
+        using (var unchanged = new EditorRig())
+        {
+            unchanged.Press(Key.Escape);
+            Assert.True(unchanged.Runtime.QuitRequested);
+        }
+
+        using var rig = new EditorRig();
+        rig.Drag(rig.ScreenOf(rig.Item(0).Position + new Vector3(0f, 0.9f, 0f)), rig.ScreenOf(rig.Item(0).Position + new Vector3(3f, 0.9f, 0f)));
+        rig.Press(Key.Escape);
+        Assert.False(rig.Runtime.QuitRequested);
+        Assert.StartsWith("changes not saved: Escape again leaves", rig.Status);
+        rig.Press(Key.Escape);
+        Assert.True(rig.Runtime.QuitRequested);
     }
 
     [Fact]
@@ -69,6 +143,23 @@ public class EditorTests
     }
 
     [Fact]
+    public void TheIconShowsTheLayoutWithoutTheSelectionHighlightOrHandles()
+    {
+        using var rig = new EditorRig();
+        var item = rig.FocusOnTurnableItem();
+        rig.Press(Key.S);
+        var plain = File.ReadAllBytes(rig.IconPath);
+        var setup = item.GameObject.GetComponent<ItemSetup>()!;
+        rig.Click(rig.ScreenOf(item.Position + new Vector3(0f, 0.5f, 0f)));
+        Assert.True(setup.mask.ActiveSelf && setup.scale.ActiveSelf && setup.rotation.ActiveSelf);
+
+        rig.Press(Key.S);
+
+        Assert.Equal(plain, File.ReadAllBytes(rig.IconPath));
+        Assert.True(setup.mask.ActiveSelf && setup.scale.ActiveSelf && setup.rotation.ActiveSelf, "the selection shows again on screen");
+    }
+
+    [Fact]
     public void DeleteRemovesBothFilesAndAMissingFileLoadsNothing()
     {
         using var rig = new EditorRig();
@@ -81,7 +172,7 @@ public class EditorTests
         Assert.StartsWith("nothing saved yet", rig.Editor.status!.Text);
         Assert.False(File.Exists(rig.LayoutPath));
         Assert.False(File.Exists(rig.IconPath));
-        Assert.Equal(rig.Editor.child, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
+        Assert.Equal(ShippedMaps.Get(1).Groups.Sum(g => g.Items.Length), rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
         Assert.Contains("delete level 1", rig.Log.Lines);
     }
 
@@ -95,7 +186,7 @@ public class EditorTests
         rig.Press(Key.R);
 
         Assert.Equal(broken, File.ReadAllText(rig.LayoutPath));
-        Assert.Equal(rig.Editor.child, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
+        Assert.Equal(ShippedMaps.Get(1).Groups.Sum(g => g.Items.Length), rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
         var error = Assert.Single(rig.Log.Errors);
         Assert.Contains("Map_1.json: Items[0].rotation", error);
         Assert.Contains("'Bomb'", error);
@@ -191,6 +282,8 @@ public class EditorTests
         rig.Press(Key.T);
         Assert.Equal(EditorNames.SceneName, rig.Runtime.Scenes.Active!.Name);
         Assert.Equal(moved, rig.Editor.Items());
+        Assert.True(rig.Editor.Changed, "the move was never saved");
+        Assert.Equal("changed · nothing saved yet: S saves Map_1.json", rig.Status);
         // the race map is the shipped one again for a normal race
         Assert.Equal(ShippedMaps.Get(1).Groups[0].Items[0].position.X,
             rig.Runtime.Resources.Load<Crashline.Engine.Scenes.GameObject>(ResourcePaths.Map(1))!.Transform.GetChild(MapSetup.FirstGroupChild).Position.X, 0.01f);
@@ -210,8 +303,8 @@ public class EditorTests
 
         rig.Press(Key.R);
 
-        var clones = rig.Runtime.FindObjectsOfType<ItemSetup>().Where(s => s.GameObject.Name.EndsWith("(Clone)", StringComparison.Ordinal)).ToList();
-        Assert.Equal(["Ball(Clone)", "Ball(Clone)", "Bomb(Clone)"], clones.Select(c => c.GameObject.Name));
+        Assert.Equal(["Ball", "Ball", "Bomb"], rig.Editor.Items().Select(i => i.name));
+        Assert.Equal(3, rig.Runtime.FindObjectsOfType<ItemSetup>().Count);
         Assert.Equal(3, rig.Log.Lines.Count(l => l == "load item"));
     }
 

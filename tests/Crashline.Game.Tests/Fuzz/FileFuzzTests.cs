@@ -109,6 +109,8 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
             catch (DataFileException e)
             {
                 Assert.DoesNotContain('\n', e.Message);
+                // said in the player's words: no type names of the game or of .NET, no parser counters
+                Assert.DoesNotMatch(@"\b(Crashline|System)\.\w|LineNumber|BytePositionInLine", e.Message);
                 Interlocked.Increment(ref refused);
             }
             Assert.Equal([path], Directory.GetFiles(folder));

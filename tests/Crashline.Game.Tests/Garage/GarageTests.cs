@@ -15,7 +15,7 @@ public sealed class GarageTests
         var rig = new HomeRig(p => p.SetInt(SaveKeys.Level(SaveKeys.SpeedPart, 0), 4));
         var garage = rig.OpenGarage();
 
-        Assert.Same(garage.GameObject, rig.Home.Transform.GetChild(HomeBuilder.GarageChild).GameObject);
+        Assert.Same(garage.GameObject, rig.Home.Transform.GetChild(HomeUI.GarageChild).GameObject);
         Assert.Equal(ContentRig.VehicleCount, garage.content.Transform.ChildCount);
         Assert.Equal(6, garage.partImage.Count);
         Assert.True(garage.partAnim.GameObject.ActiveSelf, "the parts panel is up for an owned vehicle");
@@ -211,6 +211,39 @@ public sealed class GarageTests
         rig.Frames(60);
 
         Assert.Equal(used, rig.Garage.id);
+    }
+
+    [Fact]
+    public void The_speed_popup_at_level_2_shows_now_and_after_rounded_alike()
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Level(SaveKeys.SpeedPart, 0), 2));
+        var garage = rig.OpenGarage();
+        Assert.Equal(80, garage.data.vehicleSpeedShow[0]);
+
+        rig.Tap(garage.GameObject, "Parts/Part speed");
+
+        Assert.Equal("83", garage.beforeIndex.Text);
+        Assert.Equal("85", garage.afterIndex.Text);
+    }
+
+    [Fact]
+    public void The_garage_opens_on_the_vehicle_in_use_not_the_last_one_looked_at()
+    {
+        var rig = new HomeRig(p =>
+        {
+            p.SetInt(SaveKeys.Vehicle(4), 1);
+            p.SetInt(SaveKeys.VehicleUsed, 4);
+        });
+        rig.OpenGarage();
+        Assert.Equal(4, rig.Garage.id);
+        rig.CentreVehicle(6);
+        rig.Tap(rig.Garage.GameObject, "Close");
+
+        rig.Tap(rig.Home.GameObject, "Menu/Garage");
+
+        Assert.Equal(4, rig.Garage.id);
+        Assert.Equal(4, rig.GarageCarousel.Selected);
+        Assert.True(CarouselElement.IsCentred((RectTransform)rig.Garage.vehicle[4].Transform));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Crashline.Engine;
+using Crashline.Engine.Audio;
 using Crashline.Engine.Input;
 using Crashline.Engine.Resources;
 using Crashline.Engine.Scenes;
@@ -17,19 +18,24 @@ namespace Crashline.Game.Tests.Garage;
 /// <summary>The shipped scene 1 on its home screen, with taps on its real controls.</summary>
 internal sealed class HomeRig
 {
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
-
-    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null)
+    /// <param name="folders">
+    /// A data folder to keep saved state and notifications in, so a second rig on it is the game started again.
+    /// </param>
+    public HomeRig(Action<PreferenceStore>? saved = null, TimeProvider? wallClock = null, double startTime = 0.0, DataFolders? folders = null,
+        IAudioBackend? audio = null)
     {
-        var options = new RuntimeOptions { Clock = Clock, Input = Input };
+        var options = new RuntimeOptions { Clock = Clock, Input = Input, StartTime = startTime, Audio = audio ?? new SilentAudioBackend() };
         if (wallClock is not null)
         {
             // the energy rules and the notifications' due times read the same hand-set clock
-            var folders = DataFolders.Scratch();
+            folders ??= DataFolders.Scratch();
             options = new RuntimeOptions
             {
                 Clock = Clock,
                 Input = Input,
+                StartTime = startTime,
+                Prefs = PreferenceStore.Open(folders.Persistent, new MemoryLog()),
+                Audio = options.Audio,
                 Services = new ServiceSet(folders, null, new MemoryLog())
                 {
                     Clock = wallClock,
@@ -39,9 +45,10 @@ internal sealed class HomeRig
         }
         Runtime = new GameRuntime(options);
         Taps = new ScreenTaps(Input);
-        GameScene.Register(Runtime, Content.Value);
+        GameScene.Register(Runtime, ContentRig.Shipped);
         saved?.Invoke(Runtime.Prefs);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
+        SceneWiring.AssertComplete(Runtime);
         Frames(30);
     }
 
@@ -73,12 +80,19 @@ internal sealed class HomeRig
         Assert.True(condition(), "never: " + what);
     }
 
-    /// <summary>Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion slows it at times.</summary>
+    /// <summary>
+    /// Runs frames until the game clock has moved on by <paramref name="seconds"/>; the attract scene's slow motion
+    /// slows it at times. Fails if the clock stops moving.
+    /// </summary>
     public void PlayFor(float seconds)
     {
         var until = Runtime.Time.Time + seconds;
-        while (Runtime.Time.Time < until)
+        var frames = (int)Math.Ceiling(seconds / Clock.FrameSeconds * 10) + 10;
+        for (var i = 0; Runtime.Time.Time < until; i++)
+        {
+            Assert.True(i < frames, $"the game clock stopped at {Runtime.Time.Time} s short of {until} s");
             Frames(1);
+        }
     }
 
     /// <summary>Taps a control found by path under a root, then lets the screen settle.</summary>
@@ -109,6 +123,22 @@ internal sealed class HomeRig
         Assert.True(Garage.IsActiveAndEnabled, "the garage opened");
         Assert.True(Garage.open);
         return Garage;
+    }
+
+    /// <summary>Opens the shop with the home screen's SHOP button and one of its tabs; returns the shop.</summary>
+    public GameObject OpenShop(string tab)
+    {
+        Tap(Home.GameObject, "Menu/Shop");
+        var shop = Home.Transform.Find("Shop")!.GameObject;
+        Tap(shop, "Tabs/" + tab);
+        return shop;
+    }
+
+    /// <summary>Swipes a shop section's carousel to a card and lets it settle in the centre.</summary>
+    public void Centre(GameObject section, int card)
+    {
+        section.GetComponent<SnapCarousel>()!.Select(card);
+        Frames(90);
     }
 
     /// <summary>Brings a vehicle's card to the centre with the garage's arrows.</summary>

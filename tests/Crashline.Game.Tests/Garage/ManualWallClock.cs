@@ -1,11 +1,11 @@
 namespace Crashline.Game.Tests.Garage;
 
-/// <summary>A wall clock set by hand, in a time zone with no offset so local time reads as written.</summary>
-internal sealed class ManualWallClock(DateTime start) : TimeProvider
+/// <summary>A wall clock set by hand in UTC; its local time zone has no offset (local time reads as written) unless given.</summary>
+internal sealed class ManualWallClock(DateTime start, TimeZoneInfo? zone = null) : TimeProvider
 {
     public DateTime Now { get; set; } = start;
 
-    public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    public override TimeZoneInfo LocalTimeZone => zone ?? TimeZoneInfo.Utc;
 
     public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Utc));
 }

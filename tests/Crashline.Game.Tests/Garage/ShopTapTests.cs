@@ -50,6 +50,83 @@ public sealed class ShopTapTests
     }
 
     [Theory]
+    [InlineData("bought", 2)]
+    [InlineData("won", 3)]
+    [InlineData("earned", VehicleQuests.PlayVehicle)]
+    public void A_vehicle_bought_won_in_the_spin_or_earned_by_a_quest_shows_as_owned_in_the_shop(string how, int vehicle)
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.CountPlay, how == "earned" ? 5 : 0));
+        var cards = rig.Home.Transform.Find("Shop/Vehicle Cards/Cards")!;
+        Assert.True(cards.GetChild(vehicle).Find(HomeUI.CardLock)!.GameObject.ActiveSelf, "locked before");
+        switch (how)
+        {
+            case "bought":
+                rig.Prefs.SetInt(SaveKeys.Coin, rig.Home.howMany1[vehicle]);
+                var section = OpenShop(rig, "Vehicles").Transform.Find("Vehicle Cards")!.GameObject;
+                Centre(rig, section, vehicle);
+                rig.Tap(section, "Buy");
+                rig.Tap(rig.Home.popup.GameObject, "Box/Confirm");
+                break;
+            case "won":
+                var spin = rig.Runtime.FindObjectOfType<Spin>(includeInactive: true)!;
+                spin.target = Spin.Vehicle3Cell;
+                spin.ClaimItem();
+                OpenShop(rig, "Vehicles");
+                break;
+            default:
+                rig.OpenGarage();
+                rig.CentreVehicle(vehicle + 1);
+                rig.CentreVehicle(vehicle);
+                rig.Tap(rig.Garage.GameObject, "Close");
+                OpenShop(rig, "Vehicles");
+                break;
+        }
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Vehicle(vehicle)));
+        Centre(rig, rig.Home.Transform.Find("Shop/Vehicle Cards")!.GameObject, vehicle);
+
+        var card = cards.GetChild(vehicle);
+        Assert.True(card.GameObject.ActiveInHierarchy);
+        Assert.False(card.Find(HomeUI.CardLock)!.GameObject.ActiveInHierarchy, $"the {how} vehicle's card is still locked");
+        Assert.True(card.Find("Currency")!.GameObject.ActiveInHierarchy);
+        Assert.True(cards.GetChild(7).Find(HomeUI.CardLock)!.GameObject.ActiveSelf, "a vehicle not owned stays locked");
+    }
+
+    [Theory]
+    [InlineData(0)] // both clicks between two frames
+    [InlineData(1)]
+    [InlineData(3)]
+    [InlineData(11)] // a slow double click, 0.2 s apart
+    public void A_double_click_on_the_popups_buy_pays_once_and_never_reaches_the_map_picker_under_it(int framesBetween)
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Energy, 5));
+        var price = rig.Home.selectLevel.data.mapMoney[1];
+        rig.Prefs.SetInt(SaveKeys.Coin, price * 3);
+        rig.Tap(rig.Home.GameObject, "Menu/Play");
+        rig.Frames(60);
+        rig.Tap(rig.Home.selectLevel.selectLevel.mapAnim[1].Transform);
+        var buy = rig.Home.popup.Transform.Find("Box/Confirm")!;
+        Assert.True(buy.GameObject.ActiveInHierarchy, "the popup is open");
+        // the buy button lies over another map's FREE button
+        Assert.True(rig.Taps.Tap(buy));
+        rig.Input.PointerDown = false;
+
+        rig.Input.Click();
+        if (framesBetween > 0)
+        {
+            rig.Runtime.RunFrame();
+            rig.Frames(framesBetween);
+        }
+        rig.Input.Click();
+        rig.Frames(120);
+
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Map(1)));
+        Assert.Equal(price * 2, rig.Prefs.GetInt(SaveKeys.Coin));
+        Assert.False(rig.Home.popup.GameObject.ActiveSelf);
+        Assert.Null(((Engine.Services.HouseAdNetwork)rig.Runtime.Services.Ads).Showing);
+        Assert.Null(rig.Race);
+    }
+
+    [Theory]
     [InlineData("Skins", "Skin Cards", 5)]
     [InlineData("Skins", "Skin Cards", 0)]
     [InlineData("Figures", "Figure Cards", 3)]
@@ -132,11 +209,7 @@ public sealed class ShopTapTests
     [Fact]
     public void Two_quick_taps_on_a_map_start_one_race_for_one_energy()
     {
-        var rig = new HomeRig(p =>
-        {
-            p.SetInt(SaveKeys.Energy, 5);
-            EnergyCatchUp.Write(p, DateTime.Now);
-        });
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Energy, 5));
         rig.Tap(rig.Home.GameObject, "Menu/Play");
         rig.Frames(60);
         var card = rig.Home.selectLevel.selectLevel.mapAnim[0].Transform;

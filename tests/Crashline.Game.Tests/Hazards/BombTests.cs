@@ -26,7 +26,7 @@ public sealed class BombTests
             for (var i = 0; i < balls.Length; i++)
             {
                 if (firstHit[i] is null && balls[i].healthBar.health < 30f)
-                    firstHit[i] = scene.Now - t0;
+                    firstHit[i] = (float)(scene.Now - t0);
             }
         }
 

@@ -46,7 +46,7 @@ public sealed class BreakTests
     }
 
     [Fact]
-    public void AWreckIsCountedOnlyByDestroyParentAndOnlyOnce()
+    public void AWreckIsCountedTheMomentItBreaksAndOnlyOnce()
     {
         var scene = new HazardScene(d => d.vehicleHealth = 14);
         var wreck = Wreck(scene, new Vector3(50f, 0f, 0f));
@@ -58,11 +58,11 @@ public sealed class BreakTests
 
         wreck.HitDamge(true, 1);
         scene.Runtime.RunFrame();
-        Assert.True(wreck.rb.IsKinematic);
         Assert.True(wreck.fx.ActiveSelf);
         Assert.All(wreck.joint, j => Assert.False(j.Exists));
         Assert.All(wreck.partCollider, p => Assert.Equal(HazardLayers.Loose, p.Layer));
-        Assert.Equal(0, scene.Game.car);
+        Assert.Equal(1, scene.Game.car);
+        Assert.Equal(8, scene.Ui.score);
 
         wreck.DestroyParent();
         wreck.DestroyParent();

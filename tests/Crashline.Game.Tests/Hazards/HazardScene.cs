@@ -55,7 +55,7 @@ internal sealed class HazardScene
         BuildRace();
     }
 
-    public float Now => Runtime.Time.Time;
+    public double Now => Runtime.Time.Time;
 
     public void RunSeconds(float seconds)
     {

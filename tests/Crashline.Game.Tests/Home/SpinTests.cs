@@ -149,7 +149,8 @@ public sealed class SpinTests
         Assert.True(spin.claim.ActiveSelf, "the day's free spin is still there");
         Assert.Equal(Today.AddDays(-3).Day, rig.Prefs.GetInt(SaveKeys.Day));
         var events = File.ReadAllText(Path.Combine(rig.Runtime.Services.Folders.Persistent, LocalAnalytics.FileName));
-        Assert.Equal(2, events.Split(AnalyticsEvents.WatchVideoToSpin).Length - 1);
+        // logged for the video watched to its end only
+        Assert.Equal(1, events.Split(AnalyticsEvents.WatchVideoToSpin).Length - 1);
     }
 
     [Fact]
@@ -171,7 +172,7 @@ public sealed class SpinTests
     [InlineData(1.0 / 144.0)]
     public void A_spin_lasts_the_same_at_any_frame_rate(double frameSeconds)
     {
-        static float Duration(double frameSeconds)
+        static double Duration(double frameSeconds)
         {
             var (rig, spin) = Home(frameSeconds: frameSeconds);
             spin.BeginSpin();
@@ -182,7 +183,7 @@ public sealed class SpinTests
 
         var reference = Duration(1.0 / 60.0);
         Assert.InRange(reference, 1.6f, 2.0f);
-        Assert.Equal(reference, Duration(frameSeconds), (float)(frameSeconds + 1.0 / 60.0));
+        Assert.Equal(reference, Duration(frameSeconds), frameSeconds + 1.0 / 60.0);
     }
 
     [Fact]

@@ -104,6 +104,9 @@ public class MapFileLoaderTests
     [InlineData("coordinate as text", "groups[0].Items[0].position")]
     [InlineData("start without y", "start")]
     [InlineData("rotation without w", "groups[0].Items[0].rotation")]
+    [InlineData("trap zone with no trap ahead", "groups[0].Items[1]")]
+    [InlineData("trap zone past its trap", "groups[0].Items[1]")]
+    [InlineData("two zones for one trap", "groups[0].Items[1]")]
     public void ABrokenMapNamesTheFileAndTheField(string fault, string field)
     {
         var broken = Edit(map => Break(map, fault));
@@ -194,6 +197,19 @@ public class MapFileLoaderTests
             case "coordinate as text": Item(map, 0)["position"]!["x"] = "1"; break;
             case "start without y": map["start"]!.AsObject().Remove("y"); break;
             case "rotation without w": Item(map, 0)["rotation"]!.AsObject().Remove("w"); break;
+            case "trap zone with no trap ahead": Item(map, 1)["name"] = "Trap Zone"; break;
+            case "trap zone past its trap":
+                Item(map, 0)["name"] = "Trap Group";
+                Item(map, 1)["name"] = "Trap Zone";
+                break;
+            case "two zones for one trap":
+                Item(map, 0)["name"] = "Trap Zone";
+                Item(map, 1)["name"] = "Trap Zone";
+                var trap = Item(map, 0).DeepClone().AsObject();
+                trap["name"] = "Trap Group";
+                trap["position"]!["x"] = 32;
+                map["groups"]![0]!["Items"]!.AsArray().Add(trap);
+                break;
             default: throw new ArgumentException(fault);
         }
     }

@@ -10,6 +10,30 @@ public class ShippedMapTests
     public static TheoryData<int> Orders => ShippedMaps.OrderData;
 
     [Theory]
+    [InlineData(3, 4)]
+    [InlineData(15, 1)]
+    [InlineData(7, 14)]
+    public void AMapFileWhoseOrderIsNotItsNumberStopsStartUp(int file, int order)
+    {
+        using var content = new TempDir();
+        CopyFolder(ShippedMaps.Folder[..^"/maps".Length], content.Path);
+        var path = Path.Combine(content.Path, "maps", $"map-{file:00}.json");
+        File.WriteAllText(path, File.ReadAllText(path).Replace($"\"mapOrder\": {file},", $"\"mapOrder\": {order},"));
+
+        var e = Assert.Throws<MapFileException>(() => GameContent.Load(content.Path));
+
+        Assert.Equal($"map-{file:00}.json: mapOrder: expected {file}, the file's own number, found {order}", e.Message);
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var folder in Directory.GetDirectories(from, "*", SearchOption.AllDirectories))
+            Directory.CreateDirectory(folder.Replace(from, to));
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+            File.Copy(file, file.Replace(from, to));
+    }
+
+    [Theory]
     [MemberData(nameof(Orders))]
     public void EveryMapLoadsWithItsOwnOrder(int order)
     {
@@ -188,7 +212,8 @@ public class ShippedMapTests
 
         Assert.InRange(xs[0] - map.Start.X, 40f, 80f);
         Assert.All(xs.Zip(xs.Skip(1)), p => Assert.InRange(p.Second - p.First, 40f, 80f));
-        Assert.All(map.Groups, g => Assert.Equal(g.Items.Min(i => i.position.X), g.Position.X));
+        // a trap's zone entrance is no object: the group wakes as the car nears its first object
+        Assert.All(map.Groups, g => Assert.Equal(g.Items.Where(i => i.name != MapTemplateNames.TrapZone).Min(i => i.position.X), g.Position.X));
     }
 
     [Theory]

@@ -46,5 +46,23 @@ public sealed class HeadlessLoopTests : IDisposable
         Assert.Contains("ad_interstitial_shown", events);
     }
 
+    [Fact]
+    public void With_no_energy_the_bot_watches_the_energy_video_to_its_end_and_races_on_the_unit_it_pays()
+    {
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"ints": {"energy": 0}, "floats": {}}""");
+        var output = new StringWriter();
+        var errors = new StringWriter();
+
+        var code = Program.Run(["--headless", "--autoplay", "--loop", "1", "--data-dir", dir], output, errors, _ => null, ContentFolder.Find());
+
+        Assert.True(code == 0, errors.ToString() + output);
+        var events = File.ReadLines(Path.Combine(dir, "analytics.jsonl"))
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        var all = string.Join(", ", events);
+        // one video, watched to its end: its event comes before the race it paid for
+        Assert.True(events.Count(e => e == "watch_video_buy_energy") == 1, all);
+        Assert.True(events.IndexOf("watch_video_buy_energy") < events.FindIndex(e => e!.StartsWith("play_map_", StringComparison.Ordinal)), all);
+    }
+
     public void Dispose() => Directory.Delete(dir, recursive: true);
 }

@@ -80,5 +80,7 @@ internal sealed class LoopRig
     {
         Taps.BeforeFrame();
         Runtime.RunFrame();
+        // the boot screen loads scene 1, and every way out of a race reloads it
+        SceneWiring.AssertComplete(Runtime);
     }
 }

@@ -36,15 +36,29 @@ public sealed class StaleSaveTests : IDisposable
         var rig = new LoopRig(saved: prefs =>
         {
             prefs.SetInt(SaveKeys.PlayGame, PlayGame.Race);
+            // no stamp saved: the start's energy catch-up credits nothing
             prefs.SetInt(SaveKeys.Energy, 5);
-            // left a moment ago: the start's energy catch-up credits nothing
-            global::Crashline.Game.Home.EnergyCatchUp.Write(prefs, DateTime.Now);
         });
 
         rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
 
         Assert.Null(rig.Race);
         Assert.Equal((PlayGame.Home, 5), (rig.Prefs.GetInt(SaveKeys.PlayGame), rig.Prefs.GetInt(SaveKeys.Energy)));
+    }
+
+    [Fact]
+    public void A_negative_energy_left_in_the_saved_state_shows_as_none_and_comes_back_as_usual()
+    {
+        var rig = new LoopRig(saved: prefs =>
+        {
+            prefs.SetInt(SaveKeys.Energy, -5);
+            global::Crashline.Game.Home.EnergyStamp.Write(prefs, DateTimeOffset.UtcNow);
+        });
+
+        rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
+
+        Assert.Equal("0/8", rig.Home!.energy.Text);
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Energy));
     }
 
     public void Dispose() => Directory.Delete(dir, recursive: true);

@@ -1,52 +1,25 @@
 using Crashline.Engine.Input;
 using Crashline.Engine.Scenes;
+using Crashline.Game.Content.Scenes;
 
 namespace Crashline.Game.Tests.Loop;
 
 /// <summary>The shipped scenes, as their builders make them, leave no required reference unset.</summary>
 public sealed class WiringTests
 {
-    // Filled by the game, not the builders: when a race starts, to the map and vehicle it runs (the vehicle
-    // templates not driven keep theirs unset), and the overlay when the race is left.
-    private static readonly HashSet<string> FilledByTheRace =
-    [
-        "Vehicle.petrol", "Vehicle.fxCrashProtos", "HealthBar.parent", "UIController.loading",
-    ];
-
-
-    // Found by the component itself when it starts (by tag, or its own body, which the seated driver's parts
-    // lack); a rocket's speedometer comes from its gun when the pool is made; the attract scene's demo cars
-    // have wheels that only report the ground, with no race vehicle behind them.
-    private static readonly HashSet<string> FoundWhenStarted =
-    [
-        "Stickman.gameCtrl", "Stickman.uiCtrl", "Stickman.data", "Stickman.fxBlood", "StickmanPart.data", "StickmanPart.rb",
-        "Bomb.gameCtrl", "Bomb.uiCtrl", "Bomb.data", "Bomb.cam", "Rocket.ss", "Wheel.vehicle",
-    ];
-
-    private static readonly HashSet<string> FilledDuringTheRace = [.. FilledByTheRace, .. FoundWhenStarted];
-
-    private static readonly HashSet<string> FilledAtRaceStart =
-    [
-        .. FilledByTheRace,
-        .. FoundWhenStarted,
-        "GameController.vehicleScript", "GameController.mapSetup", "GameController.vehicleRb", "MainCamera.vehicle",
-        "UIController.map", "UIController.vehicle", "DistanceTraveled.start", "DistanceTraveled.end",
-        "DistanceTraveled.vehicle", "RemainingPetrol.vehicle", "ShowSpeed.vehicle", "EndGame.map", "EndGame.vehicle",
-    ];
-
     [Fact]
     public void The_home_scene_and_a_race_have_every_required_reference_wired()
     {
         var rig = new LoopRig();
         rig.Until(() => rig.HomeShowing, "the home screen after the boot screen");
-        Assert.Empty(UnsetReferences.In(rig.Runtime.Roots, FilledAtRaceStart));
+        Assert.Empty(UnsetReferences.In(rig.Runtime.Roots, WiredLater.AtRaceStart));
 
         rig.Tap(rig.Home!.GameObject, "Menu/Play");
         rig.Tap(rig.Home.selectLevel.selectLevel.mapAnim[0].Transform);
         rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on map 1");
         rig.Input.Hold(Key.Right);
         rig.Frames(30);
-        Assert.Empty(UnsetReferences.In(rig.Runtime.Roots, FilledDuringTheRace));
+        Assert.Empty(UnsetReferences.In(rig.Runtime.Roots, WiredLater.DuringTheRace));
     }
 
     [Theory]

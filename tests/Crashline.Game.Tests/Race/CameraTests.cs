@@ -45,7 +45,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_shake_takes_twenty_steps_ends_at_its_start_and_drops_a_second_call()
+    public void A_shake_takes_twenty_steps_from_its_last_call_and_ends_at_its_start()
     {
         var race = new RaceFixture();
         race.RunFrame();
@@ -65,9 +65,10 @@ public class CameraTests
                 positions.Add(cam.LocalPosition);
         }
 
-        // One step a frame (the 0.01 s wait is shorter than a frame): 20 steps end on the 20th frame.
-        Assert.Equal(20, frames);
-        Assert.Equal(20, positions.Count);
+        // One step a frame (the 0.01 s wait is shorter than a frame): alone, 20 steps end on the 20th frame; the
+        // second call, six steps in, starts the 20 over.
+        Assert.Equal(26, frames);
+        Assert.Equal(26, positions.Count);
         Assert.All(positions, p => Assert.True(MathF.Abs(p.X) <= 0.06f && MathF.Abs(p.Y) <= 0.06f && p.Z == 0f));
         Assert.Equal(rest, cam.LocalPosition);
         race.RunFrames(5);

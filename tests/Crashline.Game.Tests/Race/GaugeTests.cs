@@ -120,8 +120,9 @@ public class GaugeTests
 
         race.Car.Transform.Position = new Vector3(-30f, 0f, 0f);
         race.RunFrames(2);
-        // Farther from the end than the start is: the bar keeps its last value.
-        Assert.Equal(100f, race.Distance.slider.Value, 3);
+        // Behind the start: no progress at all.
+        Assert.Equal(0f, race.Distance.slider.Value, 3);
+        Assert.Equal(0, race.Distance.traveled);
     }
 
     [Fact]

@@ -92,10 +92,12 @@ public class MapAndPickupTests
         race.RunSeconds(4.1);
         Assert.False(can.fx.ActiveSelf);
 
+        // a second can, near full: the gauge stops at the capacity
+        var second = BuildCan(race, flySpeed: 40f);
+        race.RunFrame();
         race.Petrol.slider.Value = 18f;
-        can.Collected();
-        race.RunFrames(2);
-        Assert.Equal(2, can.step);
+        second.Collected();
+        race.Runtime.RunUntil(() => second.step == 2, 300);
         Assert.Equal(20f, race.Petrol.slider.Value);
     }
 

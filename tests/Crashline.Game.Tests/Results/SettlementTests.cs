@@ -56,6 +56,14 @@ public sealed class SettlementTests
     }
 
     [Fact]
+    public void The_races_played_count_stays_at_its_largest_value_instead_of_wrapping_below_zero()
+    {
+        var f = new ResultsFixture(saved: p => p.SetInt(SaveKeys.CountPlay, int.MaxValue)).Finish(2, 47, 0f);
+
+        Assert.Equal(int.MaxValue, f.Prefs.GetInt(SaveKeys.CountPlay));
+    }
+
+    [Fact]
     public void A_later_race_on_the_same_map_at_the_same_distance_pays_no_bonus_again()
     {
         var f = new ResultsFixture(saved: p => p.SetInt(SaveKeys.CountPlay, 3)).Finish(2, 47, 0f);

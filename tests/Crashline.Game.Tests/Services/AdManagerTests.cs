@@ -14,15 +14,15 @@ public sealed class AdManagerTests : IDisposable
     {
         rig = new PublisherRig("""{"ads": {"fill": 0, "loadSeconds": 0, "interstitialSeconds": 0}}""", frameSeconds: 0.05);
         // the first load failed in the rig's first frame
-        var failures = new List<float> { rig.Now };
+        var failures = new List<double> { rig.Now };
         rig.Network.InterstitialLoadFailed += (_, _) => failures.Add(rig.Now);
 
         rig.RunTo(2 + 4 + 8 + 16 + 32 + 64 + 64 + 1);
 
         var waits = failures.Zip(failures.Skip(1), (a, b) => b - a).ToList();
-        Assert.Equal([2, 4, 8, 16, 32, 64, 64], waits.Take(7).Select(w => (int)MathF.Round(w)));
+        Assert.Equal([2, 4, 8, 16, 32, 64, 64], waits.Take(7).Select(w => (int)Math.Round(w)));
         Assert.Equal(8, failures.Count);
-        Assert.All(waits, w => Assert.Equal(MathF.Round(w), w, 0.11f));
+        Assert.All(waits, w => Assert.Equal(Math.Round(w), w, 0.11));
 
         rig.Network.Settings = rig.Network.Settings with { Fill = 1 };
         rig.RunFor(65);

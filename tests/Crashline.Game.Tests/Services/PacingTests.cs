@@ -40,6 +40,22 @@ public sealed class PacingTests : IDisposable
     }
 
     [Fact]
+    public void After_a_session_of_days_interstitials_still_show_45_s_apart()
+    {
+        using var late = new PublisherRig(startTime: 1_000_000.0);
+        late.RunFor(late.Network.Settings.LoadSeconds + 0.1);
+        Assert.True(late.Bridge.ShowInterAdsMediato(null));
+        var started = late.Now;
+        late.RunFor(late.Network.Settings.InterstitialSeconds + 0.1);
+        Assert.True(late.Network.Close());
+
+        late.RunTo(started + 45 - 0.1);
+        Assert.False(late.Bridge.ShowInterAdsMediato(null));
+        late.RunTo(started + 45);
+        Assert.True(late.Bridge.ShowInterAdsMediato(null));
+    }
+
+    [Fact]
     public void A_refused_show_with_nothing_ready_leaves_the_last_time_so_the_next_may_show_at_once()
     {
         // every load fails until the fill comes back; with the 1.5 s load delay the sixth request is at about 69.6 s

@@ -15,10 +15,13 @@ namespace Crashline.Game.Tests.Services;
 /// </summary>
 internal sealed class PublisherRig : IDisposable
 {
+    private readonly double frameSeconds;
     public static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
-    public PublisherRig(string? settingsJson = null, double frameSeconds = 1.0 / 60.0, Func<DataFolders, MemoryLog, ServiceSet>? services = null)
+    public PublisherRig(string? settingsJson = null, double frameSeconds = 1.0 / 60.0, Func<DataFolders, MemoryLog, ServiceSet>? services = null,
+        double startTime = 0.0)
     {
+        this.frameSeconds = frameSeconds;
         Folders = DataFolders.Scratch();
         if (settingsJson is not null)
         {
@@ -26,7 +29,14 @@ internal sealed class PublisherRig : IDisposable
             File.WriteAllText(Path.Combine(Folders.Persistent, ServiceSettings.FileName), settingsJson);
         }
         Services = services?.Invoke(Folders, Log) ?? new ServiceSet(Folders, ContentRig.ContentDirectory, Log);
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Log = Log, Services = Services, Input = Input });
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            Clock = new ManualClock(frameSeconds),
+            Log = Log,
+            Services = Services,
+            Input = Input,
+            StartTime = startTime,
+        });
         PublisherBuilder.Build(Runtime, Content.Value);
         Runtime.RunFrame();
     }
@@ -40,13 +50,17 @@ internal sealed class PublisherRig : IDisposable
     public MediatoBridge Bridge => MediatoBridge.Instance(Runtime)!;
     public TamselBridge Publisher => TamselBridge.Instance(Runtime)!;
     public AdsMediatoManager Manager => Bridge.adsMediato;
-    public float Now => Runtime.Time.Time;
+    public double Now => Runtime.Time.Time;
 
-    /// <summary>Runs frames until the game clock reaches <paramref name="time"/> seconds.</summary>
+    /// <summary>Runs frames until the game clock reaches <paramref name="time"/> seconds; fails if the clock stops moving.</summary>
     public void RunTo(double time)
     {
-        while (Runtime.Time.Time < time - 1e-4)
+        var frames = (int)Math.Ceiling(Math.Max(0.0, time - Runtime.Time.Time) / frameSeconds * 2) + 10;
+        for (var i = 0; Runtime.Time.Time < time - 1e-4; i++)
+        {
+            Assert.True(i < frames, $"the game clock stopped at {Runtime.Time.Time} s short of {time} s");
             Runtime.RunFrame();
+        }
     }
 
     public void RunFor(double seconds) => RunTo(Runtime.Time.Time + seconds);

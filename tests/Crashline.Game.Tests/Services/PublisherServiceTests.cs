@@ -70,6 +70,19 @@ public sealed class PublisherServiceTests : IDisposable
     }
 
     [Fact]
+    public void A_negative_remote_interval_is_refused_with_a_warning_and_the_default_interval_and_later_values_stay()
+    {
+        Start(Config("none.png", timeShowAd: "-30"));
+
+        Assert.Equal(45f, rig.Bridge.TimeShowAds);
+        Assert.Equal(45f, rig.Publisher.TimeShowAds);
+        Assert.Equal(1, rig.Runtime.Prefs.GetInt(SaveKeys.BuyMap));
+        Assert.Contains(rig.Log.Lines, l => l.StartsWith("warning: Remote value \"game_time_show_ad\" is -30, below 0 seconds", StringComparison.Ordinal));
+        rig.RunTo(30.1);
+        Assert.False(rig.Bridge.ShowInterAdsMediato(null));
+    }
+
+    [Fact]
     public void The_banner_is_drawn_bottom_left_at_three_quarters_and_a_tap_opens_its_link_then_logs()
     {
         server.Serve("banner.png", Banner, "image/png");
@@ -158,6 +171,8 @@ public sealed class PublisherServiceTests : IDisposable
         Start(config, timeoutSeconds: 0.3);
 
         Assert.Contains("Fetch failed for unknown reason", rig.Log.Lines);
+        Assert.Contains("Fetch encountered an error.", rig.Log.Lines);
+        Assert.DoesNotContain("Fetch completed successfully!", rig.Log.Lines);
         Assert.Equal(45f, rig.Bridge.TimeShowAds);
         Assert.Equal(0, rig.Publisher.analytics.RateType);
         Assert.DoesNotContain(AnalyticsEvents.RemoteFetched, File.ReadAllText(Path.Combine(rig.Folders.Persistent, LocalAnalytics.FileName)));

@@ -1,6 +1,8 @@
 using Crashline.Engine.Input;
+using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.Services;
+using Crashline.Engine.UI;
 using Crashline.Game.Services;
 using Crashline.Game.Tests.Loop;
 
@@ -42,6 +44,8 @@ public sealed class VideoOfferTests
         Assert.False(View.Showing);
     }
 
+    private RecordingRenderer Drawn => (RecordingRenderer)rig.Runtime.Renderer;
+
     private int EventCount(string name) =>
         File.Exists(AnalyticsFile) ? File.ReadLines(AnalyticsFile).Count(l => l.Contains($"\"name\":\"{name}\"")) : 0;
 
@@ -69,7 +73,8 @@ public sealed class VideoOfferTests
         WatchAndClose();
 
         Assert.Equal(before + reward, Paid());
-        Assert.Equal(2, EventCount(eventName));
+        // two videos shown, one of them watched to its end
+        Assert.Equal(1, EventCount(eventName));
         Assert.Equal(2, EventCount(AnalyticsEvents.RewardedShown));
     }
 
@@ -85,22 +90,55 @@ public sealed class VideoOfferTests
         Assert.True(View.Showing);
     }
 
+    [Theory]
+    [InlineData(false)] // none loads
+    [InlineData(true)] // one loads and fails to show
+    public void With_no_video_to_show_a_home_offer_says_so_for_a_moment_and_pays_and_logs_nothing(bool loadedButFails)
+    {
+        var home = Home();
+        // the video loaded at start is used up by one early close, and the next one never shows
+        Offer(() => home.Transform.Find("Menu/Energy Video")!, () => rig.Prefs.GetInt(SaveKeys.Energy), rig.Prefs.GetInt(SaveKeys.Energy));
+        Network.Settings = loadedButFails ? Network.Settings with { DisplayFailure = 1 } : Network.Settings with { Fill = 0 };
+        CloseEarly();
+        if (loadedButFails)
+            WaitForVideo();
+        var before = rig.Prefs.GetInt(SaveKeys.Diamond);
+        Assert.Null(Drawn.FindText(NoVideoNotice.Text));
+
+        rig.Tap(home, "Menu/Diamond Video");
+        rig.Frames(2);
+
+        Assert.False(View.Showing);
+        Assert.NotNull(Drawn.FindText(NoVideoNotice.Text));
+        // it takes no taps: what lies under it still gets them
+        var notice = rig.Runtime.FindObjectOfType<NoVideoNotice>()!.panel;
+        var box = notice.GetComponentInParent<Canvas>()!.ScreenRectOf(notice.RectTransform!);
+        var under = rig.Runtime.Ui.Raycast(new System.Numerics.Vector2(box.X + box.Width / 2f, box.Y + box.Height / 2f));
+        Assert.False(under is not null && under.Transform.IsChildOf(notice.Transform), "the notice caught the pointer");
+        rig.Frames(60 * 20);
+        Assert.Null(Drawn.FindText(NoVideoNotice.Text));
+        Assert.Equal(before, rig.Prefs.GetInt(SaveKeys.Diamond));
+        Assert.Equal(0, EventCount(AnalyticsEvents.WatchVideoBuyDiamond));
+        Assert.Equal(0, EventCount(AnalyticsEvents.WatchVideoBuyEnergy));
+    }
+
     [Fact]
-    public void With_no_video_to_show_a_home_offer_pays_nothing()
+    public void With_no_video_to_show_the_free_map_button_says_so_and_starts_nothing()
     {
         var home = Home();
         // the video loaded at start is used up by one early close, and no other loads
-        Offer(() => home.Transform.Find("Menu/Energy Video")!, () => rig.Prefs.GetInt(SaveKeys.Energy), rig.Prefs.GetInt(SaveKeys.Energy));
+        Offer(() => home.Transform.Find("Menu/Energy Video")!, () => 0, 0);
         Network.Settings = Network.Settings with { Fill = 0 };
         CloseEarly();
-        var before = rig.Prefs.GetInt(SaveKeys.Diamond);
+        rig.Tap(home, "Menu/Play");
+        var card = rig.Home!.selectLevel.selectLevel.mapAnim[2].Transform;
 
-        rig.Tap(home, "Menu/Diamond Video");
-        rig.Frames(60 * 20);
+        rig.Tap(card.Find("Video")!);
 
-        Assert.False(View.Showing);
-        Assert.Equal(before, rig.Prefs.GetInt(SaveKeys.Diamond));
-        Assert.Equal(1, EventCount(AnalyticsEvents.WatchVideoBuyDiamond));
+        Assert.NotNull(Drawn.FindText(NoVideoNotice.Text));
+        rig.Frames(60 * 5);
+        Assert.Null(rig.Race);
+        Assert.Equal(0, EventCount(AnalyticsEvents.WatchVideoToPlay));
     }
 
     [Fact]
@@ -124,7 +162,7 @@ public sealed class VideoOfferTests
 
         Assert.Equal(2, rig.Prefs.GetInt(SaveKeys.LoadMap));
         Assert.Equal(energy, rig.Prefs.GetInt(SaveKeys.Energy));
-        Assert.Equal(2, EventCount(AnalyticsEvents.WatchVideoToPlay));
+        Assert.Equal(1, EventCount(AnalyticsEvents.WatchVideoToPlay));
     }
 
     [Fact]
@@ -159,7 +197,7 @@ public sealed class VideoOfferTests
 
         Assert.Equal(1, Started());
         Assert.Equal(map, rig.Prefs.GetInt(SaveKeys.LoadMap));
-        Assert.Equal(2, EventCount(AnalyticsEvents.WatchVideoX2CoinsInEndgame));
-        Assert.Equal(2, EventCount(AnalyticsEvents.WatchVideoToPlayInEndgame));
+        Assert.Equal(1, EventCount(AnalyticsEvents.WatchVideoX2CoinsInEndgame));
+        Assert.Equal(1, EventCount(AnalyticsEvents.WatchVideoToPlayInEndgame));
     }
 }

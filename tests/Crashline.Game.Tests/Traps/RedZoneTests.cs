@@ -87,4 +87,38 @@ public sealed class RedZoneTests
         rig.Runtime.RunFrames(5);
         Assert.False(post.fx.ActiveSelf);
     }
+
+    /// <summary>The maps with a red zone, by index.</summary>
+    public static TheoryData<int> RedZoneMaps => new(Levels.ShippedMaps.All.Select((m, i) => (m, i))
+        .Where(p => p.m.Groups.SelectMany(g => g.Items).Any(i => i.name == Game.Levels.MapTemplateNames.RedZone)).Select(p => p.i));
+
+    [Theory]
+    [MemberData(nameof(RedZoneMaps))]
+    public void Over_its_map_s_own_sky_the_zone_turns_the_upper_view_red(int map)
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: map, vehicle: 0);
+        var stretch = rig.Runtime.FindObjectsOfType<Engine.Rendering.SpriteRenderer>(includeInactive: true)
+            .First(r => r.GameObject.CompareTag(Tags.Redzone));
+        var sky = rig.Runtime.FindObjectOfType<Game.Content.Maps.Backdrop>()!.sky;
+        var road = rig.Game.mapSetup.GetComponent<Game.Race.RoadWatch>()!;
+        var haze = (Engine.Rendering.VectorSprite)stretch.Sprite!;
+        var origin = stretch.Transform.Position;
+        var scale = stretch.Transform.LossyScale;
+
+        // 10 m over the road, a metre into the zone: the upper part of the view, where the sky shows
+        var x = origin.X + 1f;
+        var local = new System.Numerics.Vector2((x - origin.X) / scale.X, (road.SurfaceAt(x)!.Value + 10f - origin.Y) / scale.Y);
+        var seen = sky;
+        foreach (var shape in haze.Shapes.OfType<Engine.Rendering.PolygonShape>())
+        {
+            var b = shape.Bounds;
+            if (local.X < b.X || local.X > b.X + b.Width || local.Y < b.Y || local.Y > b.Y + b.Height)
+                continue;
+            var fill = shape.Style.Fill;
+            seen = Engine.Rendering.Color.Lerp(seen, fill with { A = 1f }, fill.A);
+        }
+
+        Assert.True(seen.R > seen.G + 0.05f && seen.R > seen.B + 0.05f, $"sky {sky} seen through the zone as {seen}");
+    }
 }

@@ -28,7 +28,9 @@ public sealed class TrapGroupTests
     {
         var car = rig.Game.vehicleScript.Transform.Position;
         var holder = trap.Transform.Parent!;
-        holder.Position = new Vector3(car.X + 2f + gap + 5f, car.Y - 1f, 0f);
+        // the zone opens ahead of the gallows, where the map puts its entrance
+        var entrance = trap.GetComponent<BoxCollider>()!.Bounds.Min.X - holder.Position.X;
+        holder.Position = new Vector3(car.X + 2f + gap - entrance, car.Y - 1f, 0f);
     }
 
     private static void ShownSpeed(ContentRig rig, int kmh)

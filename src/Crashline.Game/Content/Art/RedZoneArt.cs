@@ -16,9 +16,23 @@ public static class RedZoneArt
         .Rect(new Vector2(0f, 2.17f), new Vector2(0.1f, 0.38f), ShapeStyle.Flat(Ink.Outline))
         .Circle(new Vector2(0f, 1.88f), 0.06f, ShapeStyle.Flat(Ink.Outline));
 
-    /// <summary>A red haze <paramref name="size"/> across, lower-left corner at the origin.</summary>
-    public static VectorSprite Haze(Vector2 size) => new VectorSprite()
-        .Rect(size / 2f, size, ShapeStyle.Flat(Danger.WithAlpha(0.1f)));
+    /// <summary>
+    /// A red haze <paramref name="size"/> across, lower-left corner at the origin, the road <paramref name="road"/> up
+    /// it: a light wash that deepens, band over band, toward the top of the view, like a sky on fire. A flat tenth
+    /// of red read as grey overcast on a blue sky.
+    /// </summary>
+    public static VectorSprite Haze(Vector2 size, float road)
+    {
+        var haze = new VectorSprite().Rect(size / 2f, size, ShapeStyle.Flat(Ember.WithAlpha(0.14f)));
+        for (var lift = 1f; lift <= 14f; lift += 1f)
+        {
+            var band = new Vector2(size.X, size.Y - road - lift);
+            haze.Rect(new Vector2(size.X / 2f, size.Y - band.Y / 2f), band, ShapeStyle.Flat(Ember.WithAlpha(0.035f)));
+        }
+        return haze;
+    }
+
+    private static readonly Color Ember = Color.FromHex("#d8141c");
 
     public static Color Light => Danger;
 }

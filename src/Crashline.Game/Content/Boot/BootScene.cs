@@ -27,6 +27,7 @@ public static class BootScene
         boot.speedDone = 2.5f;
 
         var pictures = Child(screen.Transform, "Pictures");
+        pictures.Transform.SetSiblingIndex(LoadingOpenGame.PicturesChild);
         pictures.RectTransform!.Stretch();
         for (var i = 0; i < LoadingOpenGame.PictureCount; i++)
             Picture(runtime, pictures.Transform, i).SetActive(false);

@@ -22,7 +22,7 @@ public static class EditorScene
     public const string LayoutRootName = "Item Setup";
     public const float ViewHalfHeight = 12f;
 
-    public const string Help = "drag items · S save · R load · D delete · T test drive · arrows move the view";
+    public const string Help = "drag items · S save · R load · D delete · T test drive · arrows move the view · Esc leave";
 
     /// <param name="mapIndex">The map the editor opens, 0 to 14.</param>
     public static void Register(GameRuntime runtime, GameContent content, ItemTemplates templates, int mapIndex)
@@ -85,12 +85,14 @@ public static class EditorScene
         editor.layout = mapIndex + 1;
         editor.ground = map;
         editor.status = status;
+        editor.openedUnsaved = session.items is not null && session.unsaved;
         editorObject.AddComponent<ObjectTransform>();
         var drive = editorObject.AddComponent<EditorTestDrive>();
         drive.editor = editor;
         drive.drive = layout =>
         {
             session.items = layout;
+            session.unsaved = editor.Changed;
             session.cameraAt = camera.Transform.Position;
             StartDrive(runtime, content, templates, mapIndex, session);
         };

@@ -50,6 +50,7 @@ public static class BombTemplate
         circle.Material = Surface;
 
         var look = TemplateKit.Child(bombObject, "Look");
+        look.Transform.SetSiblingIndex(Bomb.LookChild);
         TemplateKit.Picture(look, HazardArt.BombBody(Radius), SortingOrders.Obstacles);
         var spark = TemplateKit.Child(look, "Spark", new Vector3(1.1f * Radius, 1.35f * Radius, 0f));
         TemplateKit.Picture(spark, HazardArt.FuseSpark(), SortingOrders.Obstacles + 1);

@@ -30,7 +30,7 @@ public static class RedZoneTemplates
         var size = new Vector2(MapTemplateNames.RedZoneUnitLength, StretchHeight);
         zone.Size = size;
         zone.Offset = size / 2f;
-        TemplateKit.Picture(stretch, RedZoneArt.Haze(size), SortingOrders.Scenery + 10);
+        TemplateKit.Picture(stretch, RedZoneArt.Haze(size, StretchHeight / 3f), SortingOrders.Scenery + 10);
         return holder;
     }
 

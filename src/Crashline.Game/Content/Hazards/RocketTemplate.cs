@@ -8,7 +8,7 @@ using Crashline.Game.Hazards;
 namespace Crashline.Game.Content.Hazards;
 
 /// <summary>
-/// The rocket template: "Rocket" (tag "Rocket", a weightless body, <see cref="Hazards.Rocket"/>) → "Body" → "Look";
+/// The rocket template: "Rocket" (tag "Rocket", a weightless body, <see cref="Game.Hazards.Rocket"/>) → "Body" → "Look";
 /// the point ahead that sets its flight speed, the explosion effect and its two sounds.
 /// </summary>
 public static class RocketTemplate

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crashline.Engine;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Content.Art;
@@ -21,7 +22,8 @@ public static class TrapTemplate
     /// <summary>Real seconds of slow motion a fast entry starts.</summary>
     public const float SlowSeconds = 2.5f;
 
-    public static GameObject Build()
+    /// <param name="random">Paints the hanging wreck.</param>
+    public static GameObject Build(GameRandom random)
     {
         var holder = new GameObject("Trap Group");
         var trapObject = TemplateKit.Child(holder, "Trap Group");
@@ -46,7 +48,7 @@ public static class TrapTemplate
         Hang(ball, top: BallTemplate.Radius);
 
         trap.vehicleBreakParent = TemplateKit.Child(trapObject, "Wrecks");
-        var wreck = Take(WreckTemplate.Parked(), trap.vehicleBreakParent, trapObject, new Vector3(2.4f, LoadBottom, 0f));
+        var wreck = Take(WreckTemplate.Parked(random), trap.vehicleBreakParent, trapObject, new Vector3(2.4f, LoadBottom, 0f));
         Hang(wreck, top: 1.65f);
 
         trap.shield = Shelf(trapObject);

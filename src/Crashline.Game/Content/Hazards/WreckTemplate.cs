@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crashline.Engine;
 using Crashline.Engine.Animation;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Rendering;
@@ -29,15 +30,15 @@ public static class WreckTemplate
     private static readonly PhysicsMaterial Tyre = new() { Friction = 0.9f };
     private static readonly Color[] Paints = [Color.FromHex("#6c8ea4"), Color.FromHex("#8f9a5b"), Color.FromHex("#a65d57")];
 
-    private static int builds;
+    /// <param name="random">Picks the paint, so the same seed paints a map's wrecks the same.</param>
+    public static GameObject Parked(GameRandom random) => Build("Wreck", driving: false, random);
 
-    public static GameObject Parked() => Build("Wreck", driving: false);
+    /// <inheritdoc cref="Parked"/>
+    public static GameObject Driving(GameRandom random) => Build("Wreck Driving", driving: true, random);
 
-    public static GameObject Driving() => Build("Wreck Driving", driving: true);
-
-    private static GameObject Build(string name, bool driving)
+    private static GameObject Build(string name, bool driving, GameRandom random)
     {
-        var paint = Paints[(Interlocked.Increment(ref builds) & int.MaxValue) % Paints.Length];
+        var paint = Paints[random.Range(0, Paints.Length)];
         var holder = new GameObject(name);
         var root = TemplateKit.Child(holder, name);
         root.Tag = Tags.BreakVehicle;

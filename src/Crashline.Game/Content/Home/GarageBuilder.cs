@@ -167,7 +167,7 @@ public static class GarageBuilder
         panel.SetActive(false);
     }
 
-    public static GameObject Picture(GameObject parent, string name, Content.Vehicles.VehicleDesign design, Vector2 position, float width)
+    public static GameObject Picture(GameObject parent, string name, VehicleDesign design, Vector2 position, float width)
     {
         var sprite = VehicleIcon.Draw(design, design.Skins[0]);
         var node = Ui.Node(parent, name, Ui.Center, position, new Vector2(width, width * sprite.Bounds.Height / sprite.Bounds.Width));

@@ -9,7 +9,7 @@ public static class GarageClips
 {
     private static readonly Vector3 Zero = new(0f, 0f, 1f);
 
-    /// <summary>The garage panel: "top_between" brings it in, "between_top" takes it away.</summary>
+    /// <summary>The garage panel: "top_between" brings it in, "between_top" fades it out and switches it off at its end.</summary>
     public static AnimationPlayer Panel(AnimationPlayer player)
     {
         player.UseUnscaledTime = true;
@@ -18,7 +18,7 @@ public static class GarageClips
             .Alpha("", (0f, 0f), (0.25f, 1f)));
         player.AddState("between_top", new AnimationClip(0.2f)
             .Alpha("", (0f, 1f), (0.2f, 0f))
-            .Active("", (0.2f, false)));
+            .Active("", (0f, true), (0.2f, false)));
         return player;
     }
 
@@ -32,7 +32,7 @@ public static class GarageClips
             .AnchoredPosition("", (0f, below), (0.3f, rest)));
         player.AddState("part_upgrade_down", new AnimationClip(0.2f)
             .AnchoredPosition("", (0f, rest), (0.2f, below))
-            .Active("", (0.2f, false)));
+            .Active("", (0f, true), (0.2f, false)));
         return player;
     }
 

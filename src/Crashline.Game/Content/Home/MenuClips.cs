@@ -19,7 +19,10 @@ public static class MenuClips
         return player;
     }
 
-    /// <summary>"scale_0_100" switches the object on and grows it; "scale_100_0" shrinks it and switches it off.</summary>
+    /// <summary>
+    /// "scale_0_100" switches the object on and grows it; "scale_100_0" shrinks it and switches it off at its end,
+    /// so while it closes it still covers what lies under it.
+    /// </summary>
     public static AnimationPlayer Pop(AnimationPlayer player, string path = "")
     {
         player.UseUnscaledTime = true;
@@ -28,7 +31,7 @@ public static class MenuClips
             .Scale(path, (0f, Zero), (0.2f, new Vector3(1.08f, 1.08f, 1f)), (0.3f, Vector3.One)));
         player.AddState("scale_100_0", new AnimationClip(0.2f)
             .Scale(path, (0f, Vector3.One), (0.2f, Zero))
-            .Active("", (0.2f, false)));
+            .Active("", (0f, true), (0.2f, false)));
         return player;
     }
 

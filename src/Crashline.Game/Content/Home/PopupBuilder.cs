@@ -35,11 +35,7 @@ public static class PopupBuilder
         confirm.OnClick += popup.PopupEnd;
         // Closing buys nothing and writes nothing.
         var close = MenuUi.IconButton(box, "Close", MenuArt.Close(), Ui.TopRight, new Vector2(-20f, -20f), 100f);
-        close.OnClick += () =>
-        {
-            home.PlayAudioButton();
-            popup.anim.Play("scale_100_0");
-        };
+        close.OnClick += popup.Close;
         layer.SetActive(false);
         return popup;
     }

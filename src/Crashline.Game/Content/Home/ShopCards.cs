@@ -11,7 +11,8 @@ using Crashline.Game.Home;
 namespace Crashline.Game.Content.Home;
 
 /// <summary>
-/// The shop's cards. Vehicle card children: 0 picture, 1 name, 2 price, 3 currency, 4 lock. Skin card:
+/// The shop's cards. Vehicle card children: picture, name, price, currency and the lock, found by its name
+/// (<see cref="HomeUI.CardLock"/>). Skin card:
 /// 0 picture, 1 name, 2 lock (0 buy button, 1 blocker). Figure card: 0 body, 1 head, 2 name, 3 use button,
 /// 4 lock (0 buy button, 1 blocker), 5 use blocker.
 /// </summary>
@@ -21,7 +22,7 @@ public static class ShopCards
     private const int SkinLine = 2;
     private const int FigureLine = 4;
 
-    /// <summary>The vehicle carousel the garage also reads: card i is vehicle i, its child 4 the lock.</summary>
+    /// <summary>The vehicle carousel the garage also reads: card i is vehicle i, with its lock named <see cref="HomeUI.CardLock"/>.</summary>
     public static GameObject Vehicles(GameObject cards, HomeUI home, GameContent content)
     {
         var scroll = cards.AddComponent<ScrollViewUpgrade>();
@@ -127,7 +128,7 @@ public static class ShopCards
     /// <summary>The lock overlay: shown while the item is not owned. Its buy button and blocker come first, as children 0 and 1.</summary>
     private static GameObject Lock(GameObject card)
     {
-        var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
+        var locked = Ui.Node(card, HomeUI.CardLock, Ui.Center, Vector2.Zero, CardSize);
         Ui.Image(locked, Color.White.WithAlpha(0.45f), MenuArt.Panel(CardSize, Color.Black));
         return locked;
     }

@@ -33,6 +33,8 @@ public static class HudBuilder
         var events = canvas.AddComponent<HudEvents>();
         ui.anim = anim;
 
+        // under everything else, so the pedals and gauges keep their colours
+        var redzoneWarning = BuildRedzoneRim(canvas);
         var controls = Ui.Stretched(canvas, "Controls");
         controls.AddComponent<CanvasGroup>();
         var left = Pedal(controls, "Brake", -1, Ui.BottomLeft, new Vector2(200f, 190f), Color.FromHex("#e04b3a"));
@@ -63,7 +65,7 @@ public static class HudBuilder
         petrol.uiCtrl = ui;
 
         var tutorial = BuildTutorial(canvas, ui);
-        var (redzoneWarning, triangle, warningAnim) = BuildRedzoneWarning(canvas);
+        var (triangle, warningAnim) = BuildRedzoneTriangle(canvas);
         var endGame = ResultsPanelBuilder.Build(canvas, ui);
         events.results = endGame.GameObject;
         events.controls = controls;
@@ -130,13 +132,14 @@ public static class HudBuilder
             var marker = Ui.Node(bar.GameObject, "Bonus 100 " + k, Ui.Center, new Vector2(width / 2f, -36f), new Vector2(52f, 52f));
             Ui.Image(marker, Color.White, HudArt.Marker(fullColours[k]));
             var tick = Ui.Node(marker, "Paid", Ui.Center, new Vector2(16f, 16f), new Vector2(30f, 30f));
+            tick.Transform.SetSiblingIndex(UIController.MarkerTickChild);
             Ui.Image(tick, Color.White, HudArt.Tick());
             tick.SetActive(false);
             marker.SetActive(k == 0);
             ui.bonus100.Add(marker);
         }
         // Entry 6 is replaced by the chosen full-distance marker's tick when the race starts.
-        ui.bonusImage.Add(ui.bonus100[0].Transform.GetChild(0).GameObject);
+        ui.bonusImage.Add(ui.bonus100[0].Transform.GetChild(UIController.MarkerTickChild).GameObject);
         return traveled;
     }
 
@@ -190,16 +193,50 @@ public static class HudBuilder
         return hint;
     }
 
-    private static (GameObject Overlay, GameObject Triangle, AnimationPlayer Anim) BuildRedzoneWarning(GameObject canvas)
+    /// <summary>Bands along every edge of the screen, one inside another, so the colour deepens toward the edge.</summary>
+    private static void Rim(GameObject overlay, Color band, float[] widths)
+    {
+        (Vector2 Min, Vector2 Max, Vector2 Pivot, bool Across)[] edges =
+        [
+            (new(0f, 1f), new(1f, 1f), new(0.5f, 1f), true),
+            (new(0f, 0f), new(1f, 0f), new(0.5f, 0f), true),
+            (new(0f, 0f), new(0f, 1f), new(0f, 0.5f), false),
+            (new(1f, 0f), new(1f, 1f), new(1f, 0.5f), false),
+        ];
+        foreach (var (min, max, pivot, across) in edges)
+        {
+            foreach (var width in widths)
+            {
+                var strip = Ui.Stretched(overlay, "Rim");
+                var rect = strip.RectTransform!;
+                rect.AnchorMin = min;
+                rect.AnchorMax = max;
+                rect.Pivot = pivot;
+                rect.SizeDelta = across ? new Vector2(0f, width) : new Vector2(width, 0f);
+                Ui.Image(strip, band);
+            }
+        }
+    }
+
+    /// <summary>A red rim that throbs: it reads as danger over any sky, where a wash over the whole view only greyed a blue one.</summary>
+    private static GameObject BuildRedzoneRim(GameObject canvas)
     {
         var overlay = Ui.Stretched(canvas, "Redzone Warning");
-        Ui.Image(overlay, Color.FromHex("#e04b3a").WithAlpha(0.18f));
+        Rim(overlay, Color.FromHex("#e0141e").WithAlpha(0.07f), [.. Enumerable.Range(1, 8).Select(i => i * 30f)]);
+        var throb = overlay.AddComponent<AnimationPlayer>();
+        throb.AddState("throb", new AnimationClip(0.9f, loop: true).Alpha("", (0f, 1f), (0.45f, 0.45f), (0.9f, 1f)));
+        throb.DefaultState = "throb";
         overlay.SetActive(false);
+        return overlay;
+    }
+
+    private static (GameObject Triangle, AnimationPlayer Anim) BuildRedzoneTriangle(GameObject canvas)
+    {
         var triangle = Ui.Node(canvas, "Warning Triangle", Ui.Top, new Vector2(0f, -220f), new Vector2(160f, 140f));
         Ui.Image(triangle, Color.White, HudArt.WarningTriangle());
         var anim = triangle.AddComponent<AnimationPlayer>();
         anim.AddState("blur_loop", new AnimationClip(0.6f, loop: true).Alpha("", (0f, 1f), (0.3f, 0.3f), (0.6f, 1f)));
         triangle.SetActive(false);
-        return (overlay, triangle, anim);
+        return (triangle, anim);
     }
 }

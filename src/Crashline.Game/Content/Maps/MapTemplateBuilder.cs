@@ -3,6 +3,7 @@ using Crashline.Engine.Physics;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Content.Art;
+using Crashline.Game.Hazards;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
 
@@ -47,12 +48,26 @@ public static class MapTemplateBuilder
         foreach (var prop in map.Scenery)
             Place(scenery.Transform, Vector3.Zero, prop, items, palette);
 
+        var traps = new List<TrapGroup>();
+        var zones = new List<Vector3>();
         foreach (var record in map.Groups)
         {
             var group = Child(root, record.Name);
             group.Transform.LocalPosition = record.Position;
             foreach (var item in record.Items)
-                Place(group.Transform, record.Position, item, items, palette);
+            {
+                var placed = Place(group.Transform, record.Position, item, items, palette);
+                if (item.name == MapTemplateNames.TrapZone)
+                    zones.Add(item.position);
+                else if (placed?.GetComponentInChildren<TrapGroup>() is { } trap)
+                    traps.Add(trap);
+            }
+        }
+        var owners = MapTemplateNames.TrapsOfZones([.. traps.Select(t => t.Transform.Position.X)], [.. zones.Select(z => z.X)]);
+        for (var z = 0; z < zones.Count; z++)
+        {
+            if (owners[z] >= 0)
+                traps[owners[z]].OpenZoneAt(zones[z]);
         }
         return root;
     }
@@ -113,6 +128,7 @@ public static class MapTemplateBuilder
         var fx = Zone(course, "FX Finish", Tags.FxFinish, new MapRect(zone.X - 2f, zone.Y, zone.Width, zone.Height));
         var celebration = Effects.Effects.Celebration();
         celebration.Transform.SetParent(fx.Transform, worldPositionStays: false);
+        celebration.Transform.SetSiblingIndex(MainCamera.CelebrationChild);
         celebration.Transform.LocalPosition = flagAt + new Vector3(2f, 5f, 0f);
         celebration.SetActive(false);
     }
@@ -149,14 +165,15 @@ public static class MapTemplateBuilder
         }
     }
 
-    private static void Place(Transform parent, Vector3 parentAt, Levels.ObjectInfor item, ItemTemplates items, Palette palette)
+    private static GameObject? Place(Transform parent, Vector3 parentAt, ObjectInfor item, ItemTemplates items, Palette palette)
     {
         if (items.Build(item.name, palette) is not { } holder)
-            return;
+            return null;
         holder.Transform.SetParent(parent, worldPositionStays: false);
         holder.Transform.LocalPosition = item.position - parentAt;
         holder.Transform.LocalRotation = item.rotation;
         holder.Transform.LocalScale = item.scale;
+        return holder;
     }
 
     private static GameObject Zone(GameObject parent, string name, string tag, MapRect rect)

@@ -40,6 +40,7 @@ public static class CameraRigBuilder
         anchor.Transform.LocalPosition = new Vector3(18f, 9.1f, 10f);
         var glow = new GameObject("Fuel Glow");
         glow.Transform.SetParent(anchor.Transform, worldPositionStays: false);
+        glow.Transform.SetSiblingIndex(GasTank.GlowChild);
         var renderer = glow.AddComponent<SpriteRenderer>();
         renderer.Sprite = ItemArt.Glow(Color.FromHex("#ffe066"), 2.2f);
         renderer.SortingOrder = SortingOrders.Effects;

@@ -27,11 +27,13 @@ public static class GameScene
     public static ItemTemplates Register(GameRuntime runtime, GameContent content)
     {
         var items = ItemTemplates.WithDefaults(runtime.Log);
-        HazardTemplates.Register(items, runtime.Resources);
+        // The templates draw on the game's seed from a sequence of their own: a map's templates are built when its
+        // race first loads, and that must not shift the race's own draws.
+        HazardTemplates.Register(items, runtime.Resources, new GameRandom(runtime.Random.Seed));
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content));
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content), WiredLater.AtRaceStart);
         return items;
     }
 
@@ -64,6 +66,8 @@ public static class GameScene
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;
+        var recorder = controllerObject.AddComponent<Replays.RaceRecorder>();
+        recorder.game = game;
 
         var rig = CameraRigBuilder.Build(gamePlay);
         var hud = HudBuilder.Build();
@@ -89,6 +93,8 @@ public static class GameScene
         game.uiCtrl = ui;
         game.distance = hud.Distance;
         game.endGame = hud.EndGame;
+        ResultsReplayBuilder.Build(hud.EndGame, recorder);
+        GhostBuilder.Build(gamePlay, hud.Canvas, game, vehicles);
         hud.EndGame.gameCtrl = game;
         hud.EndGame.data = data;
         hud.EndGame.traveled = hud.Distance;

@@ -23,8 +23,6 @@ namespace Crashline.Game.Content.Scenes;
 /// </summary>
 public static class HomeBuilder
 {
-    public const int GarageChild = 6;
-
     /// <summary>Seconds between two pictures of the slideshow.</summary>
     public const int SlideshowSeconds = 12;
 
@@ -46,27 +44,25 @@ public static class HomeBuilder
         home.fxHome = Shade(root);
         home.fxHome.SetActive(false);
 
-        var menu = BuildMenu(root, home);
+        var (menu, play) = BuildMenu(root, home);
         home.anim.AddState("home", new AnimationClip(0.45f)
             .Alpha("Menu", (0f, 0f), (0.3f, 1f))
             .Scale("Menu/Play", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.3f, new Vector3(1.08f, 1.08f, 1f)), (0.45f, Vector3.One)));
 
         ShopBuilder.Build(root, home, content);
         var selectLevel = MapPickerBuilder.Build(root, runtime, home, endGame, data, gamePlay);
+        PickerBestRunsBuilder.Build(selectLevel, data.mapMoney.Length);
         var garage = Ui.Stretched(root, "Garage");
+        garage.Transform.SetSiblingIndex(HomeUI.GarageChild);
         garage.SetActive(false);
         WalletBuilder.Build(root, home);
         // The picker is built before the wallet counters exist: hand it their animations now.
         (selectLevel.coinAnim, selectLevel.energyAnim) = (home.coinAnim, home.energyAnim);
         PopupBuilder.Build(root, home, selectLevel);
         home.selectLevel = selectLevel;
-        // the picker flashes the wallet's counters, which exist only now
-        selectLevel.coinAnim = home.coinAnim;
-        selectLevel.energyAnim = home.energyAnim;
         SpinBuilder.Build(root, home, content);
         PublisherControls.Build(root, home);
 
-        var play = (Button)menu.Transform.Find("Play")!.GameObject.GetComponent<Button>()!;
         play.OnClick += () => MapPickerBuilder.Open(home, selectLevel);
         WireAudio(root, home);
         var upgrade = GarageBuilder.Build(garage, home, data, content);
@@ -91,7 +87,8 @@ public static class HomeBuilder
         return fx;
     }
 
-    private static GameObject BuildMenu(GameObject root, HomeUI home)
+    /// <returns>The menu and its play button, which opens the map picker once that is built.</returns>
+    private static (GameObject Menu, Button Play) BuildMenu(GameObject root, HomeUI home)
     {
         var menu = Ui.Stretched(root, "Menu");
         menu.AddComponent<CanvasGroup>();
@@ -115,7 +112,7 @@ public static class HomeBuilder
 
         (home.soundSlider, home.soundOFF) = Switch(menu, "Sound", MenuArt.Speaker(), new Vector2(130f, -70f), home, "sound");
         (home.musicSlider, home.musicOFF) = Switch(menu, "Music", MenuArt.Note(), new Vector2(360f, -70f), home, "music");
-        return menu;
+        return (menu, play);
     }
 
     /// <summary>A switch: icon, a bar that is full while on, "ON" shown while on; a tap flips the key.</summary>
@@ -142,6 +139,9 @@ public static class HomeBuilder
     private static void WireAudio(GameObject root, HomeUI home)
     {
         var audio = Ui.Node(root, "Audio", Ui.Center, Vector2.Zero, Vector2.Zero);
+        // The home screen's own ears: the race camera's listener is under the race root, which is off while
+        // the home screen shows, and without an enabled listener every source plays at volume 0.
+        audio.AddComponent<AudioListener>();
         var bank = SoundBank.Instance;
         for (var i = 0; i < 2; i++)
             home.buttonAudio.Add(Source(audio, bank.Click, 0.7f));
@@ -149,8 +149,11 @@ public static class HomeBuilder
         home.upgradeAudio = Source(audio, bank.Pickup, 0.6f);
         var music = Ui.Node(audio, "Music", Ui.Center, Vector2.Zero, Vector2.Zero);
         var player = Source(music, HomeMusic.Clip, 0.35f);
+        player.Category = AudioCategory.Music;
         player.Loop = true;
         player.PlayOnAwake = true;
+        // switched on by the home screen when the music is on, so a player who turned it off hears no note of it
+        music.SetActive(false);
         home.bgMusic = music;
     }
 

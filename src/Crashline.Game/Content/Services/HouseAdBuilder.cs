@@ -63,6 +63,23 @@ public static class HouseAdBuilder
         return view;
     }
 
+    /// <summary>The strip that says no video is ready, low on the screen over everything; it lets taps through.</summary>
+    public static NoVideoNotice NoVideo(GameObject parent)
+    {
+        var root = Ui.Canvas("No Video", SortOrder + 1);
+        root.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        var notice = root.AddComponent<NoVideoNotice>();
+        var size = new Vector2(1100f, 130f);
+        var panel = Ui.Node(root, "Notice", MenuUi.Bottom, new Vector2(0f, 220f), size);
+        MenuUi.Panel(panel, size, MenuArt.Slate);
+        notice.label = MenuUi.Caption(panel, "Text", NoVideoNotice.Text, Ui.Center, Vector2.Zero, size, 60f, MenuArt.Cream);
+        foreach (var graphic in panel.GetComponentsInChildren<Graphic>())
+            graphic.RaycastTarget = false;
+        notice.panel = panel;
+        panel.SetActive(false);
+        return notice;
+    }
+
     /// <summary>Each map in turn with each vehicle in turn, in the vehicle's first skin.</summary>
     private static List<HouseAdOffer> Offers(GameContent content, Engine.Resources.ResourceRegistry resources)
     {

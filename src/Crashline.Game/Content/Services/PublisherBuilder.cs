@@ -41,6 +41,7 @@ public static class PublisherBuilder
         manager.bannerAdUnitID = keys.BannerUnit;
         bridge.adsMediato = manager;
         HouseAdBuilder.Build(root, content, runtime.Resources);
+        manager.noVideo = HouseAdBuilder.NoVideo(root);
         return root;
     }
 

@@ -34,7 +34,7 @@ public sealed class SoundBank
     private static float[] Engine(int fundamental, int firing, float noise, float brightness, uint seed)
     {
         var samples = Synth.Buffer(1f);
-        var hiss = Synth.LowPass(Synth.Noise(samples.Length, seed), 900f);
+        var hiss = Synth.LowPassLooped(Synth.Noise(samples.Length, seed), 900f);
         for (var i = 0; i < samples.Length; i++)
         {
             var t = (float)i / Synth.SampleRate;
@@ -46,14 +46,6 @@ public sealed class SoundBank
             var throb = 0.65f + 0.35f * MathF.Sin(MathF.Tau * firing * t);
             samples[i] = tone * throb + noise * 4f * hiss[i];
         }
-        // The hiss is not periodic: blend its end into its start so the loop stays seamless.
-        var blend = samples.Length / 20;
-        for (var i = 0; i < blend; i++)
-        {
-            var g = (float)i / blend;
-            samples[i] = samples[i] * g + samples[samples.Length - blend + i] * (1f - g);
-        }
-        Array.Resize(ref samples, samples.Length - blend);
         return Synth.Normalize(samples, 0.45f);
     }
 

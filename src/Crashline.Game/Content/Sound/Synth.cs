@@ -35,6 +35,24 @@ public static class Synth
         return samples;
     }
 
+    /// <summary>
+    /// One-pole low-pass of a loop, in place: the filter runs once around to settle, so the filtered loop's last
+    /// sample leads into its first as any other two do.
+    /// </summary>
+    public static float[] LowPassLooped(float[] samples, float cutoff)
+    {
+        var a = 1f - MathF.Exp(-MathF.Tau * cutoff / SampleRate);
+        var y = 0f;
+        foreach (var x in samples)
+            y += a * (x - y);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            y += a * (samples[i] - y);
+            samples[i] = y;
+        }
+        return samples;
+    }
+
     /// <summary>Attack then exponential decay to about 1/1000 over <paramref name="decay"/> seconds.</summary>
     public static float Envelope(float t, float attack, float decay) =>
         t < attack ? t / attack : MathF.Exp(-6.9f * (t - attack) / decay);

@@ -17,7 +17,7 @@ public sealed class BombHome : Component
 
     public const float GatherRadius = 3.2f;
 
-    public float timeLine;
+    public double timeLine;
     public float force;
     public List<Collider> collider = [];
     public Rigidbody rb = null!;

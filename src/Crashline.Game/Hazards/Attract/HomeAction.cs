@@ -16,7 +16,7 @@ public sealed class HomeAction : Component
 
     public List<GameObject> vehicle = [];
     public GameObject? tempVehicle;
-    public float timeLine;
+    public double timeLine;
     public float rate;
     public GameObject? tempTrap;
     public List<GameObject> scroll = [];

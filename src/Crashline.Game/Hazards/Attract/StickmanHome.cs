@@ -10,7 +10,7 @@ public sealed class StickmanHome : Component
 
     public List<GameObject> part = [];
     public List<FixedJoint> fixedJoint = [];
-    public float timeLine;
+    public double timeLine;
 
     public bool collapsed;
 

@@ -24,10 +24,13 @@ public sealed class EditorSession : Component
 
     public bool driving;
 
+    /// <summary>The layout held changes not saved when the drive began.</summary>
+    public bool unsaved;
+
     /// <summary>Puts the race map back as it was and rebuilds the editor; set by the scene that starts drives.</summary>
     public Action returnToEditor = null!;
 
-    private float resultsSince = -1f;
+    private double resultsSince = -1.0;
 
     protected override void Update()
     {

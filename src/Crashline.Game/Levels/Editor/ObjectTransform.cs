@@ -12,6 +12,12 @@ public sealed class ObjectTransform : Component
 
     protected override void Update()
     {
+        // a load replaces every item: a selected one may be gone
+        if (item is { Exists: false })
+        {
+            item = null;
+            move = false;
+        }
         if (Input.PointerPressed && !Press())
             return;
         if (Input.PointerDown && move && item is not null && PointerWorld() is { } world)
@@ -33,7 +39,7 @@ public sealed class ObjectTransform : Component
         }
         if (hit.Collider.CompareTag(Tags.EditorOnly))
         {
-            Log.Info("Stop");
+            Log.Debug("Stop");
             return false;
         }
         if (hit.Transform.GameObject.GetComponent<ItemSetup>() is { } picked)

@@ -13,7 +13,7 @@ public class BombFieldTests
     public void One_bomb_set_off_in_the_field_of_map_7_sets_off_at_least_eight()
     {
         var rig = new ContentRig();
-        HazardTemplates.Register(rig.Items, rig.Runtime.Resources);
+        HazardTemplates.Register(rig.Items, rig.Runtime.Resources, rig.Runtime.Random);
         rig.Load(race: true, map: MapIndex);
         var runtime = rig.Runtime;
         var game = rig.Game;

@@ -19,7 +19,7 @@ public class DebrisLayerTests
     public void Break_pieces_neither_block_the_car_nor_fall_through_the_ground(string name)
     {
         var items = ItemTemplates.WithDefaults(new MemoryLog());
-        HazardTemplates.Register(items, new Engine.Resources.ResourceRegistry());
+        HazardTemplates.Register(items, new Engine.Resources.ResourceRegistry(), new Engine.GameRandom(1));
         var holder = items.Build(name, Palettes.For(MapType.Jungle))!;
         var runtime = new GameRuntime(new RuntimeOptions());
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);

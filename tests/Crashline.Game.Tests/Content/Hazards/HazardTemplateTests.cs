@@ -1,4 +1,5 @@
 using Crashline.Engine.Physics;
+using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.Services;
 using Crashline.Game.Content.Art;
@@ -17,11 +18,28 @@ public class HazardTemplateTests
     private static ItemTemplates Items()
     {
         var items = ItemTemplates.WithDefaults(new MemoryLog());
-        HazardTemplates.Register(items, new Engine.Resources.ResourceRegistry());
+        HazardTemplates.Register(items, new Engine.Resources.ResourceRegistry(), new Engine.GameRandom(1));
         return items;
     }
 
     private static GameObject Build(string name) => Items().Build(name, AnyPalette) ?? throw new InvalidOperationException(name + " has no template");
+
+    [Fact]
+    public void The_same_seed_paints_the_wrecks_the_same_whatever_was_built_before_it()
+    {
+        static string Paints(ItemTemplates items) => string.Join(" ", Enumerable.Range(0, 6).Select(_ =>
+            ((PolygonShape)((VectorSprite)items.Build(MapTemplateNames.Wreck, AnyPalette)!.GetComponentInChildren<BreakVehicle>()!
+                .GetComponent<SpriteRenderer>()!.Sprite!).Shapes[0]).Style.Fill));
+
+        var first = Paints(Items());
+        // another game's wrecks in between, as a test run or a second race would build them
+        for (var i = 0; i < 7; i++)
+            Items().Build(MapTemplateNames.WreckDriving, AnyPalette);
+        var again = Paints(Items());
+
+        Assert.Equal(first, again);
+        Assert.True(first.Split(' ').Distinct().Count() > 1, "the wrecks of a map come in more than one paint: " + first);
+    }
 
     [Theory]
     [InlineData(MapTemplateNames.BrickStack, 1)]

@@ -1,7 +1,7 @@
 using Crashline.Engine;
-using Crashline.Game.Content.Maps;
+using Crashline.Game.Levels;
 
-namespace Crashline.Game.Levels;
+namespace Crashline.Game.Content.Maps;
 
 /// <summary>
 /// --layout: the file's items (or its whole map) replace a map for this run, and the race starts on it.

@@ -1,4 +1,4 @@
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>A wheel's axle in the chassis frame (metres); the drive wheel is the one whose ground contact counts.</summary>
 public sealed record WheelDesign

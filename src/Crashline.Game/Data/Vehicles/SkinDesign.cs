@@ -1,4 +1,4 @@
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>A paint job: its name and hex colours of the body, the trim and the wheel hubs.</summary>
 public sealed record SkinDesign

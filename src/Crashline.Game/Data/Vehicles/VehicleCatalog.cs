@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>The contents of content/vehicles.json.</summary>
 public sealed record VehicleCatalog

@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>
 /// One vehicle as content/vehicles.json describes it: metres and kilograms in the chassis' own frame

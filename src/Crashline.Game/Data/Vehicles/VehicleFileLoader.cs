@@ -4,7 +4,7 @@ using System.Text.Json.Serialization;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Resources;
 
-namespace Crashline.Game.Content.Vehicles;
+namespace Crashline.Game;
 
 /// <summary>Reads content/vehicles.json and checks what the builder relies on; the file sets how many vehicles there are.</summary>
 public static class VehicleFileLoader
@@ -25,31 +25,40 @@ public static class VehicleFileLoader
     public static IReadOnlyList<VehicleDesign> Load(string contentDirectory)
     {
         var path = Path.Combine(contentDirectory, FileName);
-        string json;
-        try
-        {
-            json = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new VehicleFileException("", "a readable file", e.Message, e);
-        }
-        return Parse(json);
+        using var document = Read(() => JsonData.ReadFile(path));
+        return Parse(document);
     }
 
     /// <exception cref="VehicleFileException"/>
     public static IReadOnlyList<VehicleDesign> Parse(string json)
     {
+        using var document = Read(() => JsonData.Parse(FileName, Encoding.UTF8.GetBytes(json)));
+        return Parse(document);
+    }
+
+    // The file is read and parsed as every data file is; its faults are worded as this file's.
+    private static JsonDocument Read(Func<JsonDocument> read)
+    {
+        try
+        {
+            return read();
+        }
+        catch (DataFileException e)
+        {
+            throw new VehicleFileException(e.JsonPath, e.Expected, e.Found, e);
+        }
+    }
+
+    private static IReadOnlyList<VehicleDesign> Parse(JsonDocument document)
+    {
         VehicleCatalog? catalog;
         try
         {
-            catalog = JsonSerializer.Deserialize<VehicleCatalog>(json, Options);
+            catalog = document.Deserialize<VehicleCatalog>(Options);
         }
         catch (JsonException e)
         {
-            var reason = e.Message;
-            var cut = reason.IndexOf(" Path:", StringComparison.Ordinal);
-            throw new VehicleFileException(ToPath(e.Path), "valid JSON of the vehicle record", (cut > 0 ? reason[..cut] : reason).TrimEnd('.'), e);
+            throw new VehicleFileException(ToPath(e.Path), "valid JSON of the vehicle record", JsonWords.Explain(e), e);
         }
         if (catalog is null)
             throw new VehicleFileException("", "an object with a vehicle list", "null");
@@ -153,6 +162,9 @@ public static class VehicleFileLoader
                 throw new VehicleFileException(at, "a convex outline (split it into more parts)");
             sign = Math.Sign(cross);
         }
+        // Points that are all equal or on one line never turn: the part would have no area to collide with.
+        if (sign == 0)
+            throw new VehicleFileException(at, "an outline with an area (its points are all on one line)");
     }
 
     // "$.vehicles[0].mass" as the loaders write paths: "vehicles"[0]."mass".
