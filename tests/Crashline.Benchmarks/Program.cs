@@ -32,8 +32,8 @@ switch (which)
         }
     case "layouts":
         {
-            // layouts FILE... [--map M] [--vehicle V]: layout files (say 1×, 2×, 4× and 8× a map's items) raced in turn,
-            // on map 14's ground with vehicle 8 unless told otherwise.
+            // layouts FILE... [--map M] [--vehicle V] [--allocations]: layout files (say 1×, 2×, 4× and 8× a map's items)
+            // raced in turn, on map 14's ground with vehicle 8 unless told otherwise.
             var files = new List<string>();
             int map = 14, vehicle = 8;
             for (var i = 1; i < args.Length; i++)
@@ -50,7 +50,7 @@ switch (which)
                 Console.Error.WriteLine("layouts: name one or more layout files");
                 return 2;
             }
-            LayoutScale.Run(files, map, vehicle, seed: 1);
+            LayoutScale.Run(files, map, vehicle, seed: 1, args.Contains("--allocations"));
             break;
         }
     default:
