@@ -140,6 +140,8 @@ public sealed partial class EndGame : Component
 
     protected override void Start()
     {
+        // the results count up at the normal pace, and leave the normal step to what follows
+        gameCtrl.EndSlowMotion();
         DrawOffer();
         distanceTraveled = traveled.traveled;
         stickmanDestroyed = gameCtrl.stickman;

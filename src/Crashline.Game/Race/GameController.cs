@@ -62,9 +62,15 @@ public sealed class GameController : Component
 
     public void PlayAudioButton() => buttonAudio[0].Play();
 
-    /// <summary>Slow motion for <paramref name="timeEnd"/> real seconds; the caller runs the routine.</summary>
+    /// <summary>
+    /// Slow motion for <paramref name="timeEnd"/> real seconds; the caller runs the routine. One already running
+    /// is not started again over itself (its vehicle would be made heavier twice).
+    /// </summary>
     public IEnumerator SlowMotion(float timeEnd)
     {
+        if (slowMotion)
+            yield break;
+        slowMotion = true;
         slowMotions++;
         if (AudioSwitch.SoundOn(Prefs))
             slowMotion_audio.Play();
@@ -73,10 +79,24 @@ public sealed class GameController : Component
         Time.TimeScale = SlowMotionTime.TimeScale;
         Time.FixedDeltaTime = SlowMotionTime.FixedStep;
         yield return new WaitForSeconds(timeEnd / 10f);
+        EndSlowMotion();
+    }
+
+    /// <summary>
+    /// Ends slow motion now, if it runs: joints, vehicle, time scale and step back to normal. Its routine ends it when
+    /// its time is up; the results and every way out of the race end it too, so no later race keeps the fine step.
+    /// </summary>
+    public void EndSlowMotion()
+    {
+        if (!slowMotion)
+            return;
+        slowMotion = false;
         SetJointBreakLimits(data.breakForce);
         vehicleRb.Mass /= 30f;
-        Time.TimeScale = 1f;
-        Time.FixedDeltaTime = 0.02f;
+        // paused, it stays paused; resuming then runs at the normal speed
+        if (Time.TimeScale > 0f)
+            Time.TimeScale = 1f;
+        Time.FixedDeltaTime = SlowMotionTime.NormalFixedStep;
     }
 
     public void AudioON(string name)

@@ -24,6 +24,8 @@ public sealed class GroundSweep : Component
 
     private readonly List<Rigidbody> parts = [];
     private readonly List<Collider?> shapes = [];
+    // Whether each part was asleep before the step: one asleep before and after it did not move in it.
+    private readonly List<bool> sleptBefore = [];
     private RoadWatch road = null!;
     private Action? afterStep;
 
@@ -40,6 +42,7 @@ public sealed class GroundSweep : Component
             {
                 parts.Add(rb);
                 shapes.Add(component.GetComponent<Collider>());
+                sleptBefore.Add(false);
             }
         }
         afterStep = LiftSunkParts;
@@ -57,7 +60,7 @@ public sealed class GroundSweep : Component
         for (var i = 0; i < parts.Count; i++)
         {
             var rb = parts[i];
-            if (!rb.Exists || rb.IsKinematic || !rb.GameObject.ActiveInHierarchy)
+            if (rb.IsKinematic || !rb.GameObject.ActiveInHierarchy || sleptBefore[i] && rb.IsSleeping)
                 continue;
             var t = rb.Transform;
             var at = t.Position;
@@ -75,10 +78,12 @@ public sealed class GroundSweep : Component
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
+        ForgetDestroyedParts();
         for (var i = 0; i < parts.Count; i++)
         {
             var rb = parts[i];
-            if (!rb.Exists || rb.IsKinematic || rb.IsSleeping || !rb.GameObject.ActiveInHierarchy)
+            sleptBefore[i] = rb.IsSleeping;
+            if (rb.IsKinematic || rb.IsSleeping || !rb.GameObject.ActiveInHierarchy)
                 continue;
             var v = rb.Velocity;
             if (v.Y >= 0f || -v.Y * dt < MinTravel)
@@ -97,5 +102,23 @@ public sealed class GroundSweep : Component
             v.Y = MathF.Min(0f, (there - bottom) / dt);
             rb.Velocity = v;
         }
+    }
+
+    // Parts that left the view are gone for good; a crowded race would walk thousands of them every step.
+    private void ForgetDestroyedParts()
+    {
+        var kept = 0;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            if (!parts[i].Exists)
+                continue;
+            parts[kept] = parts[i];
+            shapes[kept] = shapes[i];
+            sleptBefore[kept] = sleptBefore[i];
+            kept++;
+        }
+        parts.RemoveRange(kept, parts.Count - kept);
+        shapes.RemoveRange(kept, shapes.Count - kept);
+        sleptBefore.RemoveRange(kept, sleptBefore.Count - kept);
     }
 }

@@ -1,3 +1,4 @@
+using Crashline.Engine.Physics;
 using System.Numerics;
 using Crashline.Engine.Scenes;
 
@@ -24,8 +25,11 @@ public sealed class RoadWatch : Component
     /// <summary>Parts seen under the road at least once.</summary>
     public int underRoad;
 
+    // Parts still watched: one counted once, or gone, is dropped. With each, its body (none for a driver's part) and
+    // whether it was asleep at the last look: a part asleep then and now has not moved since.
     private readonly List<Component> parts = [];
-    private bool[] counted = [];
+    private readonly List<Rigidbody?> bodies = [];
+    private readonly List<bool> sleptAtLastLook = [];
 
     /// <summary>Height of the road at x, or null over a gap or beyond the ends.</summary>
     public float? SurfaceAt(float x, float clearance = 0f)
@@ -54,25 +58,40 @@ public sealed class RoadWatch : Component
     {
         foreach (var part in Runtime.FindObjectsOfType<IStickmanJoint>())
         {
-            if (part is Component component)
-                parts.Add(component);
+            if (part is not Component component)
+                continue;
+            parts.Add(component);
+            bodies.Add(component.GetComponent<Rigidbody>());
+            sleptAtLastLook.Add(false);
         }
-        counted = new bool[parts.Count];
     }
 
     // The parts' poses at a fixed update are those the previous step ended with.
     protected override void FixedUpdate()
     {
+        var kept = 0;
         for (var i = 0; i < parts.Count; i++)
         {
-            if (counted[i] || !parts[i].Exists || !parts[i].GameObject.ActiveInHierarchy)
+            var part = parts[i];
+            if (!part.Exists)
                 continue;
-            var at = parts[i].Transform.Position;
-            if (SurfaceAt(at.X, CliffClearance) is { } y && at.Y < y - Margin && at.Y > floor)
+            var body = bodies[i];
+            var asleep = body is { IsSleeping: true };
+            var unmoved = asleep && sleptAtLastLook[i];
+            if (!unmoved && part.GameObject.ActiveInHierarchy && UnderRoad(part.Transform.Position))
             {
-                counted[i] = true;
                 underRoad++;
+                continue;
             }
+            parts[kept] = part;
+            bodies[kept] = body;
+            sleptAtLastLook[kept] = asleep;
+            kept++;
         }
+        parts.RemoveRange(kept, parts.Count - kept);
+        bodies.RemoveRange(kept, bodies.Count - kept);
+        sleptAtLastLook.RemoveRange(kept, sleptAtLastLook.Count - kept);
     }
+
+    private bool UnderRoad(Vector3 at) => SurfaceAt(at.X, CliffClearance) is { } y && at.Y < y - Margin && at.Y > floor;
 }

@@ -7,4 +7,7 @@ public static class SlowMotionTime
 
     /// <summary>Fixed step in scaled seconds, so the physics stays as smooth in real time.</summary>
     public const float FixedStep = 0.002f;
+
+    /// <summary>The fixed step out of slow motion.</summary>
+    public const float NormalFixedStep = 0.02f;
 }

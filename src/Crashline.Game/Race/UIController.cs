@@ -52,8 +52,8 @@ public sealed class UIController : Component
 
     public void MoveStop() => vehicle.MoveStop();
 
-    /// <summary>0 pauses, 1 resumes.</summary>
-    public void PauseGame(int a) => Time.TimeScale = a;
+    /// <summary>0 pauses, 1 resumes: at slow motion's pace while it runs, so it goes on where it was.</summary>
+    public void PauseGame(int a) => Time.TimeScale = a == 0 ? 0f : gameCtrl.slowMotion ? SlowMotionTime.TimeScale : a;
 
     /// <summary>Brings up the results screen after a frame-scaled 2 s; a race ends once, however many rules call it.</summary>
     public void EndGame()
@@ -155,6 +155,7 @@ public sealed class UIController : Component
         }
         loading = overlay.Transform.GetChild(Levels.Loading.OverlayChild).GameObject;
         loading.SetActive(true);
+        gameCtrl.EndSlowMotion();
         Time.TimeScale = 1f;
         Prefs.SetInt(SaveKeys.BonusDistanceTraveled, 0);
         StartRoutine(LoadYourAsyncScene());

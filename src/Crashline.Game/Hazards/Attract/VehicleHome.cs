@@ -15,8 +15,6 @@ public sealed class VehicleHome : Component
     /// <summary>Real seconds a trap's slow motion lasts.</summary>
     public const float SlowMotionSeconds = 8f;
 
-    public const float NormalFixedStep = 0.02f;
-
     public Data data = null!;
     public Wheel wheel = null!;
     public Rigidbody rb = null!;
@@ -75,6 +73,6 @@ public sealed class VehicleHome : Component
         slowed = false;
         rb.Mass /= 10f;
         Time.TimeScale = 1f;
-        Time.FixedDeltaTime = NormalFixedStep;
+        Time.FixedDeltaTime = Race.SlowMotionTime.NormalFixedStep;
     }
 }
