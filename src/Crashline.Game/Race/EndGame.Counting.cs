@@ -16,9 +16,8 @@ public sealed partial class EndGame
             case 0:
                 CountDestroyed(t);
                 break;
+            // The counted figures stay on screen: counting them back down to 0 left a screen of zeros.
             case 1:
-                CountDown(ref count1, stickman, t);
-                CountDown(ref count2, obstacle, t);
                 CountUp(ref tempScore, score, scoreText, t);
                 if (tempScore >= score)
                     step = 2;
@@ -31,8 +30,6 @@ public sealed partial class EndGame
                     step = 3;
                 break;
             case 3:
-                CountDown(ref tempCoin, bonusCoin, t);
-                CountDown(ref tempScore, scoreText, t);
                 CountUp(ref tempSummaryCoin, summaryCoin, summaryCoinText, t);
                 if (tempSummaryCoin >= summaryCoin)
                 {
@@ -64,7 +61,9 @@ public sealed partial class EndGame
     private void MoveDistance(float t)
     {
         slider.Value = Lerp(slider.Value, distanceTraveled + 0.9f, t);
-        bonusText.Text = "bonus " + Math.Min((int)slider.Value, (int)distanceTraveled) + "% distance";
+        var shown = Math.Min((int)slider.Value, (int)distanceTraveled);
+        // a race from the results' offer pays no distance bonus, and says so
+        bonusText.Text = paysDistance ? "bonus " + shown + "% distance" : shown + "% distance, no bonus";
     }
 
     private void ShowButtons()
@@ -88,22 +87,16 @@ public sealed partial class EndGame
         StartRoutine(NextScaleLoop(button.Count - 2));
     }
 
-    /// <summary>Moves a value up toward target + 0.9 while it is below the target; the label shows its whole part.</summary>
+    /// <summary>
+    /// Moves a value up toward target + 0.9 while it is below the target; the label shows its whole part, never past
+    /// the target's, which is what was paid: running on to target + 0.9 showed a coin more than a total like 660.5 paid.
+    /// </summary>
     private static void CountUp(ref float value, float target, Engine.UI.Label label, float t)
     {
         if (value >= target)
             return;
         value = Lerp(value, target + 0.9f, t);
-        label.Text = ((int)value).ToString();
-    }
-
-    /// <summary>Moves a value down toward −0.9 while it is above 0.</summary>
-    private static void CountDown(ref float value, Engine.UI.Label label, float t)
-    {
-        if (value <= 0f)
-            return;
-        value = Lerp(value, -0.9f, t);
-        label.Text = ((int)value).ToString();
+        label.Text = Math.Min((int)value, (int)target).ToString();
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -86,6 +86,9 @@ public sealed partial class EndGame : Component
     /// <summary>Entry 0 is the random-map offer.</summary>
     public List<GameObject> button = [];
 
+    /// <summary>False for a race from the offer: it pays no distance bonus.</summary>
+    private bool paysDistance = true;
+
     /// <summary>Coin multiplier: 1 + base bonus % ÷ 100 + 0.02 per coin level, × 1.1 from map order 3.</summary>
     public static float CoinMultiplier(float vehicleCoin, int coinLevel, int mapOrder)
     {
@@ -147,7 +150,8 @@ public sealed partial class EndGame : Component
         stickmanDestroyed = gameCtrl.stickman;
         obstacleDestroyed = gameCtrl.brick + gameCtrl.ball + gameCtrl.car + gameCtrl.bomb;
         complete = new bool[BonusCount];
-        if (Prefs.GetInt(SaveKeys.BonusDistanceTraveled) == 0)
+        paysDistance = Prefs.GetInt(SaveKeys.BonusDistanceTraveled) == 0;
+        if (paysDistance)
             PayDistanceBonuses(map.mapOrder, traveled.traveled);
         Prefs.SetInt(SaveKeys.Energy, Prefs.GetInt(SaveKeys.Energy) + energy);
         Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + (int)diamond);
