@@ -53,8 +53,16 @@ switch (which)
             LayoutScale.Run(files, map, vehicle, seed: 1, args.Contains("--allocations"));
             break;
         }
+    case "replay":
+        {
+            // replay MAP VEHICLE: an autoplayed race's replay, its size, its headless playing and the viewer's worst seek.
+            var map = args.Length > 1 && !args[1].StartsWith("--") ? int.Parse(args[1]) : 14;
+            var vehicle = args.Length > 2 && !args[2].StartsWith("--") ? int.Parse(args[2]) : 8;
+            Console.WriteLine(ReplayTiming.Run(map, vehicle, seed: 1, repeats: 3));
+            break;
+        }
     default:
-        Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race, layouts");
+        Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race, layouts, replay");
         return 2;
 }
 return 0;
