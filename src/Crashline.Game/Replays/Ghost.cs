@@ -68,6 +68,12 @@ public sealed class Ghost : Component
     {
         if (track is null || car is not { ActiveSelf: true })
             return;
+        // The race is over: the results, not the gap, have the screen.
+        if (game.endGame.GameObject.ActiveInHierarchy)
+        {
+            gap.GameObject.SetActive(false);
+            return;
+        }
         var (i, blend) = track.Find((float)(Time.Time - startTime));
         var j = Math.Min(i + 1, track.Count - 1);
         var position = Vector2.Lerp(track.Position(i), track.Position(j), blend);

@@ -35,6 +35,7 @@ public sealed class GhostTests
             followed++;
         });
         Assert.True(followed > 600, $"the ghost was seen on {followed} frames");
+        Assert.False(ghost!.gap.GameObject.ActiveInHierarchy, "the gap gives way to the results");
         Assert.Empty(ghost!.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Empty(ghost.GetComponentsInChildren<Rigidbody>(includeInactive: true));
 
