@@ -158,14 +158,14 @@ public static class HudBuilder
             .Tint("Fill Area/Fill", (0f, Color.FromHex("#ff9f1c")), (0.4f, Color.FromHex("#e04b3a")), (0.8f, Color.FromHex("#ff9f1c"))));
         petrol.anim = anim;
 
-        // Under the fuel bar, clear of the speed read-out; on a plate, so it reads over the gauge's glow and any sky.
-        var plus5 = Ui.Backed(canvas, "Plus 5", Ui.TopRight, new Vector2(-560f, -150f), new Vector2(140f, 70f));
+        // Under the fuel bar, left of the speed read-out; on a plate, so it reads over the gauge's glow and any sky.
+        var plus5 = Ui.Backed(canvas, "Plus 5", Ui.TopRight, new Vector2(-470f, -170f), new Vector2(140f, 70f));
         plus5.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Ui.Label(plus5, "Text", "+5", Ui.Center, Vector2.Zero, new Vector2(140f, 70f), 60f, color: Ui.Accent);
         var pop = plus5.AddComponent<AnimationPlayer>();
         pop.AddState("pop", new AnimationClip(1.2f)
             .Scale("", (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.3f)), (0.35f, Vector3.One))
-            .AnchoredPosition("", (0f, new Vector2(-160f, -150f)), (1.2f, new Vector2(-160f, -110f)))
+            .AnchoredPosition("", (0f, new Vector2(-470f, -170f)), (1.2f, new Vector2(-470f, -135f)))
             .Alpha("", (0f, 1f), (0.9f, 1f), (1.2f, 0f))
             .Active("", (0f, true), (1.2f, false)));
         pop.DefaultState = "pop";
