@@ -16,7 +16,7 @@ public static class HostRuntime
     public const int Height = 720;
 
     public static GameRuntime Create(DesktopOptions options, string? content, ILog log,
-        IClockSource clock, IInputSource input, IRenderer renderer, IAudioBackend audio)
+        IClockSource clock, IInputSource input, IRenderer renderer, IAudioBackend audio, IWindowControl? window = null)
     {
         var folders = DataFolders.ForDesktop(options.DataDirectory);
         return new GameRuntime(new RuntimeOptions
@@ -29,7 +29,8 @@ public static class HostRuntime
             Prefs = PreferenceStore.Open(folders.Persistent, log),
             Services = new ServiceSet(folders, content, log)
             {
-                ScreenCapture = renderer is Rendering.RaylibRenderer window ? new Rendering.FrameCapture(window) : null,
+                ScreenCapture = renderer is Rendering.RaylibRenderer drawn ? new Rendering.FrameCapture(drawn) : null,
+                Window = window,
             },
             Seed = options.Seed,
             ScreenSize = new Vector2(Width, Height),

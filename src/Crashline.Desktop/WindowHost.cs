@@ -10,6 +10,7 @@ using Crashline.Engine.Services;
 using Crashline.Game.Autoplay;
 using Crashline.Engine.Time;
 using Crashline.Game;
+using Crashline.Game.Replays;
 using Raylib_cs;
 
 namespace Crashline.Desktop;
@@ -19,6 +20,13 @@ public static class WindowHost
 {
     public static int Run(DesktopOptions options, GameContent game, ILog log, TextWriter output, TextWriter error)
     {
+        // A replay that cannot be played is refused before any window opens.
+        Replay? replay = null;
+        if (options.Replay is { } file)
+        {
+            replay = ReplayFiles.Load(file);
+            ReplayFiles.CheckPlayable(file, replay, ReplayStamp.Of(game));
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         WindowFrame? window;
@@ -38,34 +46,10 @@ public static class WindowHost
         var renderer = new RaylibRenderer(FontSet.FromContent(game.Directory, log));
         try
         {
-            // With --autoplay the bot holds the keys and the player watches.
-            var bot = options.Autoplay ? new ScriptedInput() : null;
-            using var player = bot is null ? new RaylibInput() : null;
-            IInputSource input = (IInputSource?)player ?? bot!;
-            // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
-            IClockSource clock = bot is null ? new SteppedClock(new SystemClock()) : new ManualClock(1.0 / 60.0);
-            var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio);
-            GameStartup.Start(runtime, game, options.ToStartupOptions());
-            if (bot is not null && options.Loop is { } races)
-            {
-                // Watching the loop shows the screens between races too: home, map picker, results.
-                var loop = new AutoplayLoop(runtime, bot, races);
-                loop.RaceFinished += (_, summary) => output.WriteLine(summary.ToJson());
-                RunLoop(window, renderer, options, loop.RunFrame, () => loop.Done);
-            }
-            else if (bot is not null)
-            {
-                var session = new AutoplaySession(runtime, bot);
-                RunLoop(window, renderer, options, session.RunFrame, () => session.Summary is not null);
-                // A race that reached its results keeps its replay on their first frame.
-                if (session.Summary is not null)
-                    runtime.RunFrame();
-                session.Stop();
-                if (session.Summary is { } summary)
-                    output.WriteLine(summary.ToJson());
-            }
+            if (replay is not null)
+                ReplayWindow.Run(options.Replay!, replay, window, renderer, options, game, log);
             else
-                RunLoop(window, renderer, options, runtime.RunFrame, () => runtime.QuitRequested);
+                RunGame(options, game, log, output, window, renderer, audio);
         }
         finally
         {
@@ -86,9 +70,54 @@ public static class WindowHost
         return 0;
     }
 
-    private static void RunLoop(WindowFrame window, RaylibRenderer renderer, DesktopOptions options, Action runFrame, Func<bool> done)
+    private static void RunGame(DesktopOptions options, GameContent game, ILog log, TextWriter output, WindowFrame window,
+        RaylibRenderer renderer, RaylibAudioBackend audio)
     {
+        // With --autoplay the bot holds the keys and the player watches.
+        var bot = options.Autoplay ? new ScriptedInput() : null;
+        using var player = bot is null ? new RaylibInput() : null;
+        IInputSource input = (IInputSource?)player ?? bot!;
+        // The bot runs on game frames of 1/60 s, as headless does, so the same seed shows the same race.
+        IClockSource clock = bot is null ? new SteppedClock(new SystemClock()) : new ManualClock(1.0 / 60.0);
         var pacer = new FramePacer(options.Uncapped);
+        // the bot's game frames are 1/60 s each, shown one a sixtieth of a second whatever the player's cap
+        var control = bot is null ? new WindowControl(window, pacer) : null;
+        var runtime = HostRuntime.Create(options, game.Directory, log, clock, input, renderer, audio, control);
+        GameStartup.Start(runtime, game, options.ToStartupOptions());
+        if (bot is not null && options.Loop is { } races)
+        {
+            // Watching the loop shows the screens between races too: home, map picker, results.
+            var loop = new AutoplayLoop(runtime, bot, races);
+            loop.RaceFinished += (_, summary) => output.WriteLine(summary.ToJson());
+            RunLoop(window, renderer, pacer, options, loop.RunFrame, () => loop.Done);
+        }
+        else if (bot is not null)
+        {
+            var session = new AutoplaySession(runtime, bot);
+            RunLoop(window, renderer, pacer, options, session.RunFrame, () => session.Summary is not null);
+            // A race that reached its results keeps its replay on their first frame.
+            if (session.Summary is not null)
+                runtime.RunFrame();
+            session.Stop();
+            if (session.Summary is { } summary)
+                output.WriteLine(summary.ToJson());
+        }
+        else
+        {
+            var desk = ReplayDesk.Of(runtime);
+            var closed = false;
+            // A replay the game asks to show (the results' REPLAY, the map picker's best run) opens over it.
+            RunLoop(window, renderer, pacer, options, () =>
+            {
+                runtime.RunFrame();
+                if (desk?.TakeViewRequest() is { } asked)
+                    closed |= ReplayWindow.Show(window, renderer, runtime, asked.Replay, asked.Beside, game, input, options, log);
+            }, () => runtime.QuitRequested || closed);
+        }
+    }
+
+    private static void RunLoop(WindowFrame window, RaylibRenderer renderer, FramePacer pacer, DesktopOptions options, Action runFrame, Func<bool> done)
+    {
         for (var frame = 0; ; frame++)
         {
             window.HandleKeys();

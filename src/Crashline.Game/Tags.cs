@@ -27,6 +27,7 @@ public static class Tags
     public const string FuelTank = "Fuel Tank";
     public const string AccelerationZone = "Acceleration zone";
     public const string EditorOnly = "EditorOnly";
+    public const string Settings = "Settings";
 
     /// <summary>Objects found by name rather than by tag.</summary>
     public const string StartGameName = "START GAME";

@@ -70,6 +70,12 @@ public sealed class WindowFrame
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             return;
+        ToggleAndRemember();
+    }
+
+    /// <summary>Switches between the window and fullscreen, as F11 does, and keeps the choice for the next run.</summary>
+    public void ToggleAndRemember()
+    {
         Toggle();
         // Kept at once as well as at exit: a run that is killed still remembers the choice.
         new WindowSettings(windowedWidth, windowedHeight, Fullscreen).Save(folder, log);

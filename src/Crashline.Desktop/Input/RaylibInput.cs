@@ -31,8 +31,15 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private const int PadSlots = 4;
 
     private readonly X11ClickWatch? clicks = X11ClickWatch.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? "");
-    private static readonly Func<bool> CursorOnWindow = () => Raylib.IsCursorOnScreen();
     private int padSlot = -1;
+
+    // The button events of the watch are handed on a frame late: by then raylib has read the pointer's
+    // moves that came with them, so a click is placed where it happened, not where the pointer last was.
+    private int latePresses;
+    private bool lateDown;
+
+    /// <summary>The held press began on the window; one begun elsewhere is not the game's, even once the pointer comes in.</summary>
+    private bool holdIsOurs;
 
     public void Poll(RawInput state)
     {
@@ -63,8 +70,12 @@ public sealed class RaylibInput : IInputSource, IDisposable
         {
             if (clicks is not null)
             {
-                state.PointerPresses = clicks.Drain(CursorOnWindow);
-                state.PointerDown = clicks.Down;
+                var (presses, down) = (latePresses, lateDown);
+                (latePresses, lateDown) = (clicks.Drain(), clicks.Down);
+                if (presses > 0)
+                    holdIsOurs = Raylib.IsCursorOnScreen();
+                state.PointerPresses = holdIsOurs ? presses : 0;
+                state.PointerDown = down && holdIsOurs;
             }
             else
             {

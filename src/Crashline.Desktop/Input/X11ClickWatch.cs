@@ -52,11 +52,8 @@ internal sealed class X11ClickWatch : IDisposable
         }
     }
 
-    /// <summary>
-    /// Reads the button events that arrived since the last call; returns how many presses began. A press
-    /// counts only while <paramref name="overWindow"/> says the pointer is on the game's window.
-    /// </summary>
-    public unsafe int Drain(Func<bool> overWindow)
+    /// <summary>Reads the button events that arrived since the last call; returns how many presses began.</summary>
+    public unsafe int Drain()
     {
         var presses = 0;
         while (LibXi.XPending(display) > 0)
@@ -70,7 +67,7 @@ internal sealed class X11ClickWatch : IDisposable
                 var raw = (LibXi.RawEvent*)cookie->Data;
                 if (raw->Detail != LibXi.LeftButton)
                     continue;
-                if (raw->EventType == LibXi.RawButtonPress && !Down && overWindow())
+                if (raw->EventType == LibXi.RawButtonPress && !Down)
                 {
                     Down = true;
                     presses++;

@@ -160,7 +160,8 @@ public sealed partial class PhysicsWorld
         records.Clear();
     }
 
-    // Every step while touching, sleeping bodies too: game rules read "still touching" from stays.
+    // Every step while touching, sleeping bodies too: game rules read "still touching" from stays. A pair neither
+    // of whose sides listens for stays (rubble on the ground) gets none: most touching pairs are such.
     private void AddStays()
     {
         foreach (var entry in pairs)
@@ -168,9 +169,16 @@ public sealed partial class PhysicsWorld
             var s = entry.Value;
             if (s.EnteredStep == stepCount)
                 continue;
+            var callback = s.Trigger ? Callbacks.OnTriggerStay : Callbacks.OnCollisionStay;
+            if (!HearsSide(s.A, callback) && !HearsSide(s.B, callback))
+                continue;
             deliveries.Add(new Delivery(DeliveryKind.Stay, s.A, s.B, s.Trigger, s.RelativeVelocity, s.Point));
         }
     }
+
+    /// <summary>Whether a callback to <paramref name="self"/>'s side reaches anyone: its object or its body's object.</summary>
+    private static bool HearsSide(Collider self, Callbacks callback) =>
+        Hears(self.GameObject, callback) || Hears(self.Attached?.GameObject, callback);
 
     private void DeliverAll()
     {

@@ -46,15 +46,38 @@ public sealed partial class PhysicsWorld
         }
     }
 
+    private readonly List<Rigidbody> movedBodies = new(256);
+
+    /// <summary>The bodies in the world now, parents before children. Not to be kept across a step.</summary>
+    public IReadOnlyList<Rigidbody> Bodies
+    {
+        get
+        {
+            SortRigidbodies();
+            return rigidbodies;
+        }
+    }
+
+    /// <summary>
+    /// The bodies the last step may have moved, parents before children: those awake as it ended or as the step
+    /// before it ended. A body cannot fall asleep in the step that wakes it, so the rest slept right through it.
+    /// </summary>
+    public IReadOnlyList<Rigidbody> MovedBodies => movedBodies;
+
     private void WriteTransformsOut()
     {
+        movedBodies.Clear();
         // Depth order: a parent is written before its children, whose world poses depend on it.
         foreach (var rb in rigidbodies)
         {
             var body = rb.Body!;
             var t = rb.Transform;
+            var awake = body.Awake;
+            if (awake || rb.AwakeAfterLastStep)
+                movedBodies.Add(rb);
+            rb.AwakeAfterLastStep = awake;
             var moved = body.BodyType == BodyType.Dynamic
-                ? body.Awake
+                ? awake
                 : body.LinearVelocity != default || body.AngularVelocity != 0f;
             // A parent written earlier in this pass has carried this transform off its body.
             if (!moved && WorldVersion(t) == rb.SyncedVersion)

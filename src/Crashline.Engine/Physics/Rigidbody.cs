@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
     [NotCloned] internal Vector2 SyncedPosition;
     [NotCloned] internal float SyncedAngle;
     [NotCloned] internal int Depth;
+    [NotCloned] internal bool AwakeAfterLastStep;
 
     [NotCloned] internal readonly List<Collider> Colliders = [];
 

@@ -5,7 +5,7 @@ namespace Crashline.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame: clears with the main camera's background, draws the enabled sprite renderers by
-/// sorting order (off-screen ones skipped), then every enabled canvas by its sort order.
+/// sorting order (off-screen ones skipped; none in a run that draws no world), then every enabled canvas by its sort order.
 /// </summary>
 public sealed class SceneDrawer
 {
@@ -88,6 +88,7 @@ public sealed class SceneDrawer
         SpritesDrawn = camera is null || SkipWorld ? 0 : DrawSprites(camera, painter, new RectF(0, 0, runtime.Screen.Width, runtime.Screen.Height));
         foreach (var canvas in Canvases)
             canvas.Draw(painter);
+        runtime.Ui.Focus.Draw(renderer, runtime.Screen.Height / Canvas.ReferenceResolution.Y, runtime.Time.UnscaledTime);
     }
 
     /// <summary>The world's sprites as <paramref name="camera"/> sees them, drawn into a picture.</summary>

@@ -14,6 +14,18 @@ public sealed class ShapePainter
 
     public IRenderer Renderer { get; }
 
+    /// <summary>Shifts every colour drawn toward white (above 0) or black (below 0), for a control's hover and press.</summary>
+    public float Lighten { get; set; }
+
+    private Color Shade(Color color)
+    {
+        if (Lighten == 0f)
+            return color;
+        var target = Lighten > 0f ? 1f : 0f;
+        var k = MathF.Min(1f, MathF.Abs(Lighten));
+        return new Color(color.R + (target - color.R) * k, color.G + (target - color.G) * k, color.B + (target - color.B) * k, color.A);
+    }
+
     /// <summary>How many pixels one local unit becomes (geometric mean of the two axes).</summary>
     public static float PixelScale(in Matrix3x2 toPixels) => MathF.Sqrt(MathF.Abs(toPixels.GetDeterminant()));
 
@@ -25,7 +37,7 @@ public sealed class ShapePainter
             buffer = new Vector2[Math.Max(local.Length, buffer.Length * 2)];
         for (var i = 0; i < local.Length; i++)
             buffer[i] = Vector2.Transform(local[i], toPixels);
-        Renderer.FillPolygon(buffer.AsSpan(0, local.Length), color);
+        Renderer.FillPolygon(buffer.AsSpan(0, local.Length), Shade(color));
     }
 
     /// <summary>A local rectangle (min corner X, Y) as a four-point polygon.</summary>
@@ -40,14 +52,14 @@ public sealed class ShapePainter
     {
         if (color.A <= 0f || radius <= 0f)
             return;
-        Renderer.FillCircle(Vector2.Transform(center, toPixels), radius * PixelScale(toPixels), color);
+        Renderer.FillCircle(Vector2.Transform(center, toPixels), radius * PixelScale(toPixels), Shade(color));
     }
 
     public void Line(Vector2 from, Vector2 to, float width, in Matrix3x2 toPixels, Color color)
     {
         if (color.A <= 0f || width <= 0f)
             return;
-        Renderer.DrawLine(Vector2.Transform(from, toPixels), Vector2.Transform(to, toPixels), width * PixelScale(toPixels), color);
+        Renderer.DrawLine(Vector2.Transform(from, toPixels), Vector2.Transform(to, toPixels), width * PixelScale(toPixels), Shade(color));
     }
 
     /// <summary>
@@ -67,7 +79,7 @@ public sealed class ShapePainter
         var degrees = MathF.Atan2(direction.Y, direction.X) * (180f / MathF.PI);
         if (mirrored)
             source = source with { X = source.X + source.Width, Width = -source.Width };
-        Renderer.DrawTexture(texture, source, Vector2.Transform(local.Center, toPixels), size, degrees, tint);
+        Renderer.DrawTexture(texture, source, Vector2.Transform(local.Center, toPixels), size, degrees, Shade(tint));
     }
 
     public static void Corners(RectF rect, Span<Vector2> corners)

@@ -11,6 +11,18 @@ public abstract class Sprite
     /// <summary>Draws the sprite through <paramref name="toPixels"/> (local units to window pixels), tinted.</summary>
     internal abstract void Draw(ShapePainter painter, in Matrix3x2 toPixels, Color tint);
 
+    /// <summary>Draws the sprite stretched over a rectangle of window pixels (y down), outside any scene.</summary>
+    public void Paint(IRenderer renderer, RectF pixels, Color tint)
+    {
+        var b = Bounds;
+        if (b.Width <= 0f || b.Height <= 0f)
+            return;
+        var toPixels = Matrix3x2.CreateTranslation(-b.X, -b.Y)
+                       * Matrix3x2.CreateScale(pixels.Width / b.Width, -pixels.Height / b.Height)
+                       * Matrix3x2.CreateTranslation(pixels.X, pixels.Y + pixels.Height);
+        Draw(new ShapePainter(renderer), toPixels, tint);
+    }
+
     /// <summary>Draws the sprite stretched over a local rectangle (an image's rect).</summary>
     internal void DrawInto(ShapePainter painter, RectF target, in Matrix3x2 toPixels, Color tint)
     {

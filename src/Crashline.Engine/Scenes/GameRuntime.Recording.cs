@@ -25,6 +25,18 @@ public sealed partial class GameRuntime
     /// <summary>Makes the next frame's input take up <paramref name="carry"/>, as if a frame had left it, without running one.</summary>
     public void RestoreInput(InputCarry carry) => Input.RestoreCarry(carry);
 
+    /// <summary>
+    /// Takes <paramref name="held"/> as what the last frame read, presses left out: keys and buttons held now are
+    /// not new presses next frame. For a game that takes up its frames after something else had the input.
+    /// </summary>
+    public void PrimeInput(RawInput held)
+    {
+        RawInputCodec.Copy(held, rawInput);
+        rawInput.KeysPressed.Clear();
+        rawInput.PointerPresses = 0;
+        Input.Capture(rawInput);
+    }
+
     /// <summary>Puts the clock back as <see cref="Time.GameClock.Save"/> found it; the next frame's time is what the clock source adds from now.</summary>
     public void RestoreClock(in ClockState state) => Time.Restore(state, clock.Now);
 

@@ -41,6 +41,9 @@ public sealed class ServiceSet
     public IRemoteConfig RemoteConfig { get; init; }
     public INotificationService Notifications { get; init; }
 
+    /// <summary>Set by the desktop host; null when there is no window (headless runs, tests).</summary>
+    public IWindowControl? Window { get; init; }
+
     /// <summary>Set by the desktop host; null when there is no window to capture.</summary>
     public IScreenCapture? ScreenCapture { get; init; }
 

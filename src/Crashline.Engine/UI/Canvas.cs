@@ -90,16 +90,35 @@ public sealed class Canvas : Component
         return new UiNode(toPixels, new RectF(0f, 0f, size.X, size.Y), alpha, interactable, blocks);
     }
 
-    internal void Draw(ShapePainter painter) => DrawTree(painter, GameObject, RootNode());
+    internal void Draw(ShapePainter painter)
+    {
+        DrawTree(painter, GameObject, RootNode());
+        painter.Lighten = 0f;
+    }
 
     /// <summary>The topmost raycast target under the pointer on this canvas, or null.</summary>
     internal Graphic? Raycast(Vector2 pixel) => RaycastTree(GameObject, RootNode(), pixel);
 
-    private static void DrawTree(ShapePainter painter, GameObject gameObject, in UiNode node)
+    /// <summary>How much lighter a button under the pointer or with the shown focus is drawn.</summary>
+    public const float HoverLighten = 0.18f;
+
+    /// <summary>How much lighter a button held by its key is drawn.</summary>
+    public const float LitLighten = 0.4f;
+
+    /// <summary>How much darker a pressed button is drawn.</summary>
+    public const float PressedDarken = 0.2f;
+
+    private void DrawTree(ShapePainter painter, GameObject gameObject, in UiNode node)
     {
         if (node.Alpha <= 0f)
             return;
         var components = gameObject.Components;
+        var outer = painter.Lighten;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Button { IsActiveAndEnabled: true } button && node.Interactable && button.Interactable)
+                painter.Lighten = LightenFor(button, outer);
+        }
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
@@ -111,6 +130,17 @@ public sealed class Canvas : Component
             if (children[i] is RectTransform child && child.GameObject.ActiveInHierarchy)
                 DrawTree(painter, child.GameObject, node.Child(child));
         }
+        painter.Lighten = outer;
+    }
+
+    private float LightenFor(Button button, float outer)
+    {
+        if (button.IsPressed)
+            return -PressedDarken;
+        if (button.Lit)
+            return LitLighten;
+        var focus = Runtime.Ui.Focus;
+        return button.IsHovered || focus.Shown && focus.Focused == button ? HoverLighten : outer;
     }
 
     private static Graphic? RaycastTree(GameObject gameObject, in UiNode node, Vector2 pixel)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crashline.Engine.Input;
 using Crashline.Engine.Scenes;
 
 namespace Crashline.Engine.UI;
@@ -7,7 +8,8 @@ namespace Crashline.Engine.UI;
 /// Turns the frame's pointer into presses, drags, releases and clicks on the canvases. The control
 /// under a press is the nearest interactable button, slider or carousel at or above the topmost
 /// raycast target; it keeps the pointer until release. A press on a button inside a carousel that
-/// moves beyond <see cref="DragThreshold"/> pixels becomes a drag of the carousel.
+/// moves beyond <see cref="DragThreshold"/> pixels becomes a drag of the carousel. The wheel turns the
+/// carousel under the pointer by one element a notch.
 /// </summary>
 public sealed class UiEventSystem
 {
@@ -18,8 +20,19 @@ public sealed class UiEventSystem
     private IPointerHandler? pressed;
     private SnapCarousel? dragParent;
     private Vector2 pressPosition;
+    private Button? hoveredButton;
 
-    internal UiEventSystem(GameRuntime runtime) => this.runtime = runtime;
+    internal UiEventSystem(GameRuntime runtime)
+    {
+        this.runtime = runtime;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>The button keys and pads act on.</summary>
+    public UiFocus Focus { get; }
+
+    internal float ScreenWidth => runtime.Screen.Width;
+    internal float ScreenHeight => runtime.Screen.Height;
 
     /// <summary>The pointer is over a raycast target of some canvas this frame.</summary>
     public bool PointerOverUi { get; private set; }
@@ -33,10 +46,30 @@ public sealed class UiEventSystem
         var position = input.PointerPosition;
         Hovered = Raycast(position);
         PointerOverUi = Hovered is not null;
+        Hover(HandlerAbove(Hovered) as Button);
+        if (input.ScrollDelta != 0f && Hovered?.GetComponentInParent<SnapCarousel>() is { } wheeled && StillUsable(wheeled))
+            wheeled.MoveSelection(input.ScrollDelta > 0f ? -1 : 1);
 
         if (pressed is not null && !StillUsable(pressed))
             Cancel();
 
+        PressAndFollow(input, position);
+        Focus.Update(input.PointerMoved || input.PointerPressed, input.PointerPressed ? pressed as Button : null);
+    }
+
+    private void Hover(Button? button)
+    {
+        if (hoveredButton == button)
+            return;
+        if (hoveredButton is not null)
+            hoveredButton.IsHovered = false;
+        hoveredButton = button;
+        if (button is not null)
+            button.IsHovered = true;
+    }
+
+    private void PressAndFollow(InputSnapshot input, Vector2 position)
+    {
         if (input.PointerPressed)
         {
             Cancel();
@@ -95,7 +128,7 @@ public sealed class UiEventSystem
         Guard(handler, static (h, _) => h.PointerCancel(), pressPosition);
     }
 
-    private static IPointerHandler? HandlerAbove(Graphic? hit)
+    internal static IPointerHandler? HandlerAbove(Graphic? hit)
     {
         for (var t = hit?.Transform; t is not null; t = t.Parent)
         {
@@ -111,7 +144,7 @@ public sealed class UiEventSystem
     }
 
     /// <summary>Live, interactable, and no canvas group above it switches interaction off.</summary>
-    private static bool StillUsable(IPointerHandler handler)
+    internal static bool StillUsable(IPointerHandler handler)
     {
         var component = (Component)handler;
         if (!component.IsActiveAndEnabled || !handler.Interactable)

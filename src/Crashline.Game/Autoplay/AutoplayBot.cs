@@ -2,11 +2,12 @@ using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Autoplay;
 
 /// <summary>
-/// Drives the player's car through the arrow keys the way a careful player would: throttle held,
+/// Drives the player's car through its bound keys the way a careful player would: throttle held,
 /// eased off while the nose points too far up (a wheelie about to flip) or too far down in the air,
 /// and, when the car stalls on a climb, a short roll back for a run-up.
 /// </summary>
@@ -39,9 +40,12 @@ public sealed class AutoplayBot(ScriptedInput input)
             return;
         }
 
+        // the player's keys, whatever they were rebound to
+        var throttle = vehicle.bindings.Get(GameAction.Throttle, 0);
+        var brake = vehicle.bindings.Get(GameAction.Brake, 0);
         if (now < reverseUntil)
         {
-            Press(Key.Left);
+            Press(brake, throttle);
             return;
         }
 
@@ -56,7 +60,7 @@ public sealed class AutoplayBot(ScriptedInput input)
             reverseUntil = now + RunUpSeconds;
             movingAt = reverseUntil;
             furthest = x;
-            Press(Key.Left);
+            Press(brake, throttle);
             return;
         }
 
@@ -65,13 +69,12 @@ public sealed class AutoplayBot(ScriptedInput input)
         if (ease)
             input.ReleaseAll();
         else
-            Press(Key.Right);
+            Press(throttle, brake);
     }
 
-    private void Press(Key key)
+    private void Press(Key key, Key other)
     {
-        // The car reads presses and releases; switching keys passes through a released frame.
-        var other = key == Key.Left ? Key.Right : Key.Left;
+        // Switching keys passes through a released frame, as a player's fingers do.
         if (input.IsHeld(other))
         {
             input.ReleaseAll();

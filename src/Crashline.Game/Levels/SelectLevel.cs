@@ -2,6 +2,7 @@ using System.Collections;
 using Crashline.Engine.Animation;
 using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
+using Crashline.Engine.UI;
 using Crashline.Game.Home;
 using Crashline.Game.Race;
 
@@ -85,13 +86,15 @@ public sealed class SelectLevel : Component
         home.SetActive(false);
     }
 
-    /// <summary>Hides the overlays of bought maps; never locks one again.</summary>
+    /// <summary>Hides the overlays of bought maps; never locks one again. The keys' focus starts on an open map.</summary>
     public void UpdateUnlockMap()
     {
         for (var i = 0; i < data.mapMoney.Length; i++)
         {
             if (Prefs.GetInt(SaveKeys.Map(i)) == 1)
                 locked[i].SetActive(false);
+            if (locked[i].Transform.Parent?.GameObject.GetComponent<Button>() is { } card)
+                card.FocusPriority = locked[i].ActiveSelf ? FocusPriorities.LockedMap : FocusPriorities.MainAction;
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
 
 namespace Crashline.Game.Race;
@@ -24,8 +25,10 @@ public sealed class RoadWatch : Component
     /// <summary>Parts seen under the road at least once.</summary>
     public int underRoad;
 
-    private readonly List<Component> parts = [];
-    private bool[] counted = [];
+    // Parts not yet counted: those with a body by their body, looked at when a step may have moved them; the
+    // driver's, which have none and ride with the vehicle, every time.
+    private readonly Dictionary<Rigidbody, Component> bodyParts = [];
+    private readonly List<Component> bodiless = [];
 
     /// <summary>Height of the road at x, or null over a gap or beyond the ends.</summary>
     public float? SurfaceAt(float x, float clearance = 0f)
@@ -54,25 +57,38 @@ public sealed class RoadWatch : Component
     {
         foreach (var part in Runtime.FindObjectsOfType<IStickmanJoint>())
         {
-            if (part is Component component)
-                parts.Add(component);
+            if (part is not Component component)
+                continue;
+            if (component.GetComponent<Rigidbody>() is { } rb)
+                bodyParts[rb] = component;
+            else
+                bodiless.Add(component);
         }
-        counted = new bool[parts.Count];
     }
 
     // The parts' poses at a fixed update are those the previous step ended with.
     protected override void FixedUpdate()
     {
-        for (var i = 0; i < parts.Count; i++)
+        foreach (var rb in Runtime.Physics.MovedBodies)
         {
-            if (counted[i] || !parts[i].Exists || !parts[i].GameObject.ActiveInHierarchy)
-                continue;
-            var at = parts[i].Transform.Position;
-            if (SurfaceAt(at.X, CliffClearance) is { } y && at.Y < y - Margin && at.Y > floor)
-            {
-                counted[i] = true;
-                underRoad++;
-            }
+            if (bodyParts.TryGetValue(rb, out var part) && Look(part))
+                bodyParts.Remove(rb);
+        }
+        for (var i = bodiless.Count - 1; i >= 0; i--)
+        {
+            if (!bodiless[i].Exists || Look(bodiless[i]))
+                bodiless.RemoveAt(i);
         }
     }
+
+    /// <summary>Counts the part if it is under the road now; true if it was.</summary>
+    private bool Look(Component part)
+    {
+        if (!part.Exists || !part.GameObject.ActiveInHierarchy || !UnderRoad(part.Transform.Position))
+            return false;
+        underRoad++;
+        return true;
+    }
+
+    private bool UnderRoad(Vector3 at) => SurfaceAt(at.X, CliffClearance) is { } y && at.Y < y - Margin && at.Y > floor;
 }

@@ -50,7 +50,11 @@ public sealed class UIController : Component
         PlayTutorial();
     }
 
-    public void MoveStop() => vehicle.MoveStop();
+    /// <summary>Release of the left button: only the brake lets go.</summary>
+    public void StopLeft() => vehicle.StopLeft();
+
+    /// <summary>Release of the right button: only the throttle lets go.</summary>
+    public void StopRight() => vehicle.StopRight();
 
     /// <summary>0 pauses, 1 resumes: at slow motion's pace while it runs, so it goes on where it was.</summary>
     public void PauseGame(int a) => Time.TimeScale = a == 0 ? 0f : gameCtrl.slowMotion ? SlowMotionTime.TimeScale : a;

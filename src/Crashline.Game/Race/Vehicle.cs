@@ -1,9 +1,9 @@
 using System.Numerics;
-using Crashline.Engine.Input;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Audio;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Race;
 
@@ -45,28 +45,48 @@ public sealed class Vehicle : Component
     public List<AudioSource> crashAudio = [];
     /// <summary>Game-clock time of the last crash effect.</summary>
     public double timeLineFX;
+    /// <summary>The player's keys for throttle and brake.</summary>
+    public KeyBindings bindings = null!;
 
-    public void MoveLeft() => left = true;
+    // Each control follows its own source: the on-screen buttons here, the keys and the pad read each frame.
+    private bool leftButton;
+    private bool rightButton;
 
-    public void MoveRight() => right = true;
+    /// <summary>Brake or throttle held on a key or the pad this frame (not the on-screen buttons).</summary>
+    public bool LeftByKeys { get; private set; }
 
-    public void MoveStop()
+    public bool RightByKeys { get; private set; }
+
+    /// <summary>Press of the on-screen brake button.</summary>
+    public void MoveLeft() => leftButton = left = true;
+
+    /// <summary>Press of the on-screen throttle button.</summary>
+    public void MoveRight() => rightButton = right = true;
+
+    /// <summary>Release of the on-screen brake button: the throttle, held or not, is left as it is.</summary>
+    public void StopLeft()
     {
-        left = false;
-        right = false;
+        leftButton = false;
+        left = LeftByKeys;
+    }
+
+    /// <summary>Release of the on-screen throttle button.</summary>
+    public void StopRight()
+    {
+        rightButton = false;
+        right = RightByKeys;
     }
 
     public void MoveControlWithKeyboard()
     {
-        if (Input.GetKeyDown(Key.Left))
-            left = true;
-        if (Input.GetKeyDown(Key.Right))
-            right = true;
+        var drovePressed = LeftByKeys || RightByKeys;
+        LeftByKeys = Input.Held(bindings, GameAction.Brake);
+        RightByKeys = Input.Held(bindings, GameAction.Throttle);
         // driving by the keys takes the driving hint away as the pedals do
-        if (Input.GetKeyDown(Key.Left) || Input.GetKeyDown(Key.Right))
+        if ((LeftByKeys || RightByKeys) && !drovePressed)
             uiCtrl.PlayTutorial();
-        if (Input.GetKeyUp(Key.Left) || Input.GetKeyUp(Key.Right))
-            MoveStop();
+        left = leftButton || LeftByKeys;
+        right = rightButton || RightByKeys;
     }
 
     public void CheckOnGround() => onGround = wheel.onGround;

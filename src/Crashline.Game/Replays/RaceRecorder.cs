@@ -142,12 +142,20 @@ public sealed class RaceRecorder : Component, IFrameRecorder
         desk!.PlaybackSummary = ended.ToJson();
     }
 
+    /// <summary>The replay this race made, once its results show; null before, or when it was not recorded.</summary>
+    public Replay? Made { get; private set; }
+
+    /// <summary>The map's best run as it stood before this race was kept, for the charts to compare with.</summary>
+    public Replay? BestBefore { get; private set; }
+
     private void Keep(string summary)
     {
         var replay = new Replay(desk!.Stamp, conditions!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
             tape!.FrameCount, tape.ToArray(), sampler!.Track);
+        BestBefore = desk.Shelf!.Best(replay.Conditions.Map, replay.Stamp);
+        Made = replay;
         desk.LastRace = replay;
-        desk.Shelf!.Keep(replay);
+        desk.Shelf.Keep(replay);
     }
 
     private void Stop()

@@ -74,6 +74,9 @@ public sealed class ReplayPlayer
 
     public bool AtEnd => tape.AtEnd;
 
+    /// <summary>Real seconds of the recorded frames played so far (their time steps added up).</summary>
+    public double RecordedSeconds { get; private set; }
+
     /// <summary>Race seconds played so far.</summary>
     public double RaceSeconds => Runtime.Time.Time - Replay.Start.WakeClock.Time;
 
@@ -95,6 +98,7 @@ public sealed class ReplayPlayer
     {
         if (!tape.Next(out var frame, input.Next))
             return false;
+        RecordedSeconds += frame.DeltaTime;
         clock.FrameSeconds = frame.DeltaTime;
         Screen.ScreenSize = new Vector2(frame.Width, frame.Height);
         // Drawing the world changes nothing in it: a frame nobody sees leaves it out.

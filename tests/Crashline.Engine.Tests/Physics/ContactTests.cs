@@ -107,6 +107,22 @@ public sealed class ContactTests
     }
 
     [Fact]
+    public void AListenerAddedToABoxThatRestedUnheardHearsItsStaysFromThen()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var box = scene.Box(new Vector2(0f, 0.6f));
+        scene.RunSeconds(1f);
+
+        var log = box.AddComponent<ContactLog>();
+        scene.RunSeconds(1f);
+
+        // The pair touched all along: no new enter, a stay every step (50 a second).
+        Assert.Equal(0, log.Count("Enter:Ground"));
+        Assert.InRange(log.Count("Stay:Ground"), 45, 55);
+    }
+
+    [Fact]
     public void AListenerLeftOnAnObjectKeepsHearingWhenAnotherIsDestroyed()
     {
         var scene = new PhysicsScene();

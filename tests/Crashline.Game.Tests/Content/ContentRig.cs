@@ -14,6 +14,9 @@ internal sealed class ContentRig
 
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentDirectory));
 
+    /// <summary>The shipped content, loaded once for every rig that builds the shipped scenes.</summary>
+    public static GameContent Shipped => Content.Value;
+
     /// <summary>How many vehicles the shipped vehicle file has.</summary>
     public static int VehicleCount => Content.Value.Vehicles.Count;
 

@@ -52,6 +52,51 @@ public sealed class ShortClickWindowTests(XDisplay display)
         }
     }
 
+    [Fact]
+    public void A_click_that_comes_with_a_pointer_move_is_placed_where_it_happened()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(640, 360, "moved clicks");
+        var x = XOpenDisplay(display.Name);
+        Assert.NotEqual(IntPtr.Zero, x);
+        var raw = new RawInput();
+        try
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Raylib.SetWindowPosition(0, 0);
+            using var input = new RaylibInput();
+            _ = XTestFakeMotionEvent(x, -1, 100, 100, 0);
+            _ = XFlush(x);
+            Frames(input, raw, 10);
+
+            // the move and the click in one go, as a touchpad tap far from the last pointer place sends them
+            _ = XTestFakeMotionEvent(x, -1, 500, 300, 0);
+            _ = XTestFakeButtonEvent(x, 1, true, 0);
+            _ = XTestFakeButtonEvent(x, 1, false, 0);
+            _ = XSync(x, false);
+            Thread.Sleep(50);
+            // as the game's frame goes: its input first, raylib's own poll at the end of its drawing
+            System.Numerics.Vector2? pressedAt = null;
+            for (var i = 0; i < 30 && pressedAt is null; i++)
+            {
+                input.Poll(raw);
+                if (raw.PointerPresses > 0)
+                    pressedAt = raw.PointerPosition;
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Color.Black);
+                Raylib.EndDrawing();
+                Thread.Sleep(10);
+            }
+
+            Assert.Equal(new System.Numerics.Vector2(500, 300), pressedAt);
+        }
+        finally
+        {
+            _ = XCloseDisplay(x);
+            Raylib.CloseWindow();
+        }
+    }
+
     private static (int Presses, bool RaylibPressed) Frames(RaylibInput input, RawInput raw, int count)
     {
         var (presses, pressed) = (0, false);

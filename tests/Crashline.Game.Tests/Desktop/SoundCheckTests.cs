@@ -9,7 +9,7 @@ namespace Crashline.Game.Tests.Desktop;
 /// The sound check: the built game in a window, playing into a private sound server whose output is recorded,
 /// and what a player would hear read from the recording.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(SoundCheckCollection.Name)]
 public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClassFixture<SoundServer>, IDisposable
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "crashline-havoc.dll");

@@ -5,6 +5,7 @@ using Crashline.Engine.Storage;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
+using Crashline.Game.Settings;
 using Crashline.Game.Tests.Content;
 using Crashline.Game.Tests.Levels;
 using Xunit.Abstractions;
@@ -68,7 +69,54 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
         Report("prefs.json", Inputs, loaded, refused, started);
     }
 
+    [Fact]
+    public void Settings_files()
+    {
+        var good = System.Text.Encoding.UTF8.GetBytes(PlayerSetup);
+        var (clean, warned) = (0, 0);
+        var started = DateTime.UtcNow;
+        JsonMutations.Of(good).Sample(bytes =>
+        {
+            var (folder, path) = Write(SettingsFile.FileName, bytes);
+            var log = new MemoryLog();
+
+            var settings = SettingsFile.Load(path, log);
+
+            // each fault is one warning line naming the file; what loaded is fit to play with
+            foreach (var line in log.Lines)
+            {
+                Assert.StartsWith("warning: ", line);
+                Assert.Contains(SettingsFile.FileName, line);
+                Assert.DoesNotContain('\n', line);
+            }
+            Assert.InRange(settings.SoundVolume, 0, PlayerSettings.MaxVolume);
+            Assert.InRange(settings.MusicVolume, 0, PlayerSettings.MaxVolume);
+            var bound = Enum.GetValues<GameAction>()
+                .SelectMany(a => Enumerable.Range(0, KeyBindings.Slots).Select(slot => settings.Bindings.Get(a, slot)))
+                .Where(k => k != Engine.Input.Key.None).ToList();
+            Assert.Equal(bound.Count, bound.Distinct().Count());
+            Assert.DoesNotContain(bound, KeyBindings.IsReserved);
+            Assert.Equal([path], Directory.GetFiles(folder));
+            Assert.Equal(bytes, File.ReadAllBytes(path));
+            if (log.Lines.Count == 0)
+                Interlocked.Increment(ref clean);
+            else
+                Interlocked.Increment(ref warned);
+            Directory.Delete(folder, recursive: true);
+        }, iter: Inputs, threads: 4);
+        Report(SettingsFile.FileName, Inputs, clean, warned, started);
+    }
+
     public void Dispose() => Directory.Delete(root, recursive: true);
+
+    // The settings a player might have, to damage.
+    private const string PlayerSetup = """
+        {
+          "soundVolume": 40, "musicVolume": 70, "frameCap": "vsync", "showFps": false, "driveButtons": "always",
+          "bindings": { "throttle": ["w", "up"], "brake": ["s", "down"], "pause": ["p"], "restart": ["r"],
+            "confirm": ["enter", "space"], "back": ["escape"], "next": ["e"], "previous": ["q"] }
+        }
+        """;
 
     private const string PreferenceFile = "prefs.json";
 

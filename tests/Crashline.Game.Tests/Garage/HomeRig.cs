@@ -18,8 +18,6 @@ namespace Crashline.Game.Tests.Garage;
 /// <summary>The shipped scene 1 on its home screen, with taps on its real controls.</summary>
 internal sealed class HomeRig
 {
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
-
     /// <param name="folders">
     /// A data folder to keep saved state and notifications in, so a second rig on it is the game started again.
     /// </param>
@@ -47,7 +45,7 @@ internal sealed class HomeRig
         }
         Runtime = new GameRuntime(options);
         Taps = new ScreenTaps(Input);
-        GameScene.Register(Runtime, Content.Value);
+        GameScene.Register(Runtime, ContentRig.Shipped);
         saved?.Invoke(Runtime.Prefs);
         Runtime.Scenes.LoadImmediately(GameScene.BuildIndex);
         SceneWiring.AssertComplete(Runtime);
@@ -125,6 +123,22 @@ internal sealed class HomeRig
         Assert.True(Garage.IsActiveAndEnabled, "the garage opened");
         Assert.True(Garage.open);
         return Garage;
+    }
+
+    /// <summary>Opens the shop with the home screen's SHOP button and one of its tabs; returns the shop.</summary>
+    public GameObject OpenShop(string tab)
+    {
+        Tap(Home.GameObject, "Menu/Shop");
+        var shop = Home.Transform.Find("Shop")!.GameObject;
+        Tap(shop, "Tabs/" + tab);
+        return shop;
+    }
+
+    /// <summary>Swipes a shop section's carousel to a card and lets it settle in the centre.</summary>
+    public void Centre(GameObject section, int card)
+    {
+        section.GetComponent<SnapCarousel>()!.Select(card);
+        Frames(90);
     }
 
     /// <summary>Brings a vehicle's card to the centre with the garage's arrows.</summary>

@@ -1,74 +1,101 @@
+using Crashline.Engine.Scenes;
+using Crashline.Game.Home;
+using Crashline.Game.Services;
+using Crashline.Game.Tests.Content;
+using Crashline.Game.Tests.Garage;
+
 namespace Crashline.Game.Tests.Home;
 
+/// <summary>The shop, the wallet's exchange and video offers and the sound switches of the shipped home screen, through taps.</summary>
 public sealed class ShopTests
 {
-    // Skin 0 costs 300 coins, skin 1 costs 30 diamonds (fixture catalogue).
-    [Theory]
-    [InlineData(0, "coin", 300, 0)]
-    [InlineData(1, "diamond", 30, 0)]
-    [InlineData(0, "coin", 1000, 700)]
-    public void Confirmed_purchase_pays_its_currency_unlocks_and_clears_the_overlay(int skin, string currency, int balance, int left)
+    private static string Currency(bool diamonds) => diamonds ? SaveKeys.Diamond : SaveKeys.Coin;
+
+    /// <summary>The first card of a shop section that is sold in that currency (quest prizes have no buy button).</summary>
+    private static int FirstForSale(GameObject section, bool[] inDiamonds, bool diamonds)
     {
-        var f = new ScreenFixture().BuildHome();
-        var other = currency == "coin" ? "diamond" : "coin";
-        f.Prefs.SetInt(currency, balance);
-        f.Prefs.SetInt(other, 55);
+        var cards = section.Transform.Find("Cards")!;
+        return Enumerable.Range(0, cards.ChildCount).First(i => inDiamonds[i] == diamonds && cards.GetChild(i).Find("Lock/Buy") is not null);
+    }
 
-        f.HomeUI.UnlockVehicleSkin(skin);
-        Assert.Equal("scale_0_100", f.Popup.anim.CurrentState);
-        Assert.Equal("vehicle_skin_" + skin, f.Popup.savedName);
-        Assert.Equal(currency == "diamond", f.Popup.diamondImage.ActiveSelf);
-        Assert.Equal("TO UNLOCK Skin " + skin, f.Popup.eventName.Text);
-        Assert.Equal(balance, f.Prefs.GetInt(currency)); // nothing is paid before confirming
+    private static Transform BuyButton(GameObject section, int card) => section.Transform.Find("Cards")!.GetChild(card).Find("Lock/Buy")!;
 
-        f.Popup.PopupEnd();
-        f.Runtime.RunFrames(10);
+    [Theory]
+    [InlineData(false, 0)]
+    [InlineData(true, 0)]
+    [InlineData(false, 700)]
+    public void Confirmed_purchase_pays_its_currency_unlocks_and_clears_the_overlay(bool diamonds, int change)
+    {
+        var rig = new HomeRig();
+        var section = rig.OpenShop("Skins").Transform.Find("Skin Cards")!.GameObject;
+        var skin = FirstForSale(section, rig.Home.whatMoney2, diamonds);
+        var price = rig.Home.howMany2[skin];
+        rig.Prefs.SetInt(Currency(diamonds), price + change);
+        rig.Prefs.SetInt(Currency(!diamonds), 55);
+        rig.Centre(section, skin);
 
-        Assert.Equal(left, f.Prefs.GetInt(currency));
-        Assert.Equal(55, f.Prefs.GetInt(other));
-        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.VehicleSkin(skin)));
-        Assert.False(f.HomeUI.lockSkin[skin].ActiveSelf);
-        Assert.Equal("scale_100_0", f.Popup.anim.CurrentState);
-        var counter = currency == "coin" ? f.HomeUI.coin : f.HomeUI.diamond;
-        Assert.Equal(left.ToString(), counter.Text);
+        rig.Tap(BuyButton(section, skin));
+        var popup = rig.Home.popup;
+        Assert.True(popup.GameObject.ActiveSelf, "the popup opened");
+        Assert.Equal("scale_0_100", popup.anim.CurrentState);
+        Assert.Equal(diamonds, popup.diamondImage.ActiveSelf);
+        Assert.Equal(!diamonds, popup.coinImage.ActiveSelf);
+        Assert.Equal("USE " + price, popup.money.Text);
+        Assert.Equal("TO UNLOCK " + rig.Home.skinName[skin], popup.eventName.Text);
+        Assert.Equal(price + change, rig.Prefs.GetInt(Currency(diamonds))); // nothing is paid before confirming
+
+        rig.Tap(popup.GameObject, "Box/Confirm");
+
+        Assert.Equal(change, rig.Prefs.GetInt(Currency(diamonds)));
+        Assert.Equal(55, rig.Prefs.GetInt(Currency(!diamonds)));
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.VehicleSkin(skin)));
+        Assert.False(rig.Home.lockSkin[skin].ActiveSelf);
+        Assert.False(popup.GameObject.ActiveSelf, "the popup closed");
+        Assert.Equal("scale_100_0", popup.anim.CurrentState);
+        Assert.Equal(CounterText.Format(change), (diamonds ? rig.Home.diamond : rig.Home.coin).Text);
     }
 
     [Theory]
-    [InlineData(0, "coin")]
-    [InlineData(1, "diamond")]
-    public void One_unit_short_flashes_that_counter_and_changes_nothing(int figure, string currency)
+    [InlineData(false)]
+    [InlineData(true)]
+    public void One_unit_short_flashes_that_counter_and_changes_nothing(bool diamonds)
     {
-        var f = new ScreenFixture().BuildHome();
-        var price = f.HomeUI.howMany3[figure];
-        f.Prefs.SetInt(currency, price - 1);
-        f.Runtime.RunFrames(30);
+        var rig = new HomeRig();
+        var section = rig.OpenShop("Figures").Transform.Find("Figure Cards")!.GameObject;
+        var figure = FirstForSale(section, rig.Home.whatMoney3, diamonds);
+        var price = rig.Home.howMany3[figure];
+        rig.Prefs.SetInt(Currency(diamonds), price - 1);
+        rig.Centre(section, figure);
 
-        f.HomeUI.UnlockStickmanSkin(figure);
+        rig.Tap(BuyButton(section, figure));
 
-        var flashing = currency == "coin" ? f.HomeUI.coinAnim : f.HomeUI.diamondAnim;
-        Assert.Equal("flashing_red", flashing.CurrentState);
-        Assert.Null(f.Popup.anim.CurrentState);
-        Assert.Equal("", f.Popup.savedName);
-        Assert.Equal(price - 1, f.Prefs.GetInt(currency));
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.StickmanSkin(figure)));
+        Assert.Equal("flashing_red", (diamonds ? rig.Home.diamondAnim : rig.Home.coinAnim).CurrentState);
+        Assert.False(rig.Home.popup.GameObject.ActiveSelf, "no popup opened");
+        Assert.Equal(price - 1, rig.Prefs.GetInt(Currency(diamonds)));
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.StickmanSkin(figure)));
+        Assert.True(rig.Home.lockStickman[figure].ActiveSelf);
     }
 
     [Fact]
-    public void Vehicle_purchase_is_for_the_vehicle_centred_in_the_garage_and_relights_its_reminders()
+    public void Vehicle_purchase_is_for_the_centred_vehicle_and_puts_out_the_garage_reminders_it_can_no_longer_pay()
     {
-        var f = new ScreenFixture().BuildHome();
-        f.Garage.Id = 3;
-        f.SetCoins(3000);
-        var checksBefore = f.Garage.Checks;
+        const int bought = 3;
+        var prices = ContentRig.Shipped.Catalogue.Vehicles;
+        var price = prices[bought].Price;
+        var cheaper = Enumerable.Range(1, bought - 1).First(v => !VehicleQuests.IsQuestPrize(v) && prices[v].Price <= price);
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Coin, price));
+        var section = rig.OpenShop("Vehicles").Transform.Find("Vehicle Cards")!.GameObject;
+        rig.Centre(section, bought);
+        Assert.True(rig.Garage.imageRemindUnlockVehicle[cheaper].ActiveSelf, $"vehicle {cheaper}'s reminder is lit while its price is in the wallet");
 
-        f.HomeUI.UnlockVehicle();
-        f.Popup.PopupEnd();
+        rig.Tap(section, "Buy");
+        rig.Tap(rig.Home.popup.GameObject, "Box/Confirm");
 
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Coin));
-        Assert.Equal(1, f.Prefs.GetInt("vehicle_3"));
-        Assert.False(f.HomeUI.lockVehicle[3].ActiveSelf);
-        Assert.True(f.HomeUI.lockVehicle[4].ActiveSelf);
-        Assert.Equal(checksBefore + 3, f.Garage.Checks);
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Vehicle(bought)));
+        Assert.False(rig.Home.lockVehicle[bought].ActiveSelf);
+        Assert.True(rig.Home.lockVehicle[bought + 1].ActiveSelf);
+        Assert.False(rig.Garage.imageRemindUnlockVehicle[cheaper].ActiveSelf, "a reminder stays lit for coins that were spent");
     }
 
     [Theory]
@@ -76,81 +103,90 @@ public sealed class ShopTests
     [InlineData(99, 99, 0)]
     public void Diamond_exchange_needs_a_hundred(int diamonds, int diamondsLeft, int coins)
     {
-        var f = new ScreenFixture().BuildHome();
-        f.Prefs.SetInt(SaveKeys.Diamond, diamonds);
-        f.Runtime.RunFrames(30);
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Diamond, diamonds));
 
-        f.HomeUI.DiamondConvertToCoin();
+        rig.Tap(rig.Home.GameObject, "Menu/Exchange");
 
-        Assert.Equal(diamondsLeft, f.Prefs.GetInt(SaveKeys.Diamond));
-        Assert.Equal(coins, f.Prefs.GetInt(SaveKeys.Coin));
-        Assert.Equal(diamonds < 100 ? "flashing_red" : "coin_scale", f.HomeUI.diamondAnim.CurrentState);
+        Assert.Equal(diamondsLeft, rig.Prefs.GetInt(SaveKeys.Diamond));
+        Assert.Equal(coins, rig.Prefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(diamonds < 100 ? "flashing_red" : "coin_scale", rig.Home.diamondAnim.CurrentState);
+        Assert.Equal(CounterText.Format(diamondsLeft), rig.Home.diamond.Text);
+        Assert.Equal(CounterText.Format(coins), rig.Home.coin.Text);
     }
 
     [Fact]
-    public void Without_a_publisher_bridge_a_video_offer_grants_at_once_with_no_ceiling()
+    public void An_energy_video_carries_energy_past_eight()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.Energy, 8)).BuildHome();
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.Energy, 8));
+        var network = (Engine.Services.HouseAdNetwork)rig.Runtime.Services.Ads;
+        var view = rig.Runtime.FindObjectOfType<HouseAdView>()!;
+        rig.Until(() => MediatoBridge.Instance(rig.Runtime)!.adsMediato.isAvailableVideo(), "a rewarded video loaded");
 
-        f.HomeUI.BuyEnergyByWatchVideo();
-        f.Runtime.RunFrames(10);
+        rig.Tap(rig.Home.GameObject, "Menu/Energy Video");
+        Assert.True(view.Showing, "the video is on screen");
+        rig.Until(() => network.RewardEarned, "the countdown ran out");
+        rig.Tap(view.CloseControl!);
 
-        Assert.Equal(9, f.Prefs.GetInt(SaveKeys.Energy));
-        Assert.Equal("9/8", f.HomeUI.energy.Text);
+        Assert.Equal(9, rig.Prefs.GetInt(SaveKeys.Energy));
+        Assert.Equal("9/8", rig.Home.energy.Text);
     }
 
     [Fact]
     public void Sound_switch_mutes_the_four_home_sources_and_reads_zero_as_on()
     {
-        var f = new ScreenFixture().BuildHome();
-        Assert.Equal(1f, f.HomeUI.soundSlider.Value);
-        Assert.True(f.HomeUI.bgMusic.ActiveSelf);
+        var rig = new HomeRig();
+        Assert.Equal(1f, rig.Home.soundSlider.Value);
+        Assert.True(rig.Home.bgMusic.ActiveSelf);
 
-        f.HomeUI.AudioOFF("sound");
-        f.HomeUI.AudioOFF("music");
+        rig.Tap(rig.Home.GameObject, "Menu/Sound");
+        rig.Tap(rig.Home.GameObject, "Menu/Music");
 
-        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.Sound));
-        Assert.All(f.HomeUI.buttonAudio, s => Assert.True(s.Mute));
-        Assert.True(f.HomeUI.purchaseAudio.Mute);
-        Assert.True(f.HomeUI.upgradeAudio.Mute);
-        Assert.False(f.HomeUI.soundOFF.ActiveSelf);
-        Assert.False(f.HomeUI.bgMusic.ActiveSelf);
-        Assert.Equal(0f, f.HomeUI.musicSlider.Value);
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Sound));
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Music));
+        Assert.All(rig.Home.buttonAudio, s => Assert.True(s.Mute));
+        Assert.True(rig.Home.purchaseAudio.Mute);
+        Assert.True(rig.Home.upgradeAudio.Mute);
+        Assert.Equal(0f, rig.Home.soundSlider.Value);
+        Assert.False(rig.Home.soundOFF.ActiveSelf);
+        Assert.False(rig.Home.bgMusic.ActiveSelf);
+        Assert.Equal(0f, rig.Home.musicSlider.Value);
+        Assert.False(rig.Home.musicOFF.ActiveSelf);
     }
 
     [Fact]
     public void Switching_sound_and_music_back_on_stores_zero_and_restores_the_home_sources()
     {
-        var f = new ScreenFixture().BuildHome();
-        f.HomeUI.AudioOFF("sound");
-        f.HomeUI.AudioOFF("music");
+        var rig = new HomeRig();
+        rig.Tap(rig.Home.GameObject, "Menu/Sound");
+        rig.Tap(rig.Home.GameObject, "Menu/Music");
 
-        f.HomeUI.AudioON("sound");
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Sound));
-        Assert.All(f.HomeUI.buttonAudio, s => Assert.False(s.Mute));
-        Assert.False(f.HomeUI.purchaseAudio.Mute);
-        Assert.False(f.HomeUI.upgradeAudio.Mute);
-        Assert.Equal(1f, f.HomeUI.soundSlider.Value);
-        Assert.True(f.HomeUI.soundOFF.ActiveSelf);
-        Assert.False(f.HomeUI.bgMusic.ActiveSelf);
+        rig.Tap(rig.Home.GameObject, "Menu/Sound");
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Sound));
+        Assert.All(rig.Home.buttonAudio, s => Assert.False(s.Mute));
+        Assert.False(rig.Home.purchaseAudio.Mute);
+        Assert.False(rig.Home.upgradeAudio.Mute);
+        Assert.Equal(1f, rig.Home.soundSlider.Value);
+        Assert.True(rig.Home.soundOFF.ActiveSelf);
+        Assert.False(rig.Home.bgMusic.ActiveSelf);
 
-        f.HomeUI.AudioON("music");
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Music));
-        Assert.True(f.HomeUI.bgMusic.ActiveSelf);
-        Assert.Equal(1f, f.HomeUI.musicSlider.Value);
-        Assert.True(f.HomeUI.musicOFF.ActiveSelf);
+        rig.Tap(rig.Home.GameObject, "Menu/Music");
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Music));
+        Assert.True(rig.Home.bgMusic.ActiveSelf);
+        Assert.Equal(1f, rig.Home.musicSlider.Value);
+        Assert.True(rig.Home.musicOFF.ActiveSelf);
     }
 
     [Fact]
     public void Choosing_figure_skin_0_stores_1_and_hides_its_use_button()
     {
-        var f = new ScreenFixture().BuildHome();
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.StickmanSkin(0), 1));
+        var section = rig.OpenShop("Figures").Transform.Find("Figure Cards")!.GameObject;
+        rig.Centre(section, 0);
 
-        f.HomeUI.UseStickmanSkin(0);
-        f.Runtime.RunFrames(5);
+        rig.Tap(section.Transform.Find("Cards")!.GetChild(0).Find("Use")!);
 
-        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.StickmanSkinUsed));
-        Assert.Equal("scale_100_0", f.HomeUI.useStickmanSkinButton[0].GetComponent<Engine.Animation.AnimationPlayer>()!.CurrentState);
-        Assert.Null(f.HomeUI.useStickmanSkinButton[1].GetComponent<Engine.Animation.AnimationPlayer>()!.CurrentState);
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.StickmanSkinUsed));
+        Assert.Equal(0f, rig.Home.useStickmanSkinButton[0].Transform.LocalScale.X);
+        Assert.Equal(1f, rig.Home.useStickmanSkinButton[1].Transform.LocalScale.X);
     }
 }

@@ -1,47 +1,75 @@
-using Crashline.Game.Tests.Home;
+using Crashline.Engine.Scenes;
+using Crashline.Game.Levels;
+using Crashline.Game.Tests.Content;
+using Crashline.Game.Tests.Garage;
 
 namespace Crashline.Game.Tests.Levels;
 
+/// <summary>The map picker of the shipped home screen, opened with PLAY and tapped as a player would.</summary>
 public sealed class MapSelectionTests
 {
+    private static SelectLevel OpenPicker(HomeRig rig)
+    {
+        rig.Tap(rig.Home.GameObject, "Menu/Play");
+        var picker = rig.Home.selectLevel;
+        rig.Until(() => !picker.selectLevel.open, "the picker's page grew in");
+        rig.Frames(30);
+        return picker;
+    }
+
+    private static Transform Card(SelectLevel picker, int map) => picker.selectLevel.mapAnim[map].Transform;
+
+    private static GameObject Overlay(HomeRig rig) => rig.Runtime.FindWithTag(Tags.Loading)!.Transform.GetChild(Loading.OverlayChild).GameObject;
+
     [Fact]
     public void Unlocked_map_with_one_energy_starts_and_leaves_none()
     {
-        var f = new ScreenFixture(saved: p =>
+        var rig = new HomeRig(p =>
         {
             p.SetInt(SaveKeys.Energy, 1);
-            p.SetInt("map_3", 1);
+            p.SetInt(SaveKeys.Map(3), 1);
             p.SetInt(SaveKeys.BonusDistanceTraveled, 1);
-        }).BuildHome();
-        Assert.False(f.SelectLevel.locked[3].ActiveSelf);
+        });
+        var picker = OpenPicker(rig);
+        Assert.False(picker.locked[3].ActiveSelf);
 
-        f.SelectLevel.ClickMap(3);
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Energy));
-        Assert.False(f.Overlay.GameObject.ActiveSelf);
+        rig.Press(Card(picker, 3));
+        rig.Frames(1);
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Energy));
+        Assert.False(Overlay(rig).ActiveSelf);
 
-        Assert.True(f.Runtime.RunUntil(() => f.Overlay.GameObject.ActiveSelf, 120));
-        Assert.Equal(3, f.Prefs.GetInt(SaveKeys.LoadMap));
-        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.PlayGame));
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
-        Assert.False(f.GamePlay.ActiveSelf);
+        rig.Until(() => Overlay(rig).ActiveSelf, "the loading overlay came up");
+        Assert.Equal("0/8", rig.Home.energy.Text);
+        Assert.Equal(3, rig.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.PlayGame));
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
+        Assert.False(picker.gamePlay.ActiveSelf);
 
-        Assert.True(f.Runtime.RunUntil(() => f.GamePlay.ActiveSelf, 120));
-        Assert.False(f.HomeUI.GameObject.ActiveSelf);
+        rig.Until(() => picker.gamePlay.ActiveSelf, "the race came on");
+        Assert.False(picker.home.ActiveSelf);
+        rig.Until(() => !Overlay(rig).ActiveSelf, "the overlay filled and went");
+        Assert.True(rig.Race is { IsActiveAndEnabled: true });
+        Assert.Equal(0, rig.Runtime.ErrorCount);
     }
 
     [Fact]
     public void Unlocked_map_with_no_energy_only_flashes_the_energy_counter()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.LoadMap, 9)).BuildHome();
-        f.Runtime.RunFrames(30);
+        var rig = new HomeRig(p =>
+        {
+            p.SetInt(SaveKeys.Energy, 0);
+            p.SetInt(SaveKeys.LoadMap, 9);
+        });
+        var picker = OpenPicker(rig);
 
-        f.SelectLevel.ClickMap(0);
-        f.Runtime.RunFrames(120);
+        rig.Tap(Card(picker, 0));
+        rig.Frames(80);
 
-        Assert.Equal("flashing_red", f.HomeUI.energyAnim.CurrentState);
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Energy));
-        Assert.Equal(9, f.Prefs.GetInt(SaveKeys.LoadMap));
-        Assert.False(f.GamePlay.ActiveSelf);
+        Assert.Equal("flashing_red", rig.Home.energyAnim.CurrentState);
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Energy));
+        Assert.Equal(9, rig.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.False(picker.gamePlay.ActiveSelf);
+        Assert.False(Overlay(rig).ActiveSelf);
     }
 
     [Theory]
@@ -49,103 +77,144 @@ public sealed class MapSelectionTests
     [InlineData(1, true)]
     public void Locked_map_opens_the_popup_only_with_its_whole_price(int coinsOver, bool opens)
     {
-        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.Energy, 5)).BuildHome();
-        var price = f.Data.mapMoney[4];
-        f.SetCoins(price - 1 + coinsOver);
-        f.Runtime.RunFrames(30);
+        const int map = 4;
+        var price = ContentRig.Shipped.Tuning.mapMoney[map];
+        var rig = new HomeRig(p =>
+        {
+            p.SetInt(SaveKeys.Energy, 5);
+            p.SetInt(SaveKeys.Coin, price - 1 + coinsOver);
+        });
+        var picker = OpenPicker(rig);
+        Assert.True(picker.locked[map].ActiveSelf);
 
-        f.SelectLevel.ClickMap(4);
-        f.Runtime.RunFrames(60);
+        rig.Tap(Card(picker, map));
+        rig.Frames(30);
 
-        Assert.Equal(5, f.Prefs.GetInt(SaveKeys.Energy));
-        Assert.Equal(opens ? null : "flashing_red", f.HomeUI.coinAnim.CurrentState == "coin_scale" ? null : f.HomeUI.coinAnim.CurrentState);
-        Assert.Equal(opens ? "scale_0_100" : null, f.Popup.anim.CurrentState);
+        Assert.Equal(5, rig.Prefs.GetInt(SaveKeys.Energy));
+        Assert.Equal(opens ? "coin_scale" : "flashing_red", rig.Home.coinAnim.CurrentState ?? "coin_scale");
+        var popup = rig.Home.popup;
+        Assert.Equal(opens, popup.GameObject.ActiveSelf);
         if (!opens)
             return;
-        Assert.Equal("use " + price, f.Popup.money.Text);
-        Assert.Equal("to unlock Map 4", f.Popup.eventName.Text);
+        Assert.Equal("scale_0_100", popup.anim.CurrentState);
+        Assert.Equal("use " + price, popup.money.Text);
+        Assert.Equal("to unlock " + ContentRig.Shipped.Catalogue.MapNames[map], popup.eventName.Text);
 
-        f.Popup.PopupEnd();
-        Assert.Equal(0, f.Prefs.GetInt(SaveKeys.Coin));
-        Assert.Equal(1, f.Prefs.GetInt("map_4"));
-        Assert.False(f.SelectLevel.locked[4].ActiveSelf);
-        Assert.False(f.GamePlay.ActiveSelf); // unlocking does not start the map
+        rig.Tap(popup.GameObject, "Box/Confirm");
+        Assert.Equal(0, rig.Prefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.Map(map)));
+        Assert.False(picker.locked[map].ActiveSelf);
+        Assert.False(picker.gamePlay.ActiveSelf); // unlocking does not start the map
+        Assert.False(Overlay(rig).ActiveSelf);
     }
 
     [Fact]
-    public void Immediate_load_leaves_the_random_map_flag_alone()
+    public void A_reload_that_asks_for_a_race_starts_it_free_and_leaves_the_random_map_flag_alone()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.BonusDistanceTraveled, 1)).BuildHome();
+        var rig = new HomeRig(p =>
+        {
+            p.SetInt(SaveKeys.PlayGame, 1);
+            p.SetInt(SaveKeys.LoadMap, 12);
+            p.SetInt(SaveKeys.Energy, 3);
+            p.SetInt(SaveKeys.BonusDistanceTraveled, 1);
+        });
 
-        f.SelectLevel.LoadMap(12);
-
-        Assert.Equal(1, f.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
-        Assert.Equal(12, f.Prefs.GetInt(SaveKeys.LoadMap));
-        Assert.True(f.GamePlay.ActiveSelf);
+        Assert.Equal(1, rig.Prefs.GetInt(SaveKeys.BonusDistanceTraveled));
+        Assert.Equal(12, rig.Prefs.GetInt(SaveKeys.LoadMap));
+        Assert.Equal(3, rig.Prefs.GetInt(SaveKeys.Energy));
+        Assert.True(rig.Race is { IsActiveAndEnabled: true });
+        Assert.Equal(13, rig.Race!.mapSetup.mapOrder);
+        Assert.False(rig.Runtime.FindObjectOfType<Game.Home.HomeUI>(includeInactive: true)!.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void The_picker_lays_out_one_card_per_map_of_the_tuning()
     {
-        var f = new ScreenFixture().BuildHome();
+        var rig = new HomeRig();
+        var carousel = OpenPicker(rig).selectLevel;
 
-        Assert.Equal(TuningLoader.MapCount, f.MapCarousel.mapAnim.Count);
-        Assert.Equal(Game.Levels.ScrollViewSelectLevel.PageCount, f.MapCarousel.Transform.ChildCount);
+        Assert.Equal(TuningLoader.MapCount, carousel.mapAnim.Count);
+        Assert.Equal(ScrollViewSelectLevel.PageCount, carousel.Transform.ChildCount);
+        Assert.All(carousel.mapAnim, card => Assert.True(card.GameObject.ActiveInHierarchy));
     }
 
-    [Theory]
-    [InlineData(0)]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(-1)]
-    public void PlayAnim_grows_the_five_maps_of_its_page_in_turn_and_shrinks_the_rest(int page)
+    /// <summary>
+    /// Opens the picker on <paramref name="page"/> (saved from an earlier visit) and records the frame each card
+    /// grew in, counted from the PLAY tap.
+    /// </summary>
+    private static (SelectLevel Picker, int[] GrownAt) OpenOnPage(int page)
     {
-        var f = new ScreenFixture().BuildHome();
-        var anims = f.MapCarousel.mapAnim;
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.SelectMap, page));
+        var picker = rig.Home.selectLevel;
+        var anims = picker.selectLevel.mapAnim;
         var grownAt = new int[anims.Count];
-        f.Runtime.RunFrames(2); // the waits scale by the last frame's time, which is 0 on the first frame
-
-        f.MapCarousel.PlayAnim(page);
-        for (var frame = 1; frame <= 60; frame++)
+        rig.Press(rig.Home.Transform.Find("Menu/Play")!);
+        for (var frame = 1; frame <= 90; frame++)
         {
-            f.Runtime.RunFrame();
+            rig.Frames(1);
             for (var id = 0; id < anims.Count; id++)
             {
                 if (grownAt[id] == 0 && anims[id].CurrentState == "scale_00_100")
                     grownAt[id] = frame;
             }
         }
+        return (picker, grownAt);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void Opening_grows_the_five_maps_of_the_page_in_turn_and_shrinks_the_rest(int page)
+    {
+        var (picker, grownAt) = OpenOnPage(page);
+        var anims = picker.selectLevel.mapAnim;
 
         for (var id = 0; id < anims.Count; id++)
         {
-            var onPage = page is >= 0 and <= 2 && id / 5 == page;
-            if (page is < 0 or > 2)
-                Assert.Null(anims[id].CurrentState);
-            else
-                Assert.Equal(onPage ? "scale_00_100" : "scale_100_00", anims[id].CurrentState);
+            var onPage = id / ScrollViewSelectLevel.MapsPerPage == page;
+            Assert.Equal(onPage ? "scale_00_100" : "scale_100_00", anims[id].CurrentState);
+            Assert.Equal(onPage ? 1f : 0f, anims[id].Transform.LocalScale.X);
         }
-        if (page is >= 0 and <= 2)
+        for (var k = 1; k < ScrollViewSelectLevel.MapsPerPage; k++)
         {
-            for (var k = 1; k < 5; k++)
-                Assert.True(grownAt[page * 5 + k] > grownAt[page * 5 + k - 1], $"map {page * 5 + k} grew no later than the one before it");
+            var id = page * ScrollViewSelectLevel.MapsPerPage + k;
+            Assert.True(grownAt[id] > grownAt[id - 1], $"map {id} grew no later than the one before it");
         }
+    }
+
+    [Theory]
+    [InlineData(0, "Previous")]
+    [InlineData(2, "Next")]
+    public void An_arrow_past_the_end_leaves_the_page_as_it_is(int page, string arrow)
+    {
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.SelectMap, page));
+        var picker = OpenPicker(rig);
+        var anims = picker.selectLevel.mapAnim;
+        var before = anims.Select(a => a.Transform.LocalScale.X).ToArray();
+
+        rig.Tap(picker.GameObject, arrow);
+        rig.Frames(60);
+
+        Assert.Equal(page, picker.selectLevel.page);
+        Assert.Equal(page, rig.Prefs.GetInt(SaveKeys.SelectMap));
+        Assert.Equal(before, anims.Select(a => a.Transform.LocalScale.X));
     }
 
     [Fact]
     public void Opening_the_picker_tracks_the_centred_page_and_remembers_it()
     {
-        var f = new ScreenFixture(saved: p => p.SetInt(SaveKeys.SelectMap, 2)).BuildHome();
-        Assert.True(f.MapCarousel.open);
-        Assert.Equal(2, f.MapCarousel.page);
+        var rig = new HomeRig(p => p.SetInt(SaveKeys.SelectMap, 2));
+        var picker = OpenPicker(rig);
+        Assert.Equal(2, picker.selectLevel.page);
+        Assert.Equal("scale_00_100", picker.selectLevel.mapAnim[14].CurrentState);
+        Assert.Equal("scale_100_00", picker.selectLevel.mapAnim[0].CurrentState);
 
-        f.SelectLevel.DelayShowMaps();
-        Assert.True(f.Runtime.RunUntil(() => !f.MapCarousel.open, 120));
-        Assert.True(f.Runtime.RunUntil(() => f.MapCarousel.mapAnim[14].CurrentState == "scale_00_100", 120));
-        Assert.Equal("scale_100_00", f.MapCarousel.mapAnim[0].CurrentState);
-
-        f.MapCarousel.m_snapCarousel.MoveSelection(-2);
-        Assert.True(f.Runtime.RunUntil(() => f.Prefs.GetInt(SaveKeys.SelectMap) == 0, 240));
-        Assert.Equal(0, f.MapCarousel.page);
+        rig.Tap(picker.GameObject, "Previous");
+        rig.Tap(picker.GameObject, "Previous");
+        rig.Until(() => rig.Prefs.GetInt(SaveKeys.SelectMap) == 0, "the first page is remembered");
+        Assert.Equal(0, picker.selectLevel.page);
+        rig.Until(() => picker.selectLevel.mapAnim[4].CurrentState == "scale_00_100", "the first page grew in");
+        Assert.Equal("scale_100_00", picker.selectLevel.mapAnim[14].CurrentState);
     }
 }

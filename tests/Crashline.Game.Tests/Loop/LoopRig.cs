@@ -18,12 +18,14 @@ internal sealed class LoopRig
     private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
 
     /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
-    public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null)
+    /// <param name="options">What the command line asked for: a race with --map and --vehicle, say.</param>
+    public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null,
+        StartupOptions? options = null)
     {
         Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Input = Input, Services = services ?? new ServiceSet() });
         Taps = new ScreenTaps(Input);
         saved?.Invoke(Runtime.Prefs);
-        GameStartup.Start(Runtime, Content.Value, new StartupOptions());
+        GameStartup.Start(Runtime, Content.Value, options ?? new StartupOptions());
     }
 
     public ScriptedInput Input { get; } = new();

@@ -277,6 +277,7 @@ internal sealed class RaceFixture
         vehicle.uiCtrl = Hud;
         vehicle.data = Data;
         vehicle.showSpeed = Speed;
+        vehicle.bindings = new Game.Settings.KeyBindings();
         var motor = Child("motor", car);
         motor.Transform.LocalPosition = Options.Motor;
         vehicle.motor = motor.Transform;

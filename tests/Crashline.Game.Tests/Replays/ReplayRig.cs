@@ -1,6 +1,7 @@
 using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Rendering;
+using Crashline.Engine.Scenes;
 using Crashline.Engine.Services;
 using Crashline.Engine.Storage;
 using Crashline.Engine.Time;
@@ -30,6 +31,9 @@ internal sealed class ReplayRig : IDisposable
         Content = content ?? Shipped.Value;
         var log = new MemoryLog();
         Log = log;
+        // No interstitial comes over the results these tests tap on.
+        Directory.CreateDirectory(Path.Combine(root, "data"));
+        File.WriteAllText(Path.Combine(root, "data", ServiceSettings.FileName), """{"ads": {"fill": 0}}""");
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Clock = clock,
@@ -42,6 +46,8 @@ internal sealed class ReplayRig : IDisposable
     }
 
     public static GameContent ShippedContent => Shipped.Value;
+
+    public ScriptedInput Input => input;
 
     public GameContent Content { get; }
     public GameRuntime Runtime { get; }
@@ -61,10 +67,21 @@ internal sealed class ReplayRig : IDisposable
     }
 
     /// <summary>A race started straight from the command line (--map, --vehicle, --autoplay), driven to its results.</summary>
-    public RaceSummary RaceFromStartup(int map, int vehicle)
+    /// <param name="watch">Told after each race frame: race seconds since the race began, and the race.</param>
+    public RaceSummary RaceFromStartup(int map, int vehicle, Action<double, GameController>? watch = null)
     {
         GameStartup.Start(Runtime, Content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
-        return DriveToResults();
+        return DriveToResults(watch);
+    }
+
+    /// <summary>Leaves the race (its results or the race itself) by its restart button, and waits for the new race.</summary>
+    public void Restart()
+    {
+        var old = Race!;
+        old.uiCtrl.Reset();
+        for (var i = 0; i < 60 * 20 && (old.Exists || Race is null); i++)
+            Frame();
+        Assert.False(old.Exists, "the restart reloaded the scene");
     }
 
     /// <summary>A race started from the command line, left by its restart button, and the restarted one driven to its results.</summary>
@@ -80,6 +97,9 @@ internal sealed class ReplayRig : IDisposable
         Assert.False(first.Exists, "the restart reloaded the scene");
         return DriveToResults();
     }
+
+    /// <summary>Drives the race now under way (after a restart, say) to its results.</summary>
+    public RaceSummary RaceAgain(Action<double, GameController>? watch = null) => DriveToResults(watch);
 
     /// <summary>Races from the boot screen through the home screen and the map picker, as the autoplay loop plays them.</summary>
     public RaceSummary RaceFromPicker()
@@ -114,24 +134,54 @@ internal sealed class ReplayRig : IDisposable
         while (player.Step())
         {
         }
+        SceneWiring.AssertComplete(player.Runtime);
         return player;
+    }
+
+    /// <summary>Taps a control as a finger would: down for a frame, then up.</summary>
+    public void Tap(Transform control)
+    {
+        Assert.True(new ScreenTaps(input).Tap(control), control.GameObject.Name + " is not on screen");
+        Frame();
+        input.PointerDown = false;
+        Frame();
+    }
+
+    public void Press(Key key)
+    {
+        input.Hold(key);
+        Frame();
+        input.Release(key);
+        Frame();
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+            Frame();
     }
 
     public void Frame()
     {
         NextFrameTime();
         Runtime.RunFrame();
+        SceneWiring.AssertComplete(Runtime);
     }
 
     public void Dispose() => Directory.Delete(root, recursive: true);
 
-    private RaceSummary DriveToResults()
+    private RaceSummary DriveToResults(Action<double, GameController>? watch = null)
     {
         var session = new AutoplaySession(Runtime, input);
+        double? started = null;
         for (var i = 0; i < 60 * 300 && session.Summary is null; i++)
         {
             NextFrameTime();
+            var race = Race;
+            started ??= race is null ? null : Runtime.Time.Time;
             session.RunFrame();
+            if (race is { Exists: true } && started is { } from)
+                watch?.Invoke(Runtime.Time.Time - from, race);
         }
         Assert.NotNull(session.Summary);
         // The results' first frame keeps the replay.

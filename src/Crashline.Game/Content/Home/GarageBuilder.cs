@@ -41,7 +41,7 @@ public static class GarageBuilder
         }
 
         MenuUi.Caption(slot, "Title", "GARAGE", Ui.TopLeft, new Vector2(440f, -200f), new Vector2(440f, 110f), 96f, MenuArt.Gold);
-        var close = MenuUi.IconButton(slot, "Close", MenuArt.Close(), Ui.TopLeft, new Vector2(90f, -210f), 110f);
+        var close = MenuUi.CloseButton(slot, Ui.TopLeft, new Vector2(90f, -210f), 110f);
         upgrade.closeAnim = MenuClips.Pop(close.GameObject.AddComponent<AnimationPlayer>());
         close.OnClick += upgrade.CloseUpgrade;
 
@@ -111,6 +111,7 @@ public static class GarageBuilder
 
         var use = MenuUi.Button(card, "Use", "USE", Ui.Center, new Vector2(0f, -95f), new Vector2(220f, 86f), MenuArt.Sky);
         use.OnClick += () => upgrade.UseVehicle(v);
+        use.FocusPriority = FocusPriorities.MainAction;
         MenuClips.UseButton(use.GameObject.AddComponent<AnimationPlayer>());
         use.Transform.SetSiblingIndex(Upgrade.CardUse);
 
@@ -157,6 +158,7 @@ public static class GarageBuilder
         upgrade.unlockButton = panel;
         var buy = MenuUi.Button(panel, "Buy", "", Ui.Center, Vector2.Zero, new Vector2(520f, 150f), MenuArt.Leaf);
         buy.OnClick += home.UnlockVehicle;
+        buy.FocusPriority = FocusPriorities.MainAction;
         upgrade.unlocVehiclekButton = buy.GameObject;
         upgrade.coinImage = MenuUi.Icon(buy.GameObject, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-170f, 0f), 90f);
         upgrade.diamondImage = MenuUi.Icon(buy.GameObject, "Diamond", MenuArt.Diamond(), Ui.Center, new Vector2(-170f, 0f), 90f);

@@ -34,7 +34,10 @@ public static class GaragePartsBuilder
             var badge = MenuUi.Icon(tile, "Remind", MenuArt.Badge(), Ui.TopRight, new Vector2(-14f, -14f), 52f);
             badge.SetActive(false);
             upgrade.imageRemindUpgrade.Add(badge);
-            tile.AddComponent<Button>().OnClick += () =>
+            var open = tile.AddComponent<Button>();
+            // after USE (or BUY) of the vehicle on show, the parts are what the garage is for
+            open.FocusPriority = FocusPriorities.MainAction - 1;
+            open.OnClick += () =>
             {
                 upgrade.homeUI.PlayAudioButton();
                 upgrade.PartUpgrade(part);
@@ -73,9 +76,10 @@ public static class GaragePartsBuilder
         MenuUi.Icon(buy.GameObject, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-140f, 0f), 84f);
         upgrade.howManyUpgrade = MenuUi.Caption(buy.GameObject, "Price", "", Ui.Center, new Vector2(40f, 0f), new Vector2(280f, 100f), 66f);
         buy.OnClick += upgrade.UpgradePlus;
+        buy.FocusPriority = FocusPriorities.MainAction;
         var video = MenuUi.Button(box, "Video", "FREE", MenuUi.Bottom, new Vector2(230f, 100f), new Vector2(420f, 140f), MenuArt.Red, MenuArt.Video());
         video.OnClick += upgrade.UpgradeByWatchVideo;
-        var close = MenuUi.IconButton(box, "Close", MenuArt.Close(), Ui.TopRight, new Vector2(-20f, -20f), 100f);
+        var close = MenuUi.CloseButton(box, Ui.TopRight, new Vector2(-20f, -20f), 100f);
         close.OnClick += upgrade.CloseUpgradePopup;
         layer.SetActive(false);
     }

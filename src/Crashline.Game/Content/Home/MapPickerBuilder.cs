@@ -60,7 +60,7 @@ public static class MapPickerBuilder
         }
 
         MenuUi.Arrows(layer, carousel, home.PlayAudioButton, 900f, -40f);
-        var close = MenuUi.IconButton(layer, "Close", MenuArt.Close(), Ui.TopLeft, new Vector2(90f, -210f), 110f);
+        var close = MenuUi.CloseButton(layer, Ui.TopLeft, new Vector2(90f, -210f), 110f);
         close.OnClick += () =>
         {
             home.PlayAudioButton();

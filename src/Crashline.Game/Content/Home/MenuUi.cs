@@ -52,6 +52,14 @@ public static class MenuUi
         return node.AddComponent<Button>();
     }
 
+    /// <summary>The round "Close" button of a screen or popup: what the back key presses, and the focus's last choice.</summary>
+    public static Button CloseButton(GameObject parent, Vector2 anchor, Vector2 position, float size)
+    {
+        var close = IconButton(parent, "Close", MenuArt.Close(), anchor, position, size);
+        close.FocusPriority = FocusPriorities.Close;
+        return close;
+    }
+
     /// <summary>Light text over a dark shadow one step down and right.</summary>
     public static Label Caption(GameObject parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size, float fontSize,
         Color? color = null, TextAlignment alignment = TextAlignment.Center)

@@ -33,8 +33,9 @@ public static class PopupBuilder
 
         var confirm = MenuUi.Button(box, "Confirm", "BUY", Ui.Center, new Vector2(0f, -170f), new Vector2(380f, 130f), MenuArt.Leaf);
         confirm.OnClick += popup.PopupEnd;
+        confirm.FocusPriority = FocusPriorities.MainAction;
         // Closing buys nothing and writes nothing.
-        var close = MenuUi.IconButton(box, "Close", MenuArt.Close(), Ui.TopRight, new Vector2(-20f, -20f), 100f);
+        var close = MenuUi.CloseButton(box, Ui.TopRight, new Vector2(-20f, -20f), 100f);
         close.OnClick += popup.Close;
         layer.SetActive(false);
         return popup;

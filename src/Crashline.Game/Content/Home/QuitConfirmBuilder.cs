@@ -26,7 +26,10 @@ public static class QuitConfirmBuilder
         MenuUi.Caption(box, "Title", "QUIT THE GAME?", Ui.Top, new Vector2(0f, -90f), new Vector2(800f, 90f), 68f, MenuArt.Gold);
         MenuUi.Caption(box, "Note", "your progress is saved", Ui.Center, new Vector2(0f, 10f), new Vector2(800f, 60f), 44f);
         MenuUi.Button(box, "Quit", "QUIT", Ui.Center, new Vector2(-200f, -130f), new Vector2(320f, 120f), MenuArt.Red).OnClick += back.Quit;
-        MenuUi.Button(box, "Stay", "STAY", Ui.Center, new Vector2(200f, -130f), new Vector2(320f, 120f), MenuArt.Leaf).OnClick += back.Stay;
+        var stay = MenuUi.Button(box, "Stay", "STAY", Ui.Center, new Vector2(200f, -130f), new Vector2(320f, 120f), MenuArt.Leaf);
+        stay.OnClick += back.Stay;
+        // staying is the safe choice for a key pressed in a hurry
+        stay.FocusPriority = FocusPriorities.MainAction;
         back.confirm = layer;
         layer.SetActive(false);
 

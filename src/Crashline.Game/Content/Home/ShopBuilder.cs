@@ -37,7 +37,7 @@ public static class ShopBuilder
         };
         WireTabs(layer.AddComponent<UpgradeAnim>(), buttons, sections, home);
 
-        var close = MenuUi.IconButton(layer, "Close", MenuArt.Close(), Ui.TopLeft, new Vector2(90f, -210f), 110f);
+        var close = MenuUi.CloseButton(layer, Ui.TopLeft, new Vector2(90f, -210f), 110f);
         close.OnClick += () =>
         {
             home.PlayAudioButton();

@@ -45,6 +45,7 @@ public static class ShopCards
         var view = cards.Transform.Parent!.GameObject;
         var buy = MenuUi.Button(view, "Buy", "BUY", MenuUi.Bottom, new Vector2(0f, -20f), new Vector2(320f, 100f), MenuArt.Leaf);
         buy.OnClick += home.UnlockVehicle;
+        buy.FocusPriority = FocusPriorities.MainAction;
         return view;
     }
 
@@ -92,6 +93,7 @@ public static class ShopCards
             Name(card, items[i].Name);
             var use = MenuUi.Button(card, "Use", "USE", Ui.Center, new Vector2(0f, -150f), new Vector2(220f, 90f), MenuArt.Sky);
             use.OnClick += () => home.UseStickmanSkin(id);
+            use.FocusPriority = FocusPriorities.MainAction;
             MenuClips.UseButton(use.GameObject.AddComponent<AnimationPlayer>());
             home.useStickmanSkinButton.Add(use.GameObject);
             var locked = Lock(card);
@@ -144,7 +146,9 @@ public static class ShopCards
         MenuUi.Panel(node, new Vector2(260f, 96f), MenuArt.Leaf, raycast: true);
         Ui.Label(node, "Price", "", Ui.Center, new Vector2(30f, 0f), new Vector2(170f, 70f), 44f, color: Ink.Outline);
         MenuUi.Icon(node, "Currency", diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-85f, 0f), 56f);
-        node.AddComponent<Button>().OnClick += buy;
+        var button = node.AddComponent<Button>();
+        button.OnClick += buy;
+        button.FocusPriority = FocusPriorities.MainAction;
         return node;
     }
 

@@ -36,9 +36,11 @@ public static class SpinBuilder
 
         spin.claim = MenuUi.Button(box, "Free Spin", "FREE SPIN", MenuUi.Bottom, new Vector2(-300f, 90f), new Vector2(440f, 120f), MenuArt.Leaf).GameObject;
         spin.claim.GetComponent<Button>()!.OnClick += () => { home.PlayAudioButton(); spin.BeginSpin(); };
+        spin.claim.GetComponent<Button>()!.FocusPriority = FocusPriorities.MainAction;
         var video = MenuUi.Button(box, "Video Spin", "SPIN", MenuUi.Bottom, new Vector2(300f, 90f), new Vector2(440f, 120f), MenuArt.Red, MenuArt.Video());
         video.OnClick += spin.WatchVideoToSpin;
-        var close = MenuUi.IconButton(box, "Close", MenuArt.Close(), Ui.TopRight, new Vector2(-60f, -60f), 90f);
+        video.FocusPriority = FocusPriorities.MainAction - 1;
+        var close = MenuUi.CloseButton(box, Ui.TopRight, new Vector2(-60f, -60f), 90f);
         close.OnClick += () => { home.PlayAudioButton(); window.SetActive(false); };
 
         spin.lockSpin = Ui.Stretched(window, "Lock Spin");

@@ -4,6 +4,7 @@ using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 using Crashline.Game.Race;
+using Crashline.Game.Content.Settings;
 
 namespace Crashline.Game.Content.Hud;
 
@@ -24,7 +25,7 @@ public static class HudBuilder
         Color.FromHex("#59cd90"), Color.FromHex("#3fa7d6"), Color.FromHex("#3fa7d6"),
     ];
 
-    public static HudParts Build()
+    public static HudParts Build(SettingsBuilder.Parts settings)
     {
         var canvas = Ui.Canvas("HUD", sortOrder: 10);
         canvas.Tag = Tags.UIController;
@@ -39,10 +40,15 @@ public static class HudBuilder
         controls.AddComponent<CanvasGroup>();
         var left = Pedal(controls, "Brake", -1, Ui.BottomLeft, new Vector2(200f, 190f), Color.FromHex("#e04b3a"));
         var right = Pedal(controls, "Gas", 1, Ui.BottomRight, new Vector2(-200f, 190f), Color.FromHex("#59cd90"));
+        var drive = controls.AddComponent<DriveButtons>();
+        drive.settings = settings.Settings;
+        drive.ui = ui;
+        drive.left = left;
+        drive.right = right;
         left.OnPress += () => ui.MoveLeft();
-        left.OnRelease += () => ui.MoveStop();
+        left.OnRelease += () => ui.StopLeft();
         right.OnPress += () => ui.MoveRight();
-        right.OnRelease += () => ui.MoveStop();
+        right.OnRelease += () => ui.StopRight();
 
         // Score, top left beside the pause button.
         var scorePanel = Ui.Node(canvas, "Score", Ui.TopLeft, new Vector2(330f, -70f), new Vector2(300f, 96f));
@@ -66,7 +72,10 @@ public static class HudBuilder
         petrol.showSpeed = showSpeed;
         petrol.uiCtrl = ui;
 
-        var tutorial = BuildTutorial(canvas, ui);
+        var options = canvas.AddComponent<HudOptions>();
+        options.settings = settings.Settings;
+        options.fps = fpsLabel.GameObject;
+        var tutorial = BuildTutorial(canvas, ui, options);
         var (triangle, warningAnim) = BuildRedzoneTriangle(canvas);
         var endGame = ResultsPanelBuilder.Build(canvas, ui);
         events.results = endGame.GameObject;
@@ -76,8 +85,14 @@ public static class HudBuilder
             .Alpha("Controls", (0f, 1f), (0.3f, 0f))
             .Event(0.3f, nameof(HudEvents.ShowResults)));
 
-        var pause = PausePanelBuilder.Build(canvas, ui);
+        var pause = PausePanelBuilder.Build(canvas, ui, settings.Page);
+        options.raceKeys = pause.Keys;
         events.pause = pause.Button;
+        var keys = canvas.AddComponent<RaceKeys>();
+        keys.bindings = settings.Settings.Bindings;
+        keys.ui = ui;
+        keys.pause = pause.Pause;
+        keys.resume = pause.Resume;
         var finishBanner = FinishBanner.Build(canvas);
         events.finishBanner = finishBanner;
         return new HudParts
@@ -106,7 +121,10 @@ public static class HudBuilder
     {
         var node = Ui.Node(parent, name, anchor, position, new Vector2(260f, 260f));
         Ui.Image(node, Color.White, HudArt.Pedal(direction, colour), raycast: true);
-        return node.AddComponent<Button>();
+        var pedal = node.AddComponent<Button>();
+        // held to drive: a key or the pad stands for it, never the menus' focus
+        pedal.Focusable = false;
+        return pedal;
     }
 
     private static DistanceTraveled BuildCourseBar(GameObject canvas, UIController ui)
@@ -173,13 +191,15 @@ public static class HudBuilder
         return (petrol, plus5);
     }
 
-    private static GameObject BuildTutorial(GameObject canvas, UIController ui)
+    private static GameObject BuildTutorial(GameObject canvas, UIController ui, HudOptions options)
     {
         var hint = Ui.Node(canvas, "Tutorial", Ui.BottomRight, new Vector2(-420f, 260f), new Vector2(420f, 220f));
         var group = hint.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        var caption = Ui.Backed(hint, "Caption", Ui.Center, new Vector2(0f, 60f), new Vector2(420f, 76f));
-        Ui.Label(caption, "Text", "HOLD TO DRIVE", Ui.Center, Vector2.Zero, new Vector2(400f, 60f), 44f, color: Ui.Accent);
+        // both lines on one plate, so they read over any sky
+        var caption = Ui.Backed(hint, "Caption", Ui.Center, new Vector2(0f, 40f), new Vector2(540f, 116f));
+        Ui.Label(caption, "Text", "HOLD TO DRIVE", Ui.Center, new Vector2(0f, 20f), new Vector2(520f, 60f), 44f, color: Ui.Accent);
+        options.driveKeys = Ui.Label(caption, "Keys", "", Ui.Center, new Vector2(0f, -28f), new Vector2(520f, 44f), 32f, color: Ui.Accent);
         var hand = Ui.Node(hint, "Hand", Ui.Center, new Vector2(150f, -40f), new Vector2(70f, 110f));
         Ui.Image(hand, Color.White, HudArt.Hand());
         var anim = hint.AddComponent<AnimationPlayer>();

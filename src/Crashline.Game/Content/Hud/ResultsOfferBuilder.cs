@@ -24,7 +24,9 @@ public static class ResultsOfferBuilder
         endGame.coinImage = MenuUi.Icon(offer, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(110f, -15f), 60f);
         endGame.diamondImage = MenuUi.Icon(offer, "Diamond", MenuArt.Diamond(), Ui.Center, new Vector2(110f, -15f), 60f);
         MenuUi.Icon(offer, "Video", MenuArt.Video(), Ui.TopRight, new Vector2(-40f, -30f), 60f);
-        offer.AddComponent<Button>().OnClick += endGame.PlayRandomMap;
+        var play = offer.AddComponent<Button>();
+        play.OnClick += endGame.PlayRandomMap;
+        play.FocusPriority = FocusPriorities.Offer;
         MenuClips.ResultsItem(offer.AddComponent<AnimationPlayer>());
         offer.SetActive(false);
         return offer;

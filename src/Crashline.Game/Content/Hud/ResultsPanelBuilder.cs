@@ -40,6 +40,7 @@ public static class ResultsPanelBuilder
         var garage = Action(box, "Garage", "GARAGE", new Vector2(-50f, 0f), MenuArt.Sky, ui.LoadUpgrade);
         var home = Action(box, "Home", "HOME", new Vector2(240f, 0f), MenuArt.Sky, ui.LoadHome);
         var restart = Action(box, "Restart", "RESTART", new Vector2(530f, 0f), MenuArt.Leaf, ui.Reset);
+        restart.GetComponent<Button>()!.FocusPriority = FocusPriorities.MainAction;
         endGame.button.AddRange([offer, garage, home, restart]);
         endGame.imageRemind = MenuUi.Icon(garage, "Remind", MenuArt.Badge(), Ui.TopRight, new Vector2(-10f, -10f), 60f);
         MenuClips.ResultsItem(endGame.imageRemind.AddComponent<AnimationPlayer>());

@@ -9,6 +9,7 @@ using Crashline.Game.Content.Maps;
 using Crashline.Game.Content.Sound;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Race;
+using Crashline.Game.Content.Settings;
 
 namespace Crashline.Game.Content.Scenes;
 
@@ -33,24 +34,25 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content), WiredLater.AtRaceStart);
+        var settings = SettingsBuilder.Build(runtime);
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, settings), WiredLater.AtRaceStart);
         return items;
     }
 
-    public static void Build(GameRuntime runtime, GameContent content)
+    public static void Build(GameRuntime runtime, GameContent content, SettingsBuilder.Parts settings)
     {
         var dataObject = new GameObject("Data") { Tag = Tags.Data };
         var data = dataObject.AddComponent<Data>();
         TuningCopy.Into(data, content.Tuning);
         runtime.Add(dataObject);
 
-        var gamePlay = BuildRace(data, content.Vehicles);
+        var gamePlay = BuildRace(data, content.Vehicles, settings);
         gamePlay.SetActive(false);
         var endGame = gamePlay.GetComponentInChildren<EndGame>(includeInactive: true)!;
         endGame.mapName = [.. content.Catalogue.MapNames];
         runtime.Add(gamePlay);
         runtime.Add(LoadingBuilder.Build());
-        var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content);
+        var home = HomeBuilder.Build(runtime, gamePlay, endGame, data, content, settings.Page);
         runtime.Add(home.HomeUI.GameObject);
         // kept across reloads; the copy each reload builds destroys itself
         var energy = new GameObject("Energy");
@@ -59,17 +61,18 @@ public static class GameScene
         Services.PublisherBuilder.Build(runtime, content);
     }
 
-    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles)
+    private static GameObject BuildRace(Data data, IReadOnlyList<VehicleDesign> vehicles, SettingsBuilder.Parts settings)
     {
         var gamePlay = new GameObject("Game Play");
         var controllerObject = new GameObject("Game Controller") { Tag = Tags.GameController };
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;
-        controllerObject.AddComponent<Replays.RaceRecorder>().game = game;
+        var recorder = controllerObject.AddComponent<Replays.RaceRecorder>();
+        recorder.game = game;
 
         var rig = CameraRigBuilder.Build(gamePlay);
-        var hud = HudBuilder.Build();
+        var hud = HudBuilder.Build(settings);
         hud.Canvas.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var healthCanvas = Ui.Canvas("Canvas Healthbar", sortOrder: 5);
         healthCanvas.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
@@ -92,6 +95,8 @@ public static class GameScene
         game.uiCtrl = ui;
         game.distance = hud.Distance;
         game.endGame = hud.EndGame;
+        ResultsReplayBuilder.Build(hud.EndGame, recorder);
+        GhostBuilder.Build(gamePlay, hud.Canvas, game, vehicles);
         hud.EndGame.gameCtrl = game;
         hud.EndGame.data = data;
         hud.EndGame.traveled = hud.Distance;
@@ -108,7 +113,7 @@ public static class GameScene
         game.listener.Add(rig.Listener);
         WireAudio(gamePlay, game);
 
-        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed);
+        var wiring = new VehicleWiring(game, ui, data, hud.ShowSpeed, settings.Settings.Bindings);
         var vehicleRoot = new GameObject("Vehicles");
         vehicleRoot.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         foreach (var design in vehicles)

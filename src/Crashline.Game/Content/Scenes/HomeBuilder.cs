@@ -6,12 +6,14 @@ using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 using Crashline.Game.Content.Home;
+using Crashline.Game.Content.Settings;
 using Crashline.Game.Content.Hud;
 using Crashline.Game.Content.Sound;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Content.Scenes;
 
@@ -28,7 +30,7 @@ public static class HomeBuilder
 
     public sealed record Parts(HomeUI HomeUI, SelectLevel SelectLevel);
 
-    public static Parts Build(GameRuntime runtime, GameObject gamePlay, EndGame endGame, Data data, GameContent content)
+    public static Parts Build(GameRuntime runtime, GameObject gamePlay, EndGame endGame, Data data, GameContent content, SettingsPage settings)
     {
         var root = Ui.Canvas("UI Home", sortOrder: 20);
         root.Tag = Tags.UIHome;
@@ -45,12 +47,14 @@ public static class HomeBuilder
         home.fxHome.SetActive(false);
 
         var (menu, play) = BuildMenu(root, home);
+        SettingsPageBuilder.Gear(menu, Ui.TopLeft, new Vector2(530f, -70f), 96f, settings, home.PlayAudioButton);
         home.anim.AddState("home", new AnimationClip(0.45f)
             .Alpha("Menu", (0f, 0f), (0.3f, 1f))
             .Scale("Menu/Play", (0f, new Vector3(0.6f, 0.6f, 1f)), (0.3f, new Vector3(1.08f, 1.08f, 1f)), (0.45f, Vector3.One)));
 
         ShopBuilder.Build(root, home, content);
         var selectLevel = MapPickerBuilder.Build(root, runtime, home, endGame, data, gamePlay);
+        PickerBestRunsBuilder.Build(selectLevel, data.mapMoney.Length);
         var garage = Ui.Stretched(root, "Garage");
         garage.Transform.SetSiblingIndex(HomeUI.GarageChild);
         garage.SetActive(false);
@@ -96,6 +100,7 @@ public static class HomeBuilder
 
         var play = MenuUi.Button(menu, "Play", "PLAY", Ui.Center, new Vector2(0f, -170f), new Vector2(560f, 200f), MenuArt.Leaf, MenuArt.Play());
         play.GameObject.GetComponent<Image>()!.Sprite = MenuArt.Panel(new Vector2(560f, 200f), Color.White, 0.45f);
+        play.FocusPriority = FocusPriorities.MainAction;
 
         var shop = MenuUi.Button(menu, "Shop", "SHOP", Ui.BottomLeft, new Vector2(220f, 110f), new Vector2(340f, 130f), MenuArt.Red, MenuArt.Shop());
         shop.OnClick += () => ShopBuilder.Open(home);

@@ -48,8 +48,10 @@ public static class HouseAdBuilder
         view.timer = timer;
         view.countdown = Ui.Label(timer, "Seconds", "", Ui.Center, Vector2.Zero, new Vector2(110f, 110f), 64f, color: MenuArt.Cream);
 
-        view.close = MenuUi.IconButton(card, "Close", MenuArt.Close(), Ui.TopRight, new Vector2(-70f, -60f), 100f).GameObject;
+        view.close = MenuUi.CloseButton(card, Ui.TopRight, new Vector2(-70f, -60f), 100f).GameObject;
         view.close.GetComponent<Button>()!.OnClick += view.Close;
+        // once it may close, closing is what the player came for
+        view.close.GetComponent<Button>()!.FocusPriority = FocusPriorities.MainAction;
         panel.SetActive(false);
 
         var banner = Ui.Node(root, "Banner", Ui.Top, new Vector2(0f, -60f), new Vector2(1000f, 120f));

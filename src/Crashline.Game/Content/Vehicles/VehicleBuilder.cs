@@ -51,6 +51,7 @@ public static class VehicleBuilder
         vehicle.uiCtrl = wiring.UiCtrl;
         vehicle.data = wiring.Data;
         vehicle.showSpeed = wiring.ShowSpeed;
+        vehicle.bindings = wiring.Bindings;
         vehicle.rb = rb;
         vehicle.ratioForce = 1f;
         vehicle.motor = Point(car, "Motor", new Vector2(-design.MotorOffset, 0f));

@@ -1,0 +1,34 @@
+using Crashline.Engine.Scenes;
+
+namespace Crashline.Game.Replays;
+
+/// <summary>
+/// The map picker's best-run buttons: each time the picker opens, a map with a best run kept (recorded with this
+/// content) shows its button; a tap asks for that run in the viewer.
+/// </summary>
+public sealed class PickerBestRuns : Component
+{
+    /// <summary>The button of map i, hidden until the map has a best run.</summary>
+    public List<GameObject> buttons = [];
+
+    private readonly Dictionary<int, Replay> best = [];
+
+    public void Play(int map)
+    {
+        if (best.TryGetValue(map, out var replay) && ReplayDesk.Of(Runtime) is { } desk)
+            desk.RequestView(replay);
+    }
+
+    protected override void OnEnable()
+    {
+        best.Clear();
+        var desk = ReplayDesk.Of(Runtime);
+        for (var map = 0; map < buttons.Count; map++)
+        {
+            var run = desk?.Shelf?.Best(map, desk.Stamp);
+            if (run is not null)
+                best[map] = run;
+            buttons[map].SetActive(run is not null);
+        }
+    }
+}

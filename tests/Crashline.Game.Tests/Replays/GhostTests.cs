@@ -1,0 +1,62 @@
+using System.Numerics;
+using Crashline.Engine.Input;
+using Crashline.Engine.Physics;
+using Crashline.Game.Replays;
+
+namespace Crashline.Game.Tests.Replays;
+
+/// <summary>On a map with a best run, the run's ghost drives the race beside the player, touching nothing.</summary>
+public sealed class GhostTests
+{
+    [Fact]
+    public void The_ghost_drives_where_the_best_run_drove_the_hud_says_the_gap_and_g_turns_it_off()
+    {
+        using var rig = new ReplayRig();
+        var driven = new List<(double Time, Vector2 At)>();
+        rig.RaceFromStartup(0, 8, (time, race) => driven.Add((time, Flat(race.vehicleScript.Transform.Position))));
+        var first = rig.LastReplay();
+        Assert.Null(rig.Runtime.FindObjectOfType<Ghost>()!.Car);
+
+        rig.Restart();
+        Ghost? ghost = null;
+        var followed = 0;
+        rig.RaceAgain((time, race) =>
+        {
+            ghost ??= rig.Runtime.FindObjectOfType<Ghost>();
+            if (ghost?.Car is not { } car || time > first.Seconds)
+                return;
+            // Where the best run's car was at this race time, from its own frames: the ghost is within blending of it.
+            var (_, at) = driven.MinBy(d => Math.Abs(d.Time - time));
+            Assert.True(Vector2.Distance(at, Flat(car.Transform.Position)) < 1f, $"{time:0.00} s: ghost at {car.Transform.Position}, run at {at}");
+            var ahead = Vector3.Distance(race.distance.start.Position, race.vehicleScript.Transform.Position)
+                        - Vector3.Distance(race.distance.start.Position, car.Transform.Position);
+            if (Math.Abs(ahead) > 2f)
+                Assert.StartsWith(ahead > 0 ? "ahead of your best by " : "behind your best by ", ghost.gap.Text);
+            followed++;
+        });
+        Assert.True(followed > 600, $"the ghost was seen on {followed} frames");
+        Assert.False(ghost!.gap.GameObject.ActiveInHierarchy, "the gap gives way to the results");
+        Assert.Empty(ghost!.GetComponentsInChildren<Collider>(includeInactive: true));
+        Assert.Empty(ghost.GetComponentsInChildren<Rigidbody>(includeInactive: true));
+
+        // The race beside the ghost is the race its replay plays, with no ghost there: it touched nothing.
+        var beside = rig.LastReplay();
+        Assert.Null(ReplayRig.PlayThrough(beside).Mismatch());
+
+        rig.Restart();
+        rig.Frames(30);
+        var third = rig.Runtime.FindObjectOfType<Ghost>()!;
+        Assert.NotNull(third.Car);
+        Assert.True(third.gap.GameObject.ActiveInHierarchy);
+        rig.Press(Key.G);
+        Assert.Null(third.Car);
+        Assert.False(third.gap.GameObject.ActiveInHierarchy);
+        Assert.False(GhostSwitch.IsOn(rig.Runtime.Prefs));
+
+        rig.Restart();
+        rig.Frames(30);
+        Assert.Null(rig.Runtime.FindObjectOfType<Ghost>()!.Car);
+    }
+
+    private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
+}
