@@ -6,6 +6,7 @@ using Crashline.Engine.Resources;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.Services;
 using Crashline.Game.Autoplay;
+using Crashline.Game.Content.Art;
 using Crashline.Game.Content.Maps;
 using Crashline.Game.Content.Scenes;
 using Crashline.Game.Race;
@@ -93,6 +94,22 @@ internal sealed class ContentRig
         Car.rb.Velocity = Vector3.Zero;
         Car.rb.AngularVelocity = 0f;
         Car.rb.WakeUp();
+    }
+
+    /// <summary>
+    /// A shipped map item built by its template, as the map builder builds one, copied into the race in a group of
+    /// its own under the map, standing on the road at <paramref name="x"/> (or <paramref name="lift"/> above it).
+    /// It starts in the next frame.
+    /// </summary>
+    public GameObject Place(string template, float x, float lift = 0f)
+    {
+        var map = Game.mapSetup;
+        var built = Items.Build(template, Palettes.For(map.mapType)) ?? throw new InvalidOperationException("no template " + template);
+        var group = new GameObject("Placed " + template);
+        group.Transform.SetParent(map.Transform, worldPositionStays: false);
+        var surface = map.GetComponent<RoadWatch>()!.SurfaceAt(x) ?? throw new InvalidOperationException($"no road at x = {x}");
+        var holder = Runtime.Instantiate(built, new Vector3(x, surface + lift, 0f), Quaternion.Identity, group.Transform);
+        return holder;
     }
 
     /// <summary>Taps a control on screen, then lets the screen settle for a few frames.</summary>
