@@ -19,10 +19,11 @@ internal sealed class LoopRig
 
     /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
     /// <param name="options">What the command line asked for: a race with --map and --vehicle, say.</param>
+    /// <param name="prefs">The saved game, in memory unless given (say, as <c>prefs.json</c> in the data folder).</param>
     public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null,
-        StartupOptions? options = null)
+        StartupOptions? options = null, PreferenceStore? prefs = null)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Input = Input, Services = services ?? new ServiceSet() });
+        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Input = Input, Services = services ?? new ServiceSet(), Prefs = prefs });
         Taps = new ScreenTaps(Input);
         saved?.Invoke(Runtime.Prefs);
         GameStartup.Start(Runtime, Content.Value, options ?? new StartupOptions());
