@@ -53,8 +53,11 @@ public sealed class GroundSweep : Component
     // Only a body the step may have moved can have been carried into the road by it.
     private void LiftSunkParts()
     {
-        foreach (var rb in Runtime.Physics.MovedBodies)
+        // Indexed, not foreach: an enumerator taken through the list's interface is a new object every step.
+        var moved = Runtime.Physics.MovedBodies;
+        for (var i = 0; i < moved.Count; i++)
         {
+            var rb = moved[i];
             if (!parts.TryGetValue(rb, out var shape) || rb.IsKinematic || !rb.GameObject.ActiveInHierarchy)
                 continue;
             var t = rb.Transform;
@@ -73,8 +76,10 @@ public sealed class GroundSweep : Component
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        foreach (var rb in Runtime.Physics.Bodies)
+        var bodies = Runtime.Physics.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
+            var rb = bodies[i];
             if (!parts.TryGetValue(rb, out var shape) || rb.IsKinematic || rb.IsSleeping || !rb.GameObject.ActiveInHierarchy)
                 continue;
             var v = rb.Velocity;

@@ -69,10 +69,12 @@ public sealed class RoadWatch : Component
     // The parts' poses at a fixed update are those the previous step ended with.
     protected override void FixedUpdate()
     {
-        foreach (var rb in Runtime.Physics.MovedBodies)
+        // Indexed, not foreach: an enumerator taken through the list's interface is a new object every step.
+        var moved = Runtime.Physics.MovedBodies;
+        for (var i = 0; i < moved.Count; i++)
         {
-            if (bodyParts.TryGetValue(rb, out var part) && Look(part))
-                bodyParts.Remove(rb);
+            if (bodyParts.TryGetValue(moved[i], out var part) && Look(part))
+                bodyParts.Remove(moved[i]);
         }
         for (var i = bodiless.Count - 1; i >= 0; i--)
         {

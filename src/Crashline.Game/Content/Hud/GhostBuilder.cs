@@ -20,7 +20,12 @@ public static class GhostBuilder
         var ghost = holder.AddComponent<Ghost>();
         ghost.game = game;
         ghost.settings = settings;
-        ghost.gap = Ui.Label(hudCanvas, "Ghost Gap", "", Ui.Top, new Vector2(0f, -165f), new Vector2(900f, 50f), 40f, TextAlignment.Center, Ui.Text);
+        // The line on a dark plate of its own object, so it reads over any sky and hides with it.
+        var line = Ui.Backed(hudCanvas, "Ghost Gap", Ui.Top, new Vector2(0f, -165f), new Vector2(720f, 56f));
+        ghost.gap = line.AddComponent<Label>();
+        ghost.gap.FontSize = 40f;
+        ghost.gap.Alignment = TextAlignment.Center;
+        ghost.gap.Color = Ui.Text;
         ghost.aheadColor = Color.FromHex("#59cd90");
         ghost.behindColor = Color.FromHex("#ff9f1c");
         ghost.makeCar = (vehicle, skin) =>
