@@ -27,6 +27,8 @@ public static class HeadlessHost
             new ManualClock(1.0 / 60.0), input,
             new RecordingRenderer(RaceFrameCalls) { ScreenSize = new Vector2(HostRuntime.Width, HostRuntime.Height) },
             new SilentAudioBackend());
+        // Nobody sees a headless world: its sprites are not even visited.
+        runtime.Drawer.SkipWorld = true;
         GameStartup.Start(runtime, game, options.ToStartupOptions());
         return Drive(runtime, input, options, log, output);
     }

@@ -52,13 +52,13 @@ internal static class ReplayWindow
     /// A replay the game asked for, shown over it; then the game takes up its frames again, the keys still held
     /// (Escape among them) taken as held already, not as new presses.
     /// </summary>
-    public static bool Show(WindowFrame window, RaylibRenderer renderer, GameRuntime game, Replay replay, GameContent content,
-        IInputSource input, DesktopOptions options, ILog log)
+    public static bool Show(WindowFrame window, RaylibRenderer renderer, GameRuntime game, Replay replay, RaceTrack? beside,
+        GameContent content, IInputSource input, DesktopOptions options, ILog log)
     {
         ReplayViewer viewer;
         try
         {
-            viewer = new ReplayViewer("the race's replay", replay, content, renderer, log);
+            viewer = new ReplayViewer("the race's replay", replay, content, renderer, log, beside);
         }
         catch (ReplayFileException e)
         {

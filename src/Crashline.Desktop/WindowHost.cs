@@ -111,7 +111,7 @@ public static class WindowHost
             {
                 runtime.RunFrame();
                 if (desk?.TakeViewRequest() is { } asked)
-                    closed |= ReplayWindow.Show(window, renderer, runtime, asked, game, input, options, log);
+                    closed |= ReplayWindow.Show(window, renderer, runtime, asked.Replay, asked.Beside, game, input, options, log);
             }, () => runtime.QuitRequested || closed);
         }
     }

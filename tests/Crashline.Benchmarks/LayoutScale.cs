@@ -11,14 +11,16 @@ namespace Crashline.Benchmarks;
 /// </summary>
 internal static class LayoutScale
 {
-    public static void Run(IReadOnlyList<string> files, int map, int vehicle, int seed)
+    /// <param name="allocations">Also samples what each race allocates after its first second, by type.</param>
+    public static void Run(IReadOnlyList<string> files, int map, int vehicle, int seed, bool allocations = false)
     {
         var means = new List<double>();
         foreach (var file in files)
         {
             var world = new WorldSamples();
+            using var sampler = allocations ? new AllocationSampler() : null;
             var summary = RaceRun.Run(new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true, Layout = file },
-                seed, afterFrame: world.Add);
+                seed, sampler: sampler, afterFrame: world.Add);
             means.Add(summary.SimMsMean);
             var stepShare = world.StepMilliseconds / (summary.SimMsMean * summary.Frames);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -28,6 +30,8 @@ internal static class LayoutScale
                 $"\"awakeMean\":{world.Awake.Mean:F0},\"awakeMax\":{world.Awake.Max},\"contactsMean\":{world.Contacts.Mean:F0}," +
                 $"\"contactsMax\":{world.Contacts.Max},\"touchingMean\":{world.Touching.Mean:F0}," +
                 $"\"bytesPerFrameAfterFirstSecond\":{summary.AllocBytesPerFrameAfterFirstSecond},\"gen2\":{summary.Gen2}}}"));
+            foreach (var line in sampler?.Top(15) ?? [])
+                Console.WriteLine(line);
         }
         var ratios = string.Join(",", means.Select(m => (m / means[0]).ToString("F2", CultureInfo.InvariantCulture)));
         Console.WriteLine($"{{\"meanAgainstFirst\":[{ratios}]}}");

@@ -32,8 +32,8 @@ switch (which)
         }
     case "layouts":
         {
-            // layouts FILE... [--map M] [--vehicle V]: layout files (say 1×, 2×, 4× and 8× a map's items) raced in turn,
-            // on map 14's ground with vehicle 8 unless told otherwise.
+            // layouts FILE... [--map M] [--vehicle V] [--allocations]: layout files (say 1×, 2×, 4× and 8× a map's items)
+            // raced in turn, on map 14's ground with vehicle 8 unless told otherwise.
             var files = new List<string>();
             int map = 14, vehicle = 8;
             for (var i = 1; i < args.Length; i++)
@@ -50,11 +50,19 @@ switch (which)
                 Console.Error.WriteLine("layouts: name one or more layout files");
                 return 2;
             }
-            LayoutScale.Run(files, map, vehicle, seed: 1);
+            LayoutScale.Run(files, map, vehicle, seed: 1, args.Contains("--allocations"));
+            break;
+        }
+    case "replay":
+        {
+            // replay MAP VEHICLE: an autoplayed race's replay, its size, its headless playing and the viewer's worst seek.
+            var map = args.Length > 1 && !args[1].StartsWith("--") ? int.Parse(args[1]) : 14;
+            var vehicle = args.Length > 2 && !args[2].StartsWith("--") ? int.Parse(args[2]) : 8;
+            Console.WriteLine(ReplayTiming.Run(map, vehicle, seed: 1, repeats: 3));
             break;
         }
     default:
-        Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race, layouts");
+        Console.Error.WriteLine($"unknown benchmark '{which}'; known: engine, race, layouts, replay");
         return 2;
 }
 return 0;

@@ -31,6 +31,8 @@ internal static class RaceRun
             Renderer = new RecordingRenderer(calls: 4096) { ScreenSize = new Vector2(1280, 720) },
             Seed = seed,
         });
+        // As the headless host runs it: nobody sees the world, so its sprites are not even visited.
+        runtime.Drawer.SkipWorld = true;
         GameStartup.Start(runtime, content, options);
         if (options.Layout is not null)
             options = new StartupOptions { Map = runtime.Prefs.GetInt(SaveKeys.LoadMap), Vehicle = options.Vehicle, Autoplay = true };

@@ -5,7 +5,7 @@ namespace Crashline.Engine.Rendering;
 
 /// <summary>
 /// Draws a frame: clears with the main camera's background, draws the enabled sprite renderers by
-/// sorting order (off-screen ones skipped), then every enabled canvas by its sort order.
+/// sorting order (off-screen ones skipped; none in a run that draws no world), then every enabled canvas by its sort order.
 /// </summary>
 public sealed class SceneDrawer
 {

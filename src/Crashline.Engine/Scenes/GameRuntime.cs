@@ -61,6 +61,7 @@ public sealed partial class GameRuntime
     /// <summary>Immediate-mode controls for <c>OnGUI</c>.</summary>
     public ImmediateGui Gui { get; }
     public IRenderer Renderer { get; }
+
     public ServiceSet Services { get; }
 
     /// <summary>

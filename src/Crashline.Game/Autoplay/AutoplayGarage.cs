@@ -70,7 +70,7 @@ public sealed class AutoplayGarage(PreferenceStore prefs, int vehicles)
         var bestCost = float.MaxValue;
         foreach (var (part, worth) in Useful)
         {
-            var level = prefs.GetInt(SaveKeys.Level(part, used));
+            var level = PartLevel.Read(prefs, part, used);
             var price = UpgradeMath.Price(garage.firstCoin[part], level);
             // each level is worth a little less than the one before
             var cost = price * (1f + level / 15f) / worth;

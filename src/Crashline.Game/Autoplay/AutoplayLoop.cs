@@ -165,7 +165,7 @@ public sealed class AutoplayLoop(GameRuntime runtime, ScriptedInput input, int r
             Coin = prefs.GetInt(SaveKeys.Coin),
             Diamond = prefs.GetInt(SaveKeys.Diamond),
             Energy = prefs.GetInt(SaveKeys.Energy),
-            Levels = [.. Enumerable.Range(0, SaveKeys.PartNames.Count).Select(k => prefs.GetInt(SaveKeys.Level(k, summary.Vehicle)))],
+            Levels = [.. Enumerable.Range(0, SaveKeys.PartNames.Count).Select(k => PartLevel.Read(prefs, k, summary.Vehicle))],
         });
     }
 

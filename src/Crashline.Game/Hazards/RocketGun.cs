@@ -43,7 +43,7 @@ public sealed class RocketGun : Component
         data = ObstacleRules.Found<Data>(this, Tags.Data);
         var screen = Runtime.Screen;
         distanceBoxCast = (float)screen.Width / screen.Height * data.distanceBoxCast / 1.7777778f;
-        var level = Prefs.GetInt(SaveKeys.Level(SaveKeys.BulletPart, vehicle.id));
+        var level = PartLevel.Read(Prefs, SaveKeys.BulletPart, vehicle.id);
         amount = SalvoSize(level);
         var damage = RocketDamage(data.vehicleDamge[vehicle.id], level);
         rocket = new List<GameObject>(PoolPerRocket * amount);

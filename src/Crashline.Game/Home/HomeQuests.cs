@@ -70,7 +70,7 @@ public sealed class HomeQuests : IHomeQuests
         for (var v = 0; v < vehicles; v++)
         {
             for (var k = 0; k < SaveKeys.PartNames.Count; k++)
-                best = Math.Max(best, Math.Min(LevelNeeded, prefs.GetInt(SaveKeys.Level(k, v))));
+                best = Math.Max(best, Math.Min(LevelNeeded, PartLevel.Read(prefs, k, v)));
         }
         return best;
     }

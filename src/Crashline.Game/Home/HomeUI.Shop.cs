@@ -106,7 +106,7 @@ public sealed partial class HomeUI
         {
             if (Prefs.GetInt(key(i)) == 1)
                 locks[i].SetActive(false);
-            else if (buttons[i].Transform.GetChild(0).GameObject.GetComponent<Label>() is { } label)
+            else if (buttons[i].Transform.GetChild(PriceChild).GameObject.GetComponent<Label>() is { } label)
                 label.Text = prices[i].ToString();
         }
     }

@@ -41,8 +41,9 @@ public sealed partial class Upgrade
             homeUI.PlayAudioButton();
             return;
         }
-        // a locked vehicle's parts panel is down, but a stale popup must not level it either
-        if (!Owned(id))
+        // a locked vehicle's parts panel is down, but a stale popup must not level it either; a part at the top
+        // of its range has no level left to sell
+        if (!Owned(id) || level >= PartLevel.Max)
             return;
         Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) - tempHowManyUpgrade);
         homeUI.CoinUpdate();
@@ -62,6 +63,8 @@ public sealed partial class Upgrade
     {
         homeUI.PlayAudioButton();
         var (v, k, l) = (id, part, level);
+        if (l >= PartLevel.Max)
+            return;
         RewardedOffer.Offer(this, () =>
         {
             Prefs.SetInt(SaveKeys.Level(k, v), l + 1);

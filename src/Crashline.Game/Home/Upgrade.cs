@@ -298,7 +298,7 @@ public sealed partial class Upgrade : Component, IGarage
         }
     }
 
-    private int Level(int k, int v) => Prefs.GetInt(SaveKeys.Level(k, v));
+    private int Level(int k, int v) => PartLevel.Read(Prefs, k, v);
 
     /// <summary>Vehicle 0 is owned from the first launch, whatever its key says.</summary>
     private bool Owned(int v) => v == 0 || Prefs.GetInt(SaveKeys.Vehicle(v)) == 1;

@@ -37,7 +37,7 @@ public static class VehicleQuests
         for (var v = 0; v < vehicles; v++)
         {
             for (var k = 0; k < SaveKeys.PartNames.Count; k++)
-                upgrades += prefs.GetInt(SaveKeys.Level(k, v));
+                upgrades += PartLevel.Read(prefs, k, v);
         }
         if (car >= 1 && maps >= MapsNeeded && upgrades >= UpgradesNeeded)
             return null;

@@ -157,7 +157,7 @@ public sealed partial class EndGame : Component
         Prefs.SetInt(SaveKeys.Diamond, Prefs.GetInt(SaveKeys.Diamond) + (int)diamond);
 
         var id = vehicle.id;
-        summaryCoin = (coin + 5f * score) * CoinMultiplier(data.vehicleCoin[id], Prefs.GetInt(SaveKeys.Level(SaveKeys.CoinPart, id)), map.mapOrder);
+        summaryCoin = (coin + 5f * score) * CoinMultiplier(data.vehicleCoin[id], PartLevel.Read(Prefs, SaveKeys.CoinPart, id), map.mapOrder);
         Prefs.SetInt(SaveKeys.Coin, Prefs.GetInt(SaveKeys.Coin) + (int)summaryCoin);
 
         CheckQuestsAndReminders();

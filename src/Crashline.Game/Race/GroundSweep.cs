@@ -22,10 +22,9 @@ public sealed class GroundSweep : Component
     /// <summary>Deeper than one step's travel can carry a part: it came in through a cliff face, the blocks' to push out.</summary>
     public const float MaxLift = 3f;
 
-    private readonly List<Rigidbody> parts = [];
-    private readonly List<Collider?> shapes = [];
-    // Whether each part was asleep before the step: one asleep before and after it did not move in it.
-    private readonly List<bool> sleptBefore = [];
+    // The parts with their shapes, looked up from the bodies in the world: a crowded race holds thousands of parts
+    // in groups still switched off or long gone, and walking them all every step cost more than the sweep itself.
+    private readonly Dictionary<Rigidbody, Collider?> parts = [];
     private RoadWatch road = null!;
     private Action? afterStep;
 
@@ -39,11 +38,7 @@ public sealed class GroundSweep : Component
         {
             // the driver rides in the vehicle, on the vehicle's wheels
             if (!part.IsDriver && part is Component component && component.GetComponent<Rigidbody>() is { } rb)
-            {
-                parts.Add(rb);
-                shapes.Add(component.GetComponent<Collider>());
-                sleptBefore.Add(false);
-            }
+                parts[rb] = component.GetComponent<Collider>();
         }
         afterStep = LiftSunkParts;
         Runtime.Physics.Stepped += afterStep;
@@ -55,19 +50,22 @@ public sealed class GroundSweep : Component
             Runtime.Physics.Stepped -= afterStep;
     }
 
+    // Only a body the step may have moved can have been carried into the road by it.
     private void LiftSunkParts()
     {
-        for (var i = 0; i < parts.Count; i++)
+        // Indexed, not foreach: an enumerator taken through the list's interface is a new object every step.
+        var moved = Runtime.Physics.MovedBodies;
+        for (var i = 0; i < moved.Count; i++)
         {
-            var rb = parts[i];
-            if (rb.IsKinematic || !rb.GameObject.ActiveInHierarchy || sleptBefore[i] && rb.IsSleeping)
+            var rb = moved[i];
+            if (!parts.TryGetValue(rb, out var shape) || rb.IsKinematic || !rb.GameObject.ActiveInHierarchy)
                 continue;
             var t = rb.Transform;
             var at = t.Position;
             if (road.SurfaceAt(at.X, RoadWatch.CliffClearance) is not { } top || at.Y >= top - LiftDepth || at.Y < top - MaxLift)
                 continue;
             var v = rb.Velocity;
-            var bottom = shapes[i] is { Exists: true } shape ? shape.Bounds.Min.Y : at.Y;
+            var bottom = shape is { Exists: true } ? shape.Bounds.Min.Y : at.Y;
             t.Position = at with { Y = at.Y + top - bottom };
             if (v.Y < 0f)
                 rb.Velocity = v with { Y = 0f };
@@ -78,12 +76,11 @@ public sealed class GroundSweep : Component
     protected override void FixedUpdate()
     {
         var dt = Time.FixedDeltaTime;
-        ForgetDestroyedParts();
-        for (var i = 0; i < parts.Count; i++)
+        var bodies = Runtime.Physics.Bodies;
+        for (var i = 0; i < bodies.Count; i++)
         {
-            var rb = parts[i];
-            sleptBefore[i] = rb.IsSleeping;
-            if (rb.IsKinematic || rb.IsSleeping || !rb.GameObject.ActiveInHierarchy)
+            var rb = bodies[i];
+            if (!parts.TryGetValue(rb, out var shape) || rb.IsKinematic || rb.IsSleeping || !rb.GameObject.ActiveInHierarchy)
                 continue;
             var v = rb.Velocity;
             if (v.Y >= 0f || -v.Y * dt < MinTravel)
@@ -96,29 +93,11 @@ public sealed class GroundSweep : Component
             if (at.Y < here - RoadWatch.Margin)
                 continue;
             // The part's lowest point is what must not pass the top.
-            var bottom = shapes[i] is { Exists: true } shape ? shape.Bounds.Min.Y : at.Y;
+            var bottom = shape is { Exists: true } ? shape.Bounds.Min.Y : at.Y;
             if (bottom + v.Y * dt >= there)
                 continue;
             v.Y = MathF.Min(0f, (there - bottom) / dt);
             rb.Velocity = v;
         }
-    }
-
-    // Parts that left the view are gone for good; a crowded race would walk thousands of them every step.
-    private void ForgetDestroyedParts()
-    {
-        var kept = 0;
-        for (var i = 0; i < parts.Count; i++)
-        {
-            if (!parts[i].Exists)
-                continue;
-            parts[kept] = parts[i];
-            shapes[kept] = shapes[i];
-            sleptBefore[kept] = sleptBefore[i];
-            kept++;
-        }
-        parts.RemoveRange(kept, parts.Count - kept);
-        shapes.RemoveRange(kept, shapes.Count - kept);
-        sleptBefore.RemoveRange(kept, sleptBefore.Count - kept);
     }
 }

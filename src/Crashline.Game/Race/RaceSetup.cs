@@ -26,7 +26,7 @@ internal static class RaceSetup
         game.vehicleRb = chosen.GetComponent<Rigidbody>()!;
         WireVehicle(game, chosen.Transform);
         game.vehicleDamge = HitDamage(game.data.vehicleDamge[game.vehicleScript.id],
-            game.Prefs.GetInt(SaveKeys.Level(SaveKeys.DamgePart, game.vehicleScript.id)));
+            PartLevel.Read(game.Prefs, SaveKeys.DamgePart, game.vehicleScript.id));
     }
 
     /// <summary>Obstacle health factor of a map order: 1 up to order 8, 2 from 9 to 18.</summary>

@@ -26,7 +26,7 @@ public sealed class RemainingPetrol : Component
 
     protected override void Start()
     {
-        var capacity = Capacity(data.vehiclePetrol[vehicle.id], Prefs.GetInt(SaveKeys.Level(SaveKeys.FuelPart, vehicle.id)));
+        var capacity = Capacity(data.vehiclePetrol[vehicle.id], PartLevel.Read(Prefs, SaveKeys.FuelPart, vehicle.id));
         petrol = capacity;
         slider.MaxValue = capacity;
         slider.Value = capacity;

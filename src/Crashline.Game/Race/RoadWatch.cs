@@ -1,5 +1,5 @@
-using Crashline.Engine.Physics;
 using System.Numerics;
+using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
 
 namespace Crashline.Game.Race;
@@ -25,11 +25,10 @@ public sealed class RoadWatch : Component
     /// <summary>Parts seen under the road at least once.</summary>
     public int underRoad;
 
-    // Parts still watched: one counted once, or gone, is dropped. With each, its body (none for a driver's part) and
-    // whether it was asleep at the last look: a part asleep then and now has not moved since.
-    private readonly List<Component> parts = [];
-    private readonly List<Rigidbody?> bodies = [];
-    private readonly List<bool> sleptAtLastLook = [];
+    // Parts not yet counted: those with a body by their body, looked at when a step may have moved them; the
+    // driver's, which have none and ride with the vehicle, every time.
+    private readonly Dictionary<Rigidbody, Component> bodyParts = [];
+    private readonly List<Component> bodiless = [];
 
     /// <summary>Height of the road at x, or null over a gap or beyond the ends.</summary>
     public float? SurfaceAt(float x, float clearance = 0f)
@@ -60,37 +59,37 @@ public sealed class RoadWatch : Component
         {
             if (part is not Component component)
                 continue;
-            parts.Add(component);
-            bodies.Add(component.GetComponent<Rigidbody>());
-            sleptAtLastLook.Add(false);
+            if (component.GetComponent<Rigidbody>() is { } rb)
+                bodyParts[rb] = component;
+            else
+                bodiless.Add(component);
         }
     }
 
     // The parts' poses at a fixed update are those the previous step ended with.
     protected override void FixedUpdate()
     {
-        var kept = 0;
-        for (var i = 0; i < parts.Count; i++)
+        // Indexed, not foreach: an enumerator taken through the list's interface is a new object every step.
+        var moved = Runtime.Physics.MovedBodies;
+        for (var i = 0; i < moved.Count; i++)
         {
-            var part = parts[i];
-            if (!part.Exists)
-                continue;
-            var body = bodies[i];
-            var asleep = body is { IsSleeping: true };
-            var unmoved = asleep && sleptAtLastLook[i];
-            if (!unmoved && part.GameObject.ActiveInHierarchy && UnderRoad(part.Transform.Position))
-            {
-                underRoad++;
-                continue;
-            }
-            parts[kept] = part;
-            bodies[kept] = body;
-            sleptAtLastLook[kept] = asleep;
-            kept++;
+            if (bodyParts.TryGetValue(moved[i], out var part) && Look(part))
+                bodyParts.Remove(moved[i]);
         }
-        parts.RemoveRange(kept, parts.Count - kept);
-        bodies.RemoveRange(kept, bodies.Count - kept);
-        sleptAtLastLook.RemoveRange(kept, sleptAtLastLook.Count - kept);
+        for (var i = bodiless.Count - 1; i >= 0; i--)
+        {
+            if (!bodiless[i].Exists || Look(bodiless[i]))
+                bodiless.RemoveAt(i);
+        }
+    }
+
+    /// <summary>Counts the part if it is under the road now; true if it was.</summary>
+    private bool Look(Component part)
+    {
+        if (!part.Exists || !part.GameObject.ActiveInHierarchy || !UnderRoad(part.Transform.Position))
+            return false;
+        underRoad++;
+        return true;
     }
 
     private bool UnderRoad(Vector3 at) => SurfaceAt(at.X, CliffClearance) is { } y && at.Y < y - Margin && at.Y > floor;

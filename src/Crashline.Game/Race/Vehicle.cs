@@ -108,8 +108,8 @@ public sealed class Vehicle : Component
 
     protected override void OnEnable()
     {
-        force = (1f + 0.01f * Prefs.GetInt(SaveKeys.Level(SaveKeys.SpeedPart, id))) * data.vehicleSpeed[id];
-        brake = (1f + 0.03f * Prefs.GetInt(SaveKeys.Level(SaveKeys.BrakePart, id))) * data.vehicleBrake[id];
+        force = (1f + 0.01f * PartLevel.Read(Prefs, SaveKeys.SpeedPart, id)) * data.vehicleSpeed[id];
+        brake = (1f + 0.03f * PartLevel.Read(Prefs, SaveKeys.BrakePart, id)) * data.vehicleBrake[id];
         fxCrashProtos = Resources.Load<GameObject>(ResourcePaths.CrashEffect)!;
         fxCrash = new List<GameObject>(fxPos.Count);
         foreach (var _ in fxPos)

@@ -10,7 +10,7 @@ namespace Crashline.Game.Replays;
 /// </summary>
 public sealed class ReplayDesk : Component
 {
-    private Replay? viewRequest;
+    private (Replay Replay, RaceTrack? Beside)? viewRequest;
 
     public ReplayStamp Stamp { get; private set; } = null!;
 
@@ -29,10 +29,13 @@ public sealed class ReplayDesk : Component
     /// <summary>In a replay's runtime: where the played race first went another way than the recorded one.</summary>
     public string? Divergence { get; internal set; }
 
-    /// <summary>Set by a control that wants a replay shown; the window host takes it and opens the viewer.</summary>
-    public void RequestView(Replay replay) => viewRequest = replay;
+    /// <summary>
+    /// Set by a control that wants a replay shown, with another run's track for its charts' second lines; the
+    /// window host takes it and opens the viewer.
+    /// </summary>
+    public void RequestView(Replay replay, RaceTrack? beside = null) => viewRequest = (replay, beside);
 
-    public Replay? TakeViewRequest()
+    public (Replay Replay, RaceTrack? Beside)? TakeViewRequest()
     {
         var request = viewRequest;
         viewRequest = null;

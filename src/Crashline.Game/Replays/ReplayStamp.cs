@@ -12,8 +12,12 @@ public sealed record ReplayStamp(string Version, string ContentHash)
     public static IEnumerable<string> RaceFiles(int mapCount) =>
         ["tuning.json", "vehicles.json", .. Enumerable.Range(1, mapCount).Select(n => Path.Combine("maps", $"map-{n:00}.json"))];
 
+    // Content is read once per run; its files are hashed once with it, not at every start of a scene or a replay.
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameContent, ReplayStamp> Stamps = [];
+
     /// <summary>This build and the content loaded.</summary>
-    public static ReplayStamp Of(GameContent content) => new(BuildVersion.Value, HashOf(content.Directory, content.Maps.Count));
+    public static ReplayStamp Of(GameContent content) =>
+        Stamps.GetValue(content, static c => new ReplayStamp(BuildVersion.Value, HashOf(c.Directory, c.Maps.Count)));
 
     /// <summary>Hex of the first 16 bytes of a SHA-256 over each race file's path and bytes, in order.</summary>
     public static string HashOf(string directory, int mapCount)

@@ -26,7 +26,7 @@ public sealed class ResultsReplay : Component
     public void PlayReplay()
     {
         if (recorder.Made is { } replay && ReplayDesk.Of(Runtime) is { } desk)
-            desk.RequestView(replay);
+            desk.RequestView(replay, recorder.BestBefore?.Track);
     }
 
     public void ShowCharts()

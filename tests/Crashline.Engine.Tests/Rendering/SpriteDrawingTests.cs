@@ -78,6 +78,21 @@ public class SpriteDrawingTests
         Assert.Equal(1, rig.Runtime.Drawer.SpritesDrawn);
     }
 
+    [Fact]
+    public void A_frame_that_skips_the_world_leaves_the_sprites_out_and_still_draws_the_interface()
+    {
+        var rig = new RuntimeRig();
+        rig.Runtime.Drawer.SkipWorld = true;
+        rig.AddCamera(Vector3.Zero);
+        AddSquare(rig, Vector3.Zero, Red, 0);
+        var canvas = rig.AddCanvas();
+        RuntimeRig.AddImage(canvas.Transform, "panel", new Vector2(100f, 100f), Blue);
+        rig.Frame();
+
+        Assert.Equal([Blue], PolygonColours(rig.Renderer));
+        Assert.Equal(0, rig.Runtime.Drawer.SpritesDrawn);
+    }
+
     // A dot at local (1, 0.5) moved by the object's rotation, scale and flips.
     [Theory]
     [InlineData(0f, 1f, false, false, 3f, 0.5f)]

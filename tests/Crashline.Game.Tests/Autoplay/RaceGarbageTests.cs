@@ -31,8 +31,9 @@ public sealed class RaceGarbageTests
         var summary = session.Summary!;
         Assert.Equal("finish", summary.EndReason);
         // Hits and breaks build what they show the first time (joints, fixtures, a new score string);
-        // per-frame work such as text layout or searches must add nothing to that.
-        Assert.True(summary.AllocBytesPerFrameAfterFirstSecond < 400,
+        // per-frame work such as text layout or searches must add nothing to that. The shipped budget is 128 B a
+        // frame; this race makes about 60, and an enumerator boxed every step would make about 100 more.
+        Assert.True(summary.AllocBytesPerFrameAfterFirstSecond < 128,
             $"{summary.AllocBytesPerFrameAfterFirstSecond} B a frame after the first second");
     }
 }

@@ -89,7 +89,7 @@ public class GameSceneTests
         rig.Runtime.RunFrame();
         var hud = rig.Game.uiCtrl.GameObject.GetComponent<Canvas>()!;
         var screen = new RectF(0, 0, 1280, 720);
-        foreach (var name in new[] { "Controls/Brake", "Controls/Gas", "Score", "Distance", "Fuel", "Speed", "Pause" })
+        foreach (var name in new[] { "Controls/Brake", "Controls/Gas", "Score", "Distance", "Fuel", "Readout/Speed", "Pause" })
         {
             var rect = hud.ScreenRectOf((RectTransform)hud.Transform.Find(name)!);
             Assert.True(rect.X >= 0 && rect.Y >= 0 && rect.X + rect.Width <= screen.Width && rect.Y + rect.Height <= screen.Height,

@@ -102,7 +102,7 @@ public sealed class SettingsPageTests : IDisposable
         keys.Press(Key.Enter);
         rig.Until(() => rig.Race is { } race && race.vehicleScript is not null && rig.Runtime.Ui.Focus.FindOnShow("Pause") is not null, "the race");
         var car = rig.Race!.vehicleScript;
-        var hint = rig.Runtime.FindWithTag(Tags.UIController)!.Transform.Find("Tutorial/Keys")!.GameObject.GetComponent<Label>()!;
+        var hint = rig.Runtime.FindWithTag(Tags.UIController)!.Transform.Find("Tutorial/Caption/Keys")!.GameObject.GetComponent<Label>()!;
         Assert.Equal("or hold W or ↑", hint.Text);
 
         var start = car.Transform.Position.X;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crashline.Engine.Input;
 using Crashline.Engine.Physics;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Tests.Replays;
 
@@ -35,6 +36,7 @@ public sealed class GhostTests
             followed++;
         });
         Assert.True(followed > 600, $"the ghost was seen on {followed} frames");
+        Assert.False(ghost!.gap.GameObject.ActiveInHierarchy, "the gap gives way to the results");
         Assert.Empty(ghost!.GetComponentsInChildren<Collider>(includeInactive: true));
         Assert.Empty(ghost.GetComponentsInChildren<Rigidbody>(includeInactive: true));
 
@@ -50,7 +52,7 @@ public sealed class GhostTests
         rig.Press(Key.G);
         Assert.Null(third.Car);
         Assert.False(third.gap.GameObject.ActiveInHierarchy);
-        Assert.False(GhostSwitch.IsOn(rig.Runtime.Prefs));
+        Assert.False(rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings.ShowGhost);
 
         rig.Restart();
         rig.Frames(30);

@@ -32,7 +32,7 @@ public sealed class PickerBestRunTests
         Assert.Equal(PickerBestRunsBuilder.ButtonName, runs.buttons[0].Name);
 
         rig.Tap(runs.buttons[0].Transform);
-        var asked = rig.Desk.TakeViewRequest();
+        var asked = rig.Desk.TakeViewRequest()?.Replay;
         Assert.NotNull(asked);
         Assert.Equal((best!.Score, best.FrameCount, best.RecordedUtc), (asked!.Score, asked.FrameCount, asked.RecordedUtc));
         Assert.False(rig.Race is { IsActiveAndEnabled: true }, "the tap started no race");

@@ -19,7 +19,7 @@ public sealed class ResultsReplayTests
         var first = controls.recorder.Made!;
 
         rig.Tap(controls.replayButton.Transform);
-        var asked = rig.Desk.TakeViewRequest();
+        var asked = rig.Desk.TakeViewRequest()?.Replay;
         Assert.Same(first, asked);
         Assert.Equal(rig.LastReplay().Score, asked!.Score);
 
@@ -39,6 +39,13 @@ public sealed class ResultsReplayTests
         rig.Tap(second.chartsButton.Transform);
         Assert.StartsWith("this run (gold)", second.charts.legend.Text);
         Assert.All(second.charts.charts, chart => Assert.Equal(2, DataLines(chart)));
+        // Its replay opens with the first run's track for the viewer's charts to draw beside it.
+        rig.Press(Key.Escape);
+        rig.Tap(second.replayButton.Transform);
+        var request = rig.Desk.TakeViewRequest();
+        Assert.Same(second.recorder.Made, request?.Replay);
+        Assert.NotNull(request?.Beside);
+        Assert.Equal(first.Track.Count, request!.Value.Beside!.Count);
     }
 
     private static ResultsReplay CountedUp(ReplayRig rig)

@@ -157,7 +157,8 @@ public static class ShopCards
     {
         var node = Ui.Node(locked, "Buy", Ui.Center, new Vector2(0f, -150f), new Vector2(260f, 96f));
         MenuUi.Panel(node, new Vector2(260f, 96f), MenuArt.Leaf, raycast: true);
-        Ui.Label(node, "Price", "", Ui.Center, new Vector2(30f, 0f), new Vector2(170f, 70f), 44f, color: Ink.Outline);
+        var price = Ui.Label(node, "Price", "", Ui.Center, new Vector2(30f, 0f), new Vector2(170f, 70f), 44f, color: Ink.Outline);
+        price.Transform.SetSiblingIndex(HomeUI.PriceChild);
         MenuUi.Icon(node, "Currency", diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-85f, 0f), 56f);
         var button = node.AddComponent<Button>();
         button.OnClick += buy;
@@ -169,7 +170,9 @@ public static class ShopCards
     private static GameObject Quest(GameObject locked, HomeUI home, int skin)
     {
         var node = Ui.Node(locked, "Quest", Ui.Center, new Vector2(0f, -140f), new Vector2(320f, 110f));
-        Ui.Label(node, "Price", "", Ui.Center, Vector2.Zero, Vector2.Zero, 1f).GameObject.SetActive(false);
+        var price = Ui.Label(node, "Price", "", Ui.Center, Vector2.Zero, Vector2.Zero, 1f);
+        price.Transform.SetSiblingIndex(HomeUI.PriceChild);
+        price.GameObject.SetActive(false);
         var text = Ui.Label(node, "Text", "win it in a quest", Ui.Center, Vector2.Zero, new Vector2(320f, 110f), 34f, color: MenuArt.Gold);
         // the quest texts are long: they wrap and shrink to the card
         text.Fit = true;
@@ -185,6 +188,7 @@ public static class ShopCards
     {
         var blocker = Ui.Node(locked, "Blocker", Ui.Center, new Vector2(0f, -150f), new Vector2(280f, 120f));
         blocker.AddComponent<InputBlocker>();
+        blocker.Transform.SetSiblingIndex(ScrollViewBuySkin.BlockerChild);
     }
 
     private static GameObject UseBlocker(GameObject card)

@@ -18,6 +18,9 @@ public static class HudBuilder
     public const string TutorialState = "tutorial";
     public const string LowFuelState = "scale_loop";
 
+    /// <summary>Seconds the race controls take to fade when the race ends; the results come up then.</summary>
+    public const float ControlsFade = 0.3f;
+
     /// <summary>Map order's bonus kinds along the bar: coins, coins, energy, coins, energy, diamonds, diamonds.</summary>
     private static readonly Color[] BonusColours =
     [
@@ -59,13 +62,15 @@ public static class HudBuilder
         var distance = BuildCourseBar(canvas, ui);
         var (petrol, plus5) = BuildFuel(canvas);
 
-        var speedLabel = Ui.Label(canvas, "Speed", "0  km/h", Ui.TopRight, new Vector2(-210f, -150f), new Vector2(360f, 60f), 48f, TextAlignment.Right);
+        // Speed and frame rate on a dark plate of their own: bare white text vanished on the pale skies.
+        var readout = Ui.Backed(canvas, "Readout", Ui.TopRight, new Vector2(-230f, -168f), new Vector2(320f, 116f));
+        var speedLabel = Ui.Label(readout, "Speed", "0  km/h", Ui.Top, new Vector2(-10f, -36f), new Vector2(280f, 56f), 48f, TextAlignment.Right);
         var showSpeed = speedLabel.GameObject.AddComponent<ShowSpeed>();
         showSpeed.speed = speedLabel;
         showSpeed.uiCtrl = ui;
         // Metres per second to the shown km/h, as a whole factor.
         showSpeed.ratio = 4;
-        var fpsLabel = Ui.Label(canvas, "FPS", "60  FPS", Ui.TopRight, new Vector2(-210f, -200f), new Vector2(360f, 36f), 28f, TextAlignment.Right, Ui.Text.WithAlpha(0.7f));
+        var fpsLabel = Ui.Label(readout, "FPS", "60  FPS", Ui.Top, new Vector2(-10f, -88f), new Vector2(280f, 36f), 28f, TextAlignment.Right, Ui.Text.WithAlpha(0.8f));
         fpsLabel.GameObject.AddComponent<ShowFPS>().fps = fpsLabel;
         petrol.showSpeed = showSpeed;
         petrol.uiCtrl = ui;
@@ -79,9 +84,9 @@ public static class HudBuilder
         events.results = endGame.GameObject;
         events.controls = controls;
         ui.endGame = endGame;
-        anim.AddState(EndGameState, new AnimationClip(0.6f)
-            .Alpha("Controls", (0f, 1f), (0.3f, 0f))
-            .Event(0.3f, nameof(HudEvents.ShowResults)));
+        anim.AddState(EndGameState, new AnimationClip(2f * ControlsFade)
+            .Alpha("Controls", (0f, 1f), (ControlsFade, 0f))
+            .Event(ControlsFade, nameof(HudEvents.ShowResults)));
 
         var pause = PausePanelBuilder.Build(canvas, ui, settings.Page);
         options.raceKeys = pause.Keys;
@@ -133,10 +138,10 @@ public static class HudBuilder
         Ui.Image(flag, Color.White, HudArt.Flag());
         var traveled = bar.GameObject.AddComponent<DistanceTraveled>();
         traveled.slider = bar;
-        // Markers at each seventh of the course; the last one is the full-distance bonus.
+        // Markers where the results pay each bonus; the last one, at the flag, is the full-distance bonus.
         for (var i = 0; i < 6; i++)
         {
-            var x = -width / 2f + width * (i + 1) / 7f;
+            var x = -width / 2f + width * EndGame.Thresholds[i] / 100f;
             var marker = Ui.Node(bar.GameObject, "Bonus " + i, Ui.Center, new Vector2(x, -36f), new Vector2(40f, 40f));
             Ui.Image(marker, Color.White, HudArt.Marker(BonusColours[i]));
             var tick = Ui.Node(marker, "Paid", Ui.Center, new Vector2(14f, 14f), new Vector2(28f, 28f));
@@ -174,16 +179,14 @@ public static class HudBuilder
             .Tint("Fill Area/Fill", (0f, Color.FromHex("#ff9f1c")), (0.4f, Color.FromHex("#e04b3a")), (0.8f, Color.FromHex("#ff9f1c"))));
         petrol.anim = anim;
 
-        // Under the fuel bar, clear of the speed read-out.
-        var plus5 = Ui.Node(canvas, "Plus 5", Ui.TopRight, new Vector2(-560f, -150f), new Vector2(140f, 70f));
-        var label = plus5.AddComponent<Label>();
-        label.Text = "+5";
-        label.FontSize = 60f;
-        label.Color = Ui.Accent;
+        // Under the fuel bar, left of the speed read-out; on a plate, so it reads over the gauge's glow and any sky.
+        var plus5 = Ui.Backed(canvas, "Plus 5", Ui.TopRight, new Vector2(-470f, -170f), new Vector2(140f, 70f));
+        plus5.AddComponent<CanvasGroup>().BlocksRaycasts = false;
+        Ui.Label(plus5, "Text", "+5", Ui.Center, Vector2.Zero, new Vector2(140f, 70f), 60f, color: Ui.Accent);
         var pop = plus5.AddComponent<AnimationPlayer>();
         pop.AddState("pop", new AnimationClip(1.2f)
             .Scale("", (0f, new Vector3(0.3f)), (0.2f, new Vector3(1.3f)), (0.35f, Vector3.One))
-            .AnchoredPosition("", (0f, new Vector2(-160f, -150f)), (1.2f, new Vector2(-160f, -110f)))
+            .AnchoredPosition("", (0f, new Vector2(-470f, -170f)), (1.2f, new Vector2(-470f, -135f)))
             .Alpha("", (0f, 1f), (0.9f, 1f), (1.2f, 0f))
             .Active("", (0f, true), (1.2f, false)));
         pop.DefaultState = "pop";
@@ -196,8 +199,10 @@ public static class HudBuilder
         var hint = Ui.Node(canvas, "Tutorial", Ui.BottomRight, new Vector2(-420f, 260f), new Vector2(420f, 220f));
         var group = hint.AddComponent<CanvasGroup>();
         group.BlocksRaycasts = false;
-        Ui.Label(hint, "Text", "HOLD TO DRIVE", Ui.Center, new Vector2(0f, 60f), new Vector2(420f, 60f), 44f, color: Ui.Accent);
-        options.driveKeys = Ui.Label(hint, "Keys", "", Ui.Center, new Vector2(0f, 12f), new Vector2(520f, 44f), 32f, color: Ui.Accent);
+        // both lines on one plate, so they read over any sky
+        var caption = Ui.Backed(hint, "Caption", Ui.Center, new Vector2(0f, 40f), new Vector2(540f, 116f));
+        Ui.Label(caption, "Text", "HOLD TO DRIVE", Ui.Center, new Vector2(0f, 20f), new Vector2(520f, 60f), 44f, color: Ui.Accent);
+        options.driveKeys = Ui.Label(caption, "Keys", "", Ui.Center, new Vector2(0f, -28f), new Vector2(520f, 44f), 32f, color: Ui.Accent);
         var hand = Ui.Node(hint, "Hand", Ui.Center, new Vector2(150f, -40f), new Vector2(70f, 110f));
         Ui.Image(hand, Color.White, HudArt.Hand());
         var anim = hint.AddComponent<AnimationPlayer>();

@@ -16,7 +16,7 @@ namespace Crashline.Game.Content.Hud;
 /// </summary>
 public static class ResultsReplayBuilder
 {
-    private static readonly Vector2 ButtonSize = new(250f, 100f);
+    private static readonly Vector2 ButtonSize = new(250f, 90f);
     private static readonly Vector2 ChartSize = new(1300f, 170f);
     private static readonly string[] Titles = ["SPEED  km/h", "FUEL  s", "SCORE"];
 
@@ -26,8 +26,9 @@ public static class ResultsReplayBuilder
         var controls = endGame.GameObject.AddComponent<ResultsReplay>();
         controls.endGame = endGame;
         controls.recorder = recorder;
-        controls.replayButton = Action(box, "Replay", "REPLAY", new Vector2(145f, -590f), MenuArt.Gold, controls.PlayReplay);
-        controls.chartsButton = Action(box, "Charts", "CHARTS", new Vector2(415f, -590f), MenuArt.Sky, controls.ShowCharts);
+        // Between the score and the map offer, left of the coin total.
+        controls.replayButton = Action(box, "Replay", "REPLAY", new Vector2(120f, -510f), MenuArt.Gold, controls.PlayReplay);
+        controls.chartsButton = Action(box, "Charts", "CHARTS", new Vector2(390f, -510f), MenuArt.Sky, controls.ShowCharts);
         controls.charts = ChartPanel(box);
         return controls;
     }

@@ -44,6 +44,14 @@ public static class Ui
         return node;
     }
 
+    /// <summary>A node on a dark rounded plate, for text that must read over whatever sky is behind it.</summary>
+    public static GameObject Backed(GameObject parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var node = Node(parent, name, anchor, position, size);
+        Image(node, Color.White, HudArt.RoundedPanel(size, Panel));
+        return node;
+    }
+
     public static Image Image(GameObject node, Color color, Sprite? sprite = null, bool raycast = false)
     {
         var image = node.AddComponent<Image>();

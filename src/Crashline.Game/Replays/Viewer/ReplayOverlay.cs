@@ -61,7 +61,7 @@ internal sealed class ReplayOverlay(ReplayViewer viewer)
     private void DrawCharts(IRenderer window, Vector2 size, float u)
     {
         var run = viewer.Replay.Track;
-        charts ??= [.. Kinds.Select(kind => RaceChart.Draw(kind, run, null, ChartUnits))];
+        charts ??= [.. Kinds.Select(kind => RaceChart.Draw(kind, run, viewer.Beside, ChartUnits))];
         var width = MathF.Min(size.X * 0.36f, 440f * u);
         var height = width * ChartUnits.Y / ChartUnits.X;
         var x = size.X - width - 16f * u;
@@ -74,7 +74,7 @@ internal sealed class ReplayOverlay(ReplayViewer viewer)
         {
             var place = new RectF(x, y + k * (height + 10f * u), width, height);
             charts[k].Paint(window, place, Color.White);
-            var (distance, top) = RaceChart.Scale(Kinds[k], run, null);
+            var (distance, top) = RaceChart.Scale(Kinds[k], run, viewer.Beside);
             var plot = RaceChart.PlotPixels(ChartUnits, place);
             var markX = plot.X + plot.Width * RaceChart.Across(at, distance);
             window.DrawLine(new Vector2(markX, plot.Y), new Vector2(markX, plot.Max.Y), 3f * u, Text);

@@ -27,9 +27,11 @@ public sealed class ReplayViewer
     private readonly ReplayOverlay overlay;
     private double due;
 
+    /// <param name="beside">Another run's track, drawn beside this one's in the charts; null for none.</param>
     /// <exception cref="ReplayFileException">The replay cannot be played here.</exception>
-    public ReplayViewer(string file, Replay replay, GameContent content, IRenderer window, ILog log)
+    public ReplayViewer(string file, Replay replay, GameContent content, IRenderer window, ILog log, RaceTrack? beside = null)
     {
+        Beside = beside;
         this.file = file;
         this.content = content;
         this.log = log;
@@ -41,6 +43,9 @@ public sealed class ReplayViewer
     }
 
     public Replay Replay { get; }
+
+    /// <summary>The run whose lines the charts draw beside this one's, if any.</summary>
+    public RaceTrack? Beside { get; }
     public LetterboxRenderer Screen { get; }
     public ReplayPlayer Player { get; private set; }
     public bool Paused { get; private set; }
