@@ -1,6 +1,8 @@
 using System.Numerics;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
+using Crashline.Game.Content.Maps;
+using Crashline.Game.Hazards;
 using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Hazards;
@@ -8,11 +10,25 @@ namespace Crashline.Game.Tests.Hazards;
 /// <summary>Steps the hazard tests share on a shipped race of map 1: shipped items placed along its road, and what strikes them.</summary>
 internal static class HazardRace
 {
-    /// <summary>A race on map 1 whose map has switched its own groups off: only what a test places is near the car.</summary>
-    public static ContentRig Start()
+    private static readonly Lazy<string> EmptyLayout = new(() =>
+    {
+        var path = Path.Combine(Directory.CreateTempSubdirectory("crashline-hazards-").FullName, "empty.json");
+        File.WriteAllText(path, """{"Items": []}""");
+        return path;
+    });
+
+    /// <summary>
+    /// A race on a layout of no items laid on a map's ground (map 1's unless asked), as --layout races one: only what a test places is on
+    /// the road.
+    /// </summary>
+    /// <param name="map">The map whose ground is raced (its order sets the obstacles' healths).</param>
+    public static ContentRig Start(int map = 0)
     {
         var rig = new ContentRig();
-        rig.Load(race: true, map: 0);
+        LayoutRace.Prepare(rig.Runtime, ContentRig.Shipped, rig.Items, new StartupOptions { Map = map }, EmptyLayout.Value);
+        rig.Load(race: true, map);
+        // the car's rocket gun fires at whatever lies ahead within its reach: held, so only what a test does strikes
+        rig.Car.GetComponentInChildren<RocketGun>()!.Enabled = false;
         rig.Runtime.RunFrames(40);
         return rig;
     }
@@ -29,6 +45,14 @@ internal static class HazardRace
     {
         rig.PlaceCar(at.X - behind);
         rig.Car.rb.Velocity = new Vector3(speed, 0f, 0f);
+    }
+
+    /// <summary>A shipped item turned into a ghost: it overlaps what it likes and still takes blasts, as its body is what they push.</summary>
+    public static T Ghost<T>(this T item) where T : Component
+    {
+        foreach (var collider in item.GameObject.GetComponents<Collider>())
+            collider.IsTrigger = true;
+        return item;
     }
 
     /// <summary>

@@ -20,8 +20,9 @@ internal sealed class LoopRig
 {
     /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
     /// <param name="options">What the command line asked for: a race with --map and --vehicle, say; none starts from the boot screen.</param>
+    /// <param name="prefs">The saved game, in memory unless given (say, as <c>prefs.json</c> in the data folder).</param>
     public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null,
-        StartupOptions? options = null, int seed = 1)
+        StartupOptions? options = null, int seed = 1, PreferenceStore? prefs = null)
     {
         Runtime = new GameRuntime(new RuntimeOptions
         {
@@ -29,6 +30,7 @@ internal sealed class LoopRig
             Input = Input,
             Services = services ?? new ServiceSet(),
             Seed = seed,
+            Prefs = prefs,
         });
         Taps = new ScreenTaps(Input);
         saved?.Invoke(Runtime.Prefs);

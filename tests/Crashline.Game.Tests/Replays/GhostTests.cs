@@ -2,6 +2,7 @@ using System.Numerics;
 using Crashline.Engine.Input;
 using Crashline.Engine.Physics;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Tests.Replays;
 
@@ -51,7 +52,7 @@ public sealed class GhostTests
         rig.Press(Key.G);
         Assert.Null(third.Car);
         Assert.False(third.gap.GameObject.ActiveInHierarchy);
-        Assert.False(GhostSwitch.IsOn(rig.Runtime.Prefs));
+        Assert.False(rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings.ShowGhost);
 
         rig.Restart();
         rig.Frames(30);
