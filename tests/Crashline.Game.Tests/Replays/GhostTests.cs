@@ -28,8 +28,7 @@ public sealed class GhostTests
             // Where the best run's car was at this race time, from its own frames: the ghost is within blending of it.
             var (_, at) = driven.MinBy(d => Math.Abs(d.Time - time));
             Assert.True(Vector2.Distance(at, Flat(car.Transform.Position)) < 1f, $"{time:0.00} s: ghost at {car.Transform.Position}, run at {at}");
-            var ahead = Vector3.Distance(race.distance.start.Position, race.vehicleScript.Transform.Position)
-                        - Vector3.Distance(race.distance.start.Position, car.Transform.Position);
+            var ahead = race.distance.ProgressOf(race.vehicleScript.Transform.Position) - race.distance.ProgressOf(car.Transform.Position);
             if (Math.Abs(ahead) > 2f)
                 Assert.StartsWith(ahead > 0 ? "ahead of your best by " : "behind your best by ", ghost.gap.Text);
             followed++;
