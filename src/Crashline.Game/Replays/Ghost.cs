@@ -10,7 +10,7 @@ namespace Crashline.Game.Replays;
 /// <summary>
 /// The ghost of the map's best run: that run's car, see-through, placed every frame where the run's track says
 /// it was at this race time (between two samples, blended), never simulated and touching nothing. The HUD says
-/// how far ahead of it or behind it the player is. G, or the setting, turns it off.
+/// how far ahead of it or behind it the player is. G (when it drives nothing), or the setting, turns it off.
 /// </summary>
 public sealed class Ghost : Component
 {
@@ -21,6 +21,9 @@ public sealed class Ghost : Component
     public Color behindColor;
     /// <summary>Made by the builder: the see-through car of a vehicle id and skin, its wheels its children in the vehicle's order.</summary>
     public Func<int, int, GameObject>? makeCar;
+
+    /// <summary>Shows and hides the ghost, unless it is bound to one of the player's actions.</summary>
+    public const Key ToggleKey = Key.G;
 
     /// <summary>Farthest gap written out; beyond it the HUD says "over".</summary>
     public const int MaxShownGap = 999;
@@ -57,7 +60,8 @@ public sealed class Ghost : Component
 
     protected override void Update()
     {
-        if (track is not null && Input.GetKeyDown(Key.G))
+        // a player who drives with G keeps it for driving
+        if (track is not null && Input.GetKeyDown(ToggleKey) && game.vehicleScript.bindings.ActionOf(ToggleKey) is null)
         {
             GhostSwitch.Set(Prefs, !GhostSwitch.IsOn(Prefs));
             Show(GhostSwitch.IsOn(Prefs));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crashline.Engine.Input;
 using Crashline.Engine.Physics;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Tests.Replays;
 
@@ -55,6 +56,28 @@ public sealed class GhostTests
         rig.Restart();
         rig.Frames(30);
         Assert.Null(rig.Runtime.FindObjectOfType<Ghost>()!.Car);
+    }
+
+    [Fact]
+    public void G_bound_to_the_brake_brakes_and_leaves_the_ghost_on()
+    {
+        using var rig = new ReplayRig();
+        rig.RaceFromStartup(0, 8);
+        rig.Restart();
+        var bindings = rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings.Bindings;
+        Assert.Null(bindings.TryBind(GameAction.Brake, 1, Ghost.ToggleKey));
+        rig.Frames(30);
+        var ghost = rig.Runtime.FindObjectOfType<Ghost>()!;
+        Assert.NotNull(ghost.Car);
+
+        rig.Input.Hold(Key.G);
+        rig.Frames(10);
+        Assert.True(rig.Race!.vehicleScript.left, "G brakes");
+        rig.Input.Release(Key.G);
+        rig.Frames(2);
+        Assert.NotNull(ghost.Car);
+        Assert.True(ghost.gap.GameObject.ActiveInHierarchy, "braking with G hid the ghost");
+        Assert.True(GhostSwitch.IsOn(rig.Runtime.Prefs));
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);
