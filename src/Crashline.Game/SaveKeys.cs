@@ -39,7 +39,7 @@ public static class SaveKeys
     public const string RateType = "RateType";
     public const string BuyMap = "buy_map";
 
-    /// <summary>1 hides the ghost of a map's best run (G in a race, or the setting); 0, the default, shows it.</summary>
+    /// <summary>Where G kept the ghost's switch before it was a setting (1 hidden): read once, moved into the settings.</summary>
     public const string GhostHidden = "ghost_hidden";
 
     /// <summary>The six upgrade parts by part index; the middle of the level keys.</summary>

@@ -23,7 +23,7 @@ public abstract class Collider : Component
     [NotCloned] internal Rigidbody? Attached;
     [NotCloned] internal DistanceProxy?[]? Proxies;
     [NotCloned] internal int AppliedLayer;
-    [NotCloned] internal int SyncedVersion;
+    [NotCloned] internal int SyncedStamp;
     [NotCloned] internal int ListIndex = -1;
     // A group switched off and on again gets its fixture (and static body) back rather than new ones.
     [NotCloned] internal ShapeKey FixtureKey;

@@ -196,7 +196,7 @@ public sealed partial class PhysicsWorld
         }
         body.Tag = collider;
         collider.StaticBody = body;
-        collider.SyncedVersion = WorldVersion(collider.Transform);
+        collider.SyncedStamp = collider.Transform.SettledWorldStamp();
         return body.FixtureList[0];
     }
 
@@ -276,15 +276,6 @@ public sealed partial class PhysicsWorld
         for (var p = t.Parent; p is not null; p = p.Parent)
             depth++;
         return depth;
-    }
-
-    /// <summary>Changes whenever this transform or any ancestor changes.</summary>
-    private static int WorldVersion(Transform t)
-    {
-        var sum = 0;
-        for (var p = t; p is not null; p = p.Parent)
-            sum += p.Version;
-        return sum;
     }
 
     private void SortRigidbodies()

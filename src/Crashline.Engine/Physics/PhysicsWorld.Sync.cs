@@ -13,8 +13,7 @@ public sealed partial class PhysicsWorld
         foreach (var rb in rigidbodies)
         {
             var t = rb.Transform;
-            var version = WorldVersion(t);
-            if (version == rb.SyncedVersion)
+            if (t.WorldStamp == rb.SyncedStamp)
                 continue;
             var p = t.Position;
             var position = new Vector2(p.X, p.Y);
@@ -25,7 +24,7 @@ public sealed partial class PhysicsWorld
                 body.SetTransform(position.ToAether(), angle);
                 body.Awake = true;
             }
-            rb.SyncedVersion = version;
+            rb.SyncedStamp = t.SettledWorldStamp();
             rb.SyncedPosition = position;
             rb.SyncedAngle = angle;
         }
@@ -37,17 +36,15 @@ public sealed partial class PhysicsWorld
             if (collider.StaticBody is not { } body)
                 continue;
             var t = collider.Transform;
-            var version = WorldVersion(t);
-            if (version == collider.SyncedVersion)
+            if (t.WorldStamp == collider.SyncedStamp)
                 continue;
-            collider.SyncedVersion = version;
             var p = t.Position;
             body.SetTransform(new(p.X, p.Y), Angles.ZRadians(t.Rotation));
+            collider.SyncedStamp = t.SettledWorldStamp();
         }
     }
 
     private readonly List<Rigidbody> movedBodies = new(256);
-
     /// <summary>The bodies in the world now, parents before children. Not to be kept across a step.</summary>
     public IReadOnlyList<Rigidbody> Bodies
     {
@@ -80,16 +77,16 @@ public sealed partial class PhysicsWorld
                 ? awake
                 : body.LinearVelocity != default || body.AngularVelocity != 0f;
             // A parent written earlier in this pass has carried this transform off its body.
-            if (!moved && WorldVersion(t) == rb.SyncedVersion)
+            if (!moved && t.WorldStamp == rb.SyncedStamp)
                 continue;
             var position = body.Position.ToNumerics();
             var angle = body.Rotation;
             var z = t.Position.Z;
             t.Position = new Vector3(position, z);
             t.Rotation = Angles.FromZRadians(angle);
-            rb.SyncedVersion = WorldVersion(t);
             rb.SyncedPosition = position;
             rb.SyncedAngle = Angles.ZRadians(t.Rotation);
+            rb.SyncedStamp = t.SettledWorldStamp();
         }
     }
 
@@ -97,7 +94,7 @@ public sealed partial class PhysicsWorld
     {
         var t = rb.Transform;
         var p = t.Position;
-        rb.SyncedVersion = WorldVersion(t);
+        rb.SyncedStamp = t.SettledWorldStamp();
         rb.SyncedPosition = new Vector2(p.X, p.Y);
         rb.SyncedAngle = Angles.ZRadians(t.Rotation);
     }

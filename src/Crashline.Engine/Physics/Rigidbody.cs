@@ -26,7 +26,7 @@ public sealed class Rigidbody : Component
     [NotCloned] internal Body? Body;
     /// <summary>The body this component had before it was last disabled, out of the world and without fixtures.</summary>
     [NotCloned] internal Body? KeptBody;
-    [NotCloned] internal int SyncedVersion;
+    [NotCloned] internal int SyncedStamp;
     [NotCloned] internal Vector2 SyncedPosition;
     [NotCloned] internal float SyncedAngle;
     [NotCloned] internal int Depth;

@@ -27,8 +27,11 @@ public class Transform
 
     public int ChildCount => children.Count;
 
-    /// <summary>Bumped on every change of this transform, so caches (physics sync) can tell it moved.</summary>
-    internal int Version { get; private set; }
+    /// <summary>
+    /// Changes whenever the world pose may have changed since it was last worked out: a change to this transform or
+    /// to any ancestor. Read with <see cref="SettledWorldStamp"/> after taking a pose, and compare later.
+    /// </summary>
+    internal int WorldStamp { get; private set; }
 
     public Vector3 LocalPosition
     {
@@ -187,7 +190,6 @@ public class Transform
             Rotation = keptRotation;
             LocalScale = Parent is null ? keptScale : keptScale / NonZero(Parent.LossyScale);
         }
-        Version++;
         GameObject.OnParentChanged(wasActive);
     }
 
@@ -202,17 +204,23 @@ public class Transform
         Changed();
     }
 
-    private void Changed()
+    private void Changed() => MarkWorldDirty();
+
+    /// <summary>The world stamp with the world pose worked out, so that the next change is sure to move it.</summary>
+    internal int SettledWorldStamp()
     {
-        Version++;
-        MarkWorldDirty();
+        EnsureWorld();
+        return WorldStamp;
     }
 
+    // A clean transform always has a clean parent, so a change reaches every clean descendant: each stamp moves
+    // before anyone can have read the pose it invalidates.
     private void MarkWorldDirty()
     {
         if (worldDirty)
             return;
         worldDirty = true;
+        WorldStamp++;
         foreach (var child in children)
             child.MarkWorldDirty();
     }

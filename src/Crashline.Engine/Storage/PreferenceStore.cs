@@ -75,6 +75,13 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>Erases one int key; readers see their default from now on.</summary>
+    public void DeleteInt(string key)
+    {
+        if (ints.Remove(key))
+            dirty = true;
+    }
+
     /// <summary>Erases every key; readers see defaults from now on.</summary>
     public void DeleteAll()
     {

@@ -14,6 +14,9 @@ public abstract class ContactObstacle : Obstacle
     public float rateHitDamge;
     public float timeWait;
 
+    /// <summary>The child that shows the obstacle intact, hidden when it breaks.</summary>
+    public const int IntactChild = 1;
+
     /// <summary>Metres behind the view's left edge at which a broken obstacle, its collider off, is removed.</summary>
     public const float BrokenMargin = 6f;
 
@@ -26,8 +29,8 @@ public abstract class ContactObstacle : Obstacle
         if (AudioSwitch.SoundOn(Prefs))
             ObstacleRules.PlayBreakClip(brokenAudio, Random);
         CountBreak();
-        if (Transform.ChildCount > 1)
-            Transform.GetChild(1).GameObject.SetActive(false);
+        if (Transform.ChildCount > IntactChild)
+            Transform.GetChild(IntactChild).GameObject.SetActive(false);
         rb.IsKinematic = true;
         fx.SetActive(true);
         if (OwnCollider is not null)

@@ -65,8 +65,11 @@ public sealed class Rocket : Component
 
     private float Radius => co is CircleCollider circle ? circle.Radius : 0f;
 
-    /// <summary>The look: first child of the first child.</summary>
-    public GameObject Look => Transform.GetChild(0).GetChild(0).GameObject;
+    /// <summary>The rocket's child that carries its look, and the look's place under it.</summary>
+    public const int BodyChild = 0;
+    public const int LookChild = 0;
+
+    public GameObject Look => Transform.GetChild(BodyChild).GetChild(LookChild).GameObject;
 
     public IEnumerator DontHit()
     {

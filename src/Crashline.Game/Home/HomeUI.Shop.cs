@@ -32,6 +32,10 @@ public sealed partial class HomeUI
         upgrade.CheckRemindParent();
     }
 
+    /// <summary>An owned vehicle is never paid for twice; quest prizes are earned, not sold.</summary>
+    public bool ForSale(int vehicle) =>
+        vehicle > 0 && vehicle < howMany1.Length && Prefs.GetInt(SaveKeys.Vehicle(vehicle)) != 1 && !VehicleQuests.IsQuestPrize(vehicle);
+
     public void VehicleSkinUpdate() => OwnershipUpdate(lockSkin, buySkin, howMany2, SaveKeys.VehicleSkin);
 
     public void StickmanSkinUpdate() => OwnershipUpdate(lockStickman, buyStickman, howMany3, SaveKeys.StickmanSkin);
@@ -45,8 +49,7 @@ public sealed partial class HomeUI
             return;
         }
         var id = upgrade.Id;
-        // an owned vehicle is never paid for twice; quest prizes are earned, not sold
-        if (id == 0 || Prefs.GetInt(SaveKeys.Vehicle(id)) == 1 || VehicleQuests.IsQuestPrize(id))
+        if (!ForSale(id))
             return;
         Buy(howMany1[id], whatMoney1[id], SaveKeys.Vehicle(id), vehicleName[id], Popup.EventVehicle);
     }
@@ -103,7 +106,7 @@ public sealed partial class HomeUI
         {
             if (Prefs.GetInt(key(i)) == 1)
                 locks[i].SetActive(false);
-            else if (buttons[i].Transform.GetChild(0).GameObject.GetComponent<Label>() is { } label)
+            else if (buttons[i].Transform.GetChild(PriceChild).GameObject.GetComponent<Label>() is { } label)
                 label.Text = prices[i].ToString();
         }
     }

@@ -20,6 +20,9 @@ public sealed partial class HomeUI : Component
     /// <summary>The child of the home root that holds the garage, which a reload into the garage opens.</summary>
     public const int GarageChild = 6;
 
+    /// <summary>The child of a skin card's buy button that shows its price.</summary>
+    public const int PriceChild = 0;
+
     /// <summary>The name of a shop card's lock overlay, the child shown while the item is not owned.</summary>
     public const string CardLock = "Lock";
 

@@ -13,7 +13,10 @@ public sealed class ScrollViewBuySkin : Component
     public List<RectTransform> rect = [];
     private int id;
     public SnapCarousel m_snapCarousel = null!;
-    /// <summary>Index of the child of each element that holds the blocker (its child 1).</summary>
+    /// <summary>The child of an element's lock that blocks its buttons while the element is not centred.</summary>
+    public const int BlockerChild = 1;
+
+    /// <summary>Index of the child of each element that holds the blocker (its <see cref="BlockerChild"/>).</summary>
     public int line;
     public bool haveUseButton;
     public List<GameObject> useButton = [];
@@ -23,7 +26,7 @@ public sealed class ScrollViewBuySkin : Component
     protected override void Start()
     {
         rect = CarouselElement.Collect(Transform);
-        buttonLock = rect.ConvertAll(e => e.GetChild(line).GetChild(1).GameObject);
+        buttonLock = rect.ConvertAll(e => e.GetChild(line).GetChild(BlockerChild).GameObject);
     }
 
     protected override void Update()

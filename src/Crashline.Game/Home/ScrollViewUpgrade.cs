@@ -15,6 +15,9 @@ public sealed class ScrollViewUpgrade : Component
     /// <summary>The garage; null in a scene built without one.</summary>
     public IGarage? upgrade;
     public List<RectTransform> rect = [];
+    /// <summary>The shop's BUY under the carousel, shown only while the centred vehicle is for sale; null in the garage.</summary>
+    public GameObject? buyButton;
+    public HomeUI? home;
     private int id;
 
     public void ClickToCenter(int a) => CarouselMoves.ToCenter(m_snapCarousel, id, a);
@@ -51,6 +54,8 @@ public sealed class ScrollViewUpgrade : Component
                 CarouselElement.ScaleToward(rect[i], 0.7f, 0.06f);
             }
         }
+        if (buyButton is not null && home is not null)
+            buyButton.SetActive(home.ForSale(id));
     }
 
     private IEnumerator ActionAfterActive()

@@ -8,8 +8,11 @@ public sealed class UpgradeAnim : Component
 {
     public const int PanelCount = 3;
 
+    /// <summary>The child of a panel's <c>on</c> object that shows while the panel is open.</summary>
+    public const int OnChild = 0;
+
     public List<AnimationPlayer> open = [];
-    /// <summary>A panel is open while the first child of its <c>on</c> object is active.</summary>
+    /// <summary>A panel is open while the <see cref="OnChild"/> of its <c>on</c> object is active.</summary>
     public List<AnimationPlayer> on = [];
     public List<AnimationPlayer> content = [];
 
@@ -17,7 +20,7 @@ public sealed class UpgradeAnim : Component
     {
         for (var i = 0; i < PanelCount; i++)
         {
-            if (!on[i].Transform.GetChild(0).GameObject.ActiveSelf)
+            if (!on[i].Transform.GetChild(OnChild).GameObject.ActiveSelf)
                 continue;
             on[i].Play("open_off");
             open[i].Play("open_open");

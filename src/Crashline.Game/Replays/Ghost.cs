@@ -4,26 +4,26 @@ using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Replays;
 
 /// <summary>
 /// The ghost of the map's best run: that run's car, see-through, placed every frame where the run's track says
 /// it was at this race time (between two samples, blended), never simulated and touching nothing. The HUD says
-/// how far ahead of it or behind it the player is. G (when it drives nothing), or the setting, turns it off.
+/// how far ahead of it or behind it the player is. G, or the settings page's GHOST, turns it off: both are the
+/// one setting, <see cref="PlayerSettings.ShowGhost"/>.
 /// </summary>
 public sealed class Ghost : Component
 {
     public GameController game = null!;
+    public PlayerSettings settings = null!;
     /// <summary>Shows "ahead 12 m" or "behind 5 m"; hidden while there is no ghost.</summary>
     public Label gap = null!;
     public Color aheadColor;
     public Color behindColor;
     /// <summary>Made by the builder: the see-through car of a vehicle id and skin, its wheels its children in the vehicle's order.</summary>
     public Func<int, int, GameObject>? makeCar;
-
-    /// <summary>Shows and hides the ghost, unless it is bound to one of the player's actions.</summary>
-    public const Key ToggleKey = Key.G;
 
     /// <summary>Farthest gap written out; beyond it the HUD says "over".</summary>
     public const int MaxShownGap = 999;
@@ -55,17 +55,19 @@ public sealed class Ghost : Component
         wheels = new Transform[Math.Min(car.Transform.ChildCount, track.WheelCount)];
         for (var i = 0; i < wheels.Length; i++)
             wheels[i] = car.Transform.GetChild(i);
-        Show(GhostSwitch.IsOn(Prefs));
+        Show(settings.ShowGhost);
     }
 
     protected override void Update()
     {
-        // a player who drives with G keeps it for driving
-        if (track is not null && Input.GetKeyDown(ToggleKey) && game.vehicleScript.bindings.ActionOf(ToggleKey) is null)
-        {
-            GhostSwitch.Set(Prefs, !GhostSwitch.IsOn(Prefs));
-            Show(GhostSwitch.IsOn(Prefs));
-        }
+        if (track is null)
+            return;
+        // a player who bound G to an action drives with it; the page's GHOST row still turns the ghost off
+        if (Input.GetKeyDown(Key.G) && settings.Bindings.ActionOf(Key.G) is null)
+            settings.ShowGhost = !settings.ShowGhost;
+        // the page over the pause panel changes it too
+        if (car!.ActiveSelf != settings.ShowGhost)
+            Show(settings.ShowGhost);
     }
 
     protected override void LateUpdate()

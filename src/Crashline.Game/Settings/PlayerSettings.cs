@@ -3,8 +3,8 @@ using Crashline.Engine.Services;
 namespace Crashline.Game.Settings;
 
 /// <summary>
-/// How the player set the game up: volumes, frame cap, the frame-rate read-out, the drive buttons and the
-/// key bindings. One instance lives as long as the game does; every change is saved by its owner.
+/// How the player set the game up: volumes, frame cap, the frame-rate read-out, the drive buttons, the ghost
+/// of the best run and the key bindings. One instance lives as long as the game does; every change is saved by its owner.
 /// </summary>
 public sealed class PlayerSettings
 {
@@ -15,6 +15,7 @@ public sealed class PlayerSettings
     private FrameCap frameCap = FrameCap.Fps60;
     private bool showFps = true;
     private DriveButtonsMode driveButtons = DriveButtonsMode.Auto;
+    private bool showGhost = true;
 
     public PlayerSettings()
     {
@@ -54,6 +55,13 @@ public sealed class PlayerSettings
     {
         get => driveButtons;
         set => Set(ref driveButtons, value);
+    }
+
+    /// <summary>Whether a race shows the ghost of the map's best run; G in a race flips it too.</summary>
+    public bool ShowGhost
+    {
+        get => showGhost;
+        set => Set(ref showGhost, value);
     }
 
     public KeyBindings Bindings { get; } = new();

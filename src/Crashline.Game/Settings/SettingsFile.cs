@@ -75,6 +75,7 @@ public static class SettingsFile
             json.WriteString("frameCap", NameOf(CapNames, settings.FrameCap));
             json.WriteBoolean("showFps", settings.ShowFps);
             json.WriteString("driveButtons", NameOf(DriveNames, settings.DriveButtons));
+            json.WriteBoolean("showGhost", settings.ShowGhost);
             json.WriteStartObject("bindings");
             foreach (var action in Enum.GetValues<GameAction>())
             {
@@ -105,6 +106,8 @@ public static class SettingsFile
             settings.ShowFps = fps;
         if (reader.Named(root, "driveButtons", DriveNames) is { } drive)
             settings.DriveButtons = drive;
+        if (reader.Flag(root, "showGhost") is { } ghost)
+            settings.ShowGhost = ghost;
         ReadBindings(settings.Bindings, root, reader);
     }
 

@@ -8,7 +8,7 @@ namespace Crashline.Game.Settings;
 
 /// <summary>
 /// The settings page, over the home screen or the pause panel: sound and music volume, window or fullscreen,
-/// the frame cap, the frame-rate read-out, the drive buttons, the pad's name and the keys (with
+/// the frame cap, the frame-rate read-out, the drive buttons, the ghost, the pad's name and the keys (with
 /// <see cref="KeyRebinder"/>). The volume bars and the screens' ON/OFF switches agree: a volume at 0 is the
 /// switch off, and the switch off shows the volume as off; raising the volume turns the switch on.
 /// </summary>
@@ -33,6 +33,7 @@ public sealed class SettingsPage : Component
     public Label capCaption = null!;
     public Label fpsCaption = null!;
     public Label driveCaption = null!;
+    public Label ghostCaption = null!;
     public Label padName = null!;
     public KeyRebinder rebinder = null!;
 
@@ -70,6 +71,8 @@ public sealed class SettingsPage : Component
     public void NextCap() => settings.FrameCap = Caps[(IndexOf(Caps, settings.FrameCap) + 1) % Caps.Count].Cap;
 
     public void ToggleFps() => settings.ShowFps = !settings.ShowFps;
+
+    public void ToggleGhost() => settings.ShowGhost = !settings.ShowGhost;
 
     public void NextDriveMode() => settings.DriveButtons = DriveModes[(IndexOf(DriveModes, settings.DriveButtons) + 1) % DriveModes.Count].Mode;
 
@@ -149,6 +152,7 @@ public sealed class SettingsPage : Component
         capCaption.Text = Caps[IndexOf(Caps, settings.FrameCap)].Caption;
         fpsCaption.Text = settings.ShowFps ? "ON" : "OFF";
         driveCaption.Text = DriveModes[IndexOf(DriveModes, settings.DriveButtons)].Caption;
+        ghostCaption.Text = settings.ShowGhost ? "ON" : "OFF";
         rebinder.ShowKeys();
     }
 

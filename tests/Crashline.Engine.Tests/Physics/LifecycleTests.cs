@@ -161,6 +161,34 @@ public sealed class LifecycleTests
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void MovingAnyAncestorOfASleepingBodyCarriesItAlong(int moved)
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var group = new Crashline.Engine.Scenes.GameObject("group");
+        var holder = new Crashline.Engine.Scenes.GameObject("holder");
+        holder.Transform.SetParent(group.Transform);
+        scene.Runtime.Add(group);
+        var box = scene.Box(new Vector2(0f, 0.5f));
+        box.Transform.SetParent(holder.Transform);
+        scene.RunSeconds(2f);
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping);
+        // Read once more, as drawing or a rule would between two moves.
+        _ = box.Transform.Position;
+
+        var ancestor = new[] { group, holder, box }[moved];
+        ancestor.Transform.Position += new Vector3(5f, 3f, 0f);
+        scene.RunSeconds(0.2f);
+
+        // Carried from 0.5 m up to 3.5 m, it wakes there and has fallen a little.
+        Assert.Equal(5f, box.Transform.Position.X, 0.01f);
+        Assert.InRange(box.Transform.Position.Y, 3f, 3.45f);
+    }
+
+    [Theory]
     [InlineData(ForceMode.Force, 0.1f)]
     [InlineData(ForceMode.Acceleration, 0.2f)]
     [InlineData(ForceMode.Impulse, 0.5f)]

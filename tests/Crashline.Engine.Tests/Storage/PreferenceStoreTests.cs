@@ -186,4 +186,20 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(0f, reopened.GetFloat("time_line"));
         Assert.Equal(8, reopened.GetInt("energy", 8));
     }
+
+    [Fact]
+    public void A_deleted_int_is_gone_after_restart_and_the_rest_stays()
+    {
+        var store = PreferenceStore.Open(folder.Path, log);
+        store.SetInt("ghost_hidden", 1);
+        store.SetInt("coin", 500);
+        store.Flush();
+
+        store.DeleteInt("ghost_hidden");
+        store.Flush();
+
+        var reopened = Reopen();
+        Assert.False(reopened.HasInt("ghost_hidden"));
+        Assert.Equal(500, reopened.GetInt("coin"));
+    }
 }

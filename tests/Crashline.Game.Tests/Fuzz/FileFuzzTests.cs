@@ -112,7 +112,7 @@ public sealed class FileFuzzTests(ITestOutputHelper output) : IDisposable
     // The settings a player might have, to damage.
     private const string PlayerSetup = """
         {
-          "soundVolume": 40, "musicVolume": 70, "frameCap": "vsync", "showFps": false, "driveButtons": "always",
+          "soundVolume": 40, "musicVolume": 70, "frameCap": "vsync", "showFps": false, "driveButtons": "always", "showGhost": false,
           "bindings": { "throttle": ["w", "up"], "brake": ["s", "down"], "pause": ["p"], "restart": ["r"],
             "confirm": ["enter", "space"], "back": ["escape"], "next": ["e"], "previous": ["q"] }
         }

@@ -39,13 +39,18 @@ public sealed class ShopTapTests
         Assert.False(rig.Home.lockVehicle[3].ActiveSelf);
         Assert.False(rig.Garage.locked[3].ActiveSelf);
 
-        rig.Tap(section, "Buy");
+        // bought, its BUY goes: a second tap cannot reach it, and calling its handler pays nothing either
+        Assert.False(rig.Taps.Tap(section.Transform.Find("Buy")!), "BUY is still on show for an owned vehicle");
+        rig.Home.UnlockVehicle();
+        rig.Frames(30);
         Assert.False(rig.Home.popup.GameObject.ActiveSelf);
         Assert.Equal(price, rig.Prefs.GetInt(SaveKeys.Coin));
 
         // a quest prize is not for sale
         Centre(rig, section, VehicleQuests.PlayVehicle);
-        rig.Tap(section, "Buy");
+        Assert.False(rig.Taps.Tap(section.Transform.Find("Buy")!), "BUY is on show for a quest prize");
+        rig.Home.UnlockVehicle();
+        rig.Frames(30);
         Assert.False(rig.Home.popup.GameObject.ActiveSelf);
     }
 
@@ -87,7 +92,7 @@ public sealed class ShopTapTests
         var card = cards.GetChild(vehicle);
         Assert.True(card.GameObject.ActiveInHierarchy);
         Assert.False(card.Find(HomeUI.CardLock)!.GameObject.ActiveInHierarchy, $"the {how} vehicle's card is still locked");
-        Assert.True(card.Find("Currency")!.GameObject.ActiveInHierarchy);
+        Assert.True(card.Find("Picture")!.GameObject.ActiveInHierarchy);
         Assert.True(cards.GetChild(7).Find(HomeUI.CardLock)!.GameObject.ActiveSelf, "a vehicle not owned stays locked");
     }
 

@@ -1,98 +1,135 @@
 using System.Numerics;
 using Crashline.Game.Hazards;
 using Crashline.Game.Race;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Hazards;
 
+/// <summary>Shipped brick stacks and balls on a shipped road: their health, and what a strike takes from it.</summary>
 public sealed class ObstacleDamageTests
 {
     [Theory]
-    [InlineData(50f, 45, 22)]
-    [InlineData(25f, 100, 25)]
-    [InlineData(100f, 45, 45)]
-    [InlineData(150f, 45, 67)]
-    [InlineData(10f, 45, 4)]
-    public void BrickHealthGrowsWithItsPlaceAlongTheCourse(float x, int brickHealth, int expected)
+    [InlineData(10f)]
+    [InlineData(25f)]
+    [InlineData(50f)]
+    [InlineData(99f)]
+    public void BrickHealthGrowsWithItsPlaceAlongTheCourse(float percent)
     {
-        var scene = new HazardScene(d => d.brickHealth = brickHealth);
-        var brick = scene.Brick(new Vector3(x, 0f, 0f));
-        scene.Runtime.RunFrame();
+        var rig = HazardRace.Start();
+        var brick = rig.PlaceAt<Bricks>("Brick Stack", percent);
+        rig.Runtime.RunFrame();
 
+        // the base health times the share of the course from the start to the stack, truncated
+        var start = rig.Game.mapSetup.start.Position;
+        var end = rig.Game.mapSetup.end.Position;
+        var expected = (int)(Vector3.Distance(brick.Transform.Position, start) / Vector3.Distance(start, end) * rig.Game.mapSetup.brickHealth);
+        Assert.InRange(expected, (int)(percent / 100f * rig.Game.mapSetup.brickHealth) - 1, (int)(percent / 100f * rig.Game.mapSetup.brickHealth) + 1);
         Assert.Equal(expected, brick.healthMax);
         Assert.Equal(expected, brick.healthBar.health);
         Assert.Equal(expected, brick.healthBar.slider.MaxValue);
         Assert.False(brick.healthBar.GameObject.ActiveSelf);
     }
 
-    [Theory]
-    [InlineData("brick", "Player", 7)]
-    [InlineData("brick", "Untagged", 4)]
-    [InlineData("brick", "Trap Group", 0)]
-    [InlineData("brick", "Ground", 0)]
-    [InlineData("ball", "Player", 7)]
-    [InlineData("ball", "Trap Group", 4)]
-    [InlineData("ball", "Ground", 0)]
-    public void ContactBeginDealsTheKindsDamageAndIgnoresItsTags(string kind, string tag, int expected)
+    /// <summary>What strikes, by its tag: the real car, the road, or something else that cannot be aimed as it is shipped.</summary>
+    private static void Strike(ContentRig rig, ContactObstacle target, string tag)
     {
-        var scene = new HazardScene();
-        var bar = Target(scene, kind, new Vector3(50f, 0f, 0f));
-        scene.PassGrace();
-        var before = bar().health;
-        var striker = scene.Player(new Vector3(47f, 0f, 0f), new Vector3(6f, 0f, 0f), tag: tag);
-        scene.RunSeconds(0.6f);
+        var at = target.Transform.Position;
+        switch (tag)
+        {
+            case Tags.Player:
+                rig.DriveAt(at, 3.5f, 6f);
+                break;
+            case Tags.Ground:
+                // lifted off the road and let fall back onto it
+                target.Transform.Position = at + new Vector3(0f, 1.5f, 0f);
+                target.rb.WakeUp();
+                break;
+            default:
+                rig.Striker(tag, at + new Vector3(-2.5f, 0.5f, 0f), 6f);
+                break;
+        }
+    }
 
-        Assert.True(striker.Velocity.X < 5f, "the striker never reached the obstacle");
-        Assert.Equal(expected, before - bar().health);
-        Assert.Equal(expected > 0, bar().GameObject.ActiveSelf);
+    /// <summary>What the first blow took: the health lost in the frame it first fell (nothing within 0.6 s is 0).</summary>
+    private static float FirstBlow(ContentRig rig, ContactObstacle target)
+    {
+        var before = target.healthBar.health;
+        for (var frame = 0; frame < 36; frame++)
+        {
+            rig.Runtime.RunFrame();
+            if (target.healthBar.health < before)
+                return before - target.healthBar.health;
+        }
+        return 0f;
+    }
+
+    [Theory]
+    [InlineData("brick", Tags.Player)]
+    [InlineData("brick", "Untagged")]
+    [InlineData("brick", Tags.TrapGroup)]
+    [InlineData("brick", Tags.Ground)]
+    [InlineData("ball", Tags.Player)]
+    [InlineData("ball", Tags.TrapGroup)]
+    [InlineData("ball", Tags.Ground)]
+    public void ContactBeginDealsTheKindsDamageAndIgnoresItsTags(string kind, string tag)
+    {
+        var rig = HazardRace.Start();
+        ContactObstacle target = kind == "brick" ? rig.PlaceAt<Bricks>("Brick Stack", 30f) : rig.PlaceAt<Balls>("Ball", 30f);
+        rig.PassGrace();
+
+        Strike(rig, target, tag);
+        var blow = FirstBlow(rig, target);
+
+        // a brick stack ignores the road and traps; a ball only the road
+        var ignored = tag == Tags.Ground || (kind == "brick" && tag == Tags.TrapGroup);
+        var expected = ignored ? 0 : tag == Tags.Player ? rig.Game.vehicleDamge : rig.Game.data.otherDamge;
+        Assert.Equal(expected, blow);
+        Assert.Equal(expected > 0, target.healthBar.GameObject.ActiveSelf);
     }
 
     [Fact]
     public void ContactDuringTheGracePeriodDealsNothingAndLeavesTimeLine()
     {
-        var scene = new HazardScene();
-        var brick = scene.Brick(new Vector3(50f, 0f, 0f));
-        scene.Player(new Vector3(48.5f, 0f, 0f), new Vector3(6f, 0f, 0f));
-        scene.RunSeconds(0.3f);
+        var rig = HazardRace.Start();
+        var brick = rig.PlaceAt<Bricks>("Brick Stack", 30f);
+        rig.Runtime.RunFrame();
+        var full = brick.healthBar.health;
+        rig.DriveAt(brick.Transform.Position, 2.5f, 6f);
+        rig.Seconds(0.3);
 
-        Assert.Equal(22f, brick.healthBar.health);
+        Assert.True(rig.Runtime.Time.Time < brick.timeStart + rig.Game.data.timeWait, "the strike came within the grace period");
+        Assert.Equal(full, brick.healthBar.health);
         Assert.Equal(0f, brick.timeLine);
     }
 
     [Theory]
     [InlineData("brick", 4.9f, false)]
     [InlineData("brick", 6f, true)]
-    [InlineData("ball", 4.9f, false)]
+    // a ball bounces off its pusher a quarter faster than it is pushed: 3.5 keeps it under 5
+    [InlineData("ball", 3.5f, false)]
     [InlineData("ball", 6f, true)]
     public void ContinuingContactDealsHalfDamageOnlyAboveFiveUnitsPerSecond(string kind, float speed, bool hurts)
     {
-        var scene = new HazardScene();
-        var bar = Target(scene, kind, new Vector3(50f, 0f, 0f), mass: 1f);
-        // A kinematic pusher keeps the obstacle moving at its own speed, in contact all along.
-        scene.Player(new Vector3(49f, 0f, 0f), new Vector3(speed, 0f, 0f), kinematic: true);
-        scene.RunSeconds(1.5f);
+        var rig = HazardRace.Start();
+        // with nothing pulling it down, the pushed obstacle keeps the pusher's speed and stays against it
+        rig.Runtime.Physics.Gravity = Vector2.Zero;
+        ContactObstacle target = kind == "brick" ? rig.PlaceAt<Bricks>("Brick Stack", 30f, lift: 10f) : rig.PlaceAt<Balls>("Ball", 30f, lift: 10f);
+        rig.PassGrace();
+        var full = target.healthBar.health;
+        // the pusher's first touch is a blow of its own; what it takes beyond that is the continuing contact's
+        var centre = target.GetComponent<Engine.Physics.Collider>()!.Bounds.Center;
+        rig.Striker(Tags.Player, new Vector3(centre.X - 1.6f, centre.Y, 0f), speed, size: 1f);
+        rig.Seconds(1.5);
 
-        var lost = HealthOf(scene, kind) - bar().health;
+        var tick = rig.Game.vehicleDamge / 2;
+        var lost = full - target.healthBar.health - rig.Game.vehicleDamge;
         if (!hurts)
         {
             Assert.Equal(0f, lost);
             return;
         }
-        // vehicleDamge 7 halves to 3 per tick, at most one tick per rateHitDamge.
-        Assert.True(lost >= 3f, $"lost {lost}");
-        Assert.Equal(0f, lost % 3f);
-        Assert.True(lost / 3f <= 1.5f / HazardScene.RateHitDamge);
-    }
-
-    private static float HealthOf(HazardScene scene, string kind) => kind == "brick" ? 22f : 30f;
-
-    private static Func<HealthBar> Target(HazardScene scene, string kind, Vector3 at, float mass = 1000f)
-    {
-        if (kind == "brick")
-        {
-            var brick = scene.Brick(at, mass);
-            return () => brick.healthBar;
-        }
-        var ball = scene.Ball(at, mass);
-        return () => ball.healthBar;
+        Assert.True(lost >= tick, $"lost {lost} beyond the first blow");
+        Assert.Equal(0f, lost % tick);
+        Assert.True(lost / tick <= 1.5f / rig.Game.data.rateHitDamge + 1);
     }
 }

@@ -1,58 +1,91 @@
 using System.Numerics;
-using Crashline.Engine.Audio;
 using Crashline.Engine.Physics;
-using Crashline.Engine.Scenes;
 using Crashline.Game.Hazards;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Hazards;
 
+/// <summary>Shipped stick figures on a shipped road: what sets one free, hard hits, and a rider coming off its wreck.</summary>
 public sealed class StickmanTests
 {
-    private static readonly Vector3 At = new(10f, 0f, 0f);
+    private static Stickman Figure(ContentRig rig, float x) => rig.Place("Stickman", x).GetComponentInChildren<Stickman>()!;
+
+    /// <summary>A point in the upper part of a figure's zone, clear of its limbs.</summary>
+    private static Vector3 HighIn(Stickman figure)
+    {
+        var zone = figure.GetComponent<BoxCollider>()!.Bounds;
+        return new Vector3(zone.Center.X, zone.Max.Y - 0.15f, 0f);
+    }
+
+    private static int Score(ContentRig rig) => rig.Game.data.stickman / rig.Game.data.scoreRatio;
 
     [Fact]
     public void SomethingEnteringTheZoneAfterTheGracePeriodReleasesTheFigureOnce()
     {
-        var scene = new HazardScene();
-        var figure = Figure(scene, At, onVehicle: false);
-        // Passes through the upper part of the zone, clear of the body parts.
-        Mover(scene, At + new Vector3(-4f, 1.2f, 0f), "Player", 3f);
-        scene.RunSeconds(1.2f);
+        var rig = HazardRace.Start();
+        var figure = Figure(rig, rig.CourseX(30f));
+        rig.PassGrace();
 
-        Assert.Equal(1, scene.Game.stickman);
-        Assert.Equal(4, scene.Ui.score);
-        Assert.All(figure.fixedJoint, j => Assert.False(j!.Exists));
-        scene.RunSeconds(2f);
-        Assert.Equal(1, scene.Game.stickman);
-        Assert.Equal(4, scene.Ui.score);
+        // the car runs into it
+        rig.DriveAt(figure.Transform.Position, 4f, 6f);
+        rig.Seconds(1.2);
+
+        Assert.Equal(1, rig.Game.stickman);
+        Assert.Equal(Score(rig), rig.Game.uiCtrl.score);
+        Assert.All(figure.fixedJoint, j => Assert.False(j is { Exists: true }));
+        rig.Seconds(2);
+        Assert.Equal(1, rig.Game.stickman);
+        Assert.Equal(Score(rig), rig.Game.uiCtrl.score);
     }
 
     [Fact]
     public void EnteringDuringTheGracePeriodReleasesOnlyWhenItLeavesLater()
     {
-        var scene = new HazardScene();
-        var figure = Figure(scene, At, onVehicle: false);
-        Mover(scene, At + new Vector3(0.3f, 1.2f, 0f), "Player", 1f);
-        scene.RunSeconds(0.4f);
-        Assert.Equal(0, scene.Game.stickman);
+        var rig = HazardRace.Start();
+        var figure = Figure(rig, rig.CourseX(30f));
+        rig.Runtime.RunFrame();
+        // something small drifts through the top of the zone: in during the grace period, out after it
+        var zone = figure.GetComponent<BoxCollider>()!.Bounds;
+        rig.Striker(Tags.Player, HighIn(figure) with { X = zone.Min.X + 0.15f }, 1f, size: 0.2f);
+        rig.Seconds(0.4);
+        Assert.Equal(0, rig.Game.stickman);
 
-        scene.RunSeconds(1f);
-        Assert.Equal(1, scene.Game.stickman);
-        Assert.All(figure.fixedJoint, j => Assert.False(j!.Exists));
+        rig.Seconds(1);
+        Assert.Equal(1, rig.Game.stickman);
+        Assert.All(figure.fixedJoint, j => Assert.False(j is { Exists: true }));
     }
 
-    [Theory]
-    [InlineData("Trap Group")]
-    [InlineData("MainCameraScript")]
-    public void TrapGroupsAndTheViewZoneNeverReleaseAFigure(string tag)
+    [Fact]
+    public void A_trap_group_passing_through_never_releases_a_figure()
     {
-        var scene = new HazardScene();
-        var figure = Figure(scene, At, onVehicle: false);
-        Mover(scene, At + new Vector3(-4f, 1.2f, 0f), tag, 3f);
-        scene.RunSeconds(3f);
+        var rig = HazardRace.Start();
+        var figure = Figure(rig, rig.CourseX(30f));
+        rig.PassGrace();
 
-        Assert.Equal(0, scene.Game.stickman);
-        Assert.All(figure.fixedJoint, j => Assert.True(j!.Exists));
+        rig.Striker(Tags.TrapGroup, HighIn(figure) - new Vector3(4f, 0f, 0f), 3f, size: 0.2f);
+        rig.Seconds(3);
+
+        Assert.Equal(0, rig.Game.stickman);
+        Assert.All(figure.fixedJoint, j => Assert.True(j is { Exists: true }));
+    }
+
+    [Fact]
+    public void The_view_coming_over_a_figure_never_releases_it()
+    {
+        var rig = HazardRace.Start();
+        var view = rig.Game.mainCamera.box.Bounds;
+        // beyond the view's front edge, then the car brings the view over it without touching it
+        var figure = Figure(rig, view.Max.X + 8f);
+        rig.PassGrace();
+        Assert.False(view.Contains(new Vector2(figure.Transform.Position.X, view.Center.Y)));
+
+        rig.PlaceCar(figure.Transform.Position.X - 15f);
+        rig.Seconds(1);
+        Assert.True(rig.Game.mainCamera.box.Bounds.Contains(new Vector2(figure.Transform.Position.X, rig.Game.mainCamera.box.Bounds.Center.Y)));
+        rig.Seconds(2);
+
+        Assert.Equal(0, rig.Game.stickman);
+        Assert.All(figure.fixedJoint, j => Assert.True(j is { Exists: true }));
     }
 
     [Theory]
@@ -60,74 +93,43 @@ public sealed class StickmanTests
     [InlineData(26f, true)]
     public void OnlyAHitFasterThan25ShowsTheBoneAndBleeds(float speed, bool shows)
     {
-        var scene = new HazardScene();
-        var figure = Figure(scene, At, onVehicle: true);
-        var part = figure.part[0]!.GetComponent<StickmanPart>()!;
-        scene.Box("Wall", At + new Vector3(3f, 0.5f, 0f), mass: 1000f);
-        scene.Runtime.RunFrame();
-        // Kinematic, so the part still moves at exactly this speed when the contact is reported.
+        var rig = HazardRace.Start();
+        var figure = Figure(rig, rig.CourseX(30f));
+        var wall = rig.Place("Brick Stack", rig.CourseX(30f) + 4f).GetComponentInChildren<Bricks>()!;
+        rig.PassGrace();
+        figure.Release();
+        rig.Runtime.RunFrame();
+        var part = figure.part.Select(p => p!.GetComponent<StickmanPart>()!).First(p => p.bone is not null);
+        var face = wall.GetComponent<Collider>()!.Bounds;
+        // it flies at the stack's face at exactly this speed when the contact is reported
         part.rb.IsKinematic = true;
+        part.Transform.Position = new Vector3(face.Min.X - 1.5f, face.Center.Y, 0f);
         part.rb.Velocity = new Vector3(speed, 0f, 0f);
-        scene.RunSeconds(0.2f);
+        rig.Seconds(0.2);
 
-        Assert.Equal(shows, part.bone.ActiveSelf);
+        Assert.Equal(shows, part.bone!.ActiveSelf);
         Assert.Equal(shows, part.fx is { ActiveSelf: true });
         if (shows)
-            // Placed where the part was at the hit: at the wall's face (x 12.5), not where it has since flown.
-            Assert.InRange(part.fx!.Transform.Position.X, 12f, 13.5f);
+            // placed where the part was at the hit: at the stack's face, not where it has since flown
+            Assert.InRange(part.fx!.Transform.Position.X, face.Min.X - 1f, face.Min.X + 1f);
     }
 
     [Fact]
     public void ARiderComesOffWholeWhenOneOfItsJointsBreaks()
     {
-        var scene = new HazardScene();
-        var figure = Figure(scene, At, onVehicle: true);
-        var seat = scene.Box("Seat", At + new Vector3(0f, -1f, 0f), kinematic: true);
-        foreach (var p in figure.part)
-        {
-            var j = p!.AddComponent<CharacterJoint>();
-            j.ConnectedBody = seat.GetComponent<Rigidbody>();
-            figure.jointVehicle.Add(j);
-        }
-        scene.RunSeconds(0.1f);
-        Assert.Equal(1.2f * scene.Data.breakForce, figure.jointVehicle[0].BreakForce);
+        var rig = HazardRace.Start();
+        var wreck = rig.Place("Wreck Driving", rig.CourseX(40f)).GetComponentInChildren<BreakVehicle>()!;
+        var rider = wreck.GetComponentsInChildren<Stickman>(includeInactive: true).Single(f => f.onVehicle && !f.driver);
+        rig.Seconds(0.1);
+        Assert.NotEmpty(rider.jointVehicle);
+        Assert.All(rider.jointVehicle, j => Assert.Equal(1.2f * rig.Game.data.breakForce, j.BreakForce));
 
-        scene.Runtime.Destroy(figure.jointVehicle[0]);
-        scene.RunSeconds(0.1f);
-        Assert.All(figure.jointVehicle, j => Assert.False(j.Exists));
+        // one of its joints to the wreck gives way, as a hard knock breaks it
+        rig.Runtime.Destroy(rider.jointVehicle[0]);
+        rig.Seconds(0.1);
+
+        Assert.All(rider.jointVehicle, j => Assert.False(j.Exists));
+        Assert.Equal(1, rig.Game.stickman);
+        Assert.Equal(1, rig.Game.riders);
     }
-
-    private static Stickman Figure(HazardScene scene, Vector3 at, bool onVehicle)
-    {
-        var root = new GameObject("Stickman");
-        root.Transform.Position = at;
-        var zone = root.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector2(2f, 3f);
-        var figure = new Stickman { onVehicle = onVehicle };
-        root.AddComponent(figure);
-        for (var i = 0; i < 4; i++)
-            figure.hitAudio.Add(new GameObject("Cry " + i).With(root).AddComponent<AudioSource>());
-        var head = Part(figure, "Head", at + new Vector3(0f, 0.5f, 0f));
-        var body = Part(figure, "Body", at);
-        body.AddComponent<HingeJoint>().ConnectedBody = head.GetComponent<Rigidbody>();
-        scene.Attach(root);
-        return figure;
-    }
-
-    private static GameObject Part(Stickman figure, string name, Vector3 at)
-    {
-        var part = new GameObject(name).With(figure.GameObject);
-        part.Transform.Position = at;
-        part.AddComponent<Rigidbody>();
-        part.AddComponent<BoxCollider>().Size = new Vector2(0.3f, 0.3f);
-        var bone = new GameObject("Bone").With(part);
-        bone.SetActive(false);
-        part.AddComponent(new StickmanPart { stickman = figure, bone = bone });
-        figure.part.Add(part);
-        return part;
-    }
-
-    private static void Mover(HazardScene scene, Vector3 at, string tag, float speed) =>
-        scene.Player(at, new Vector3(speed, 0f, 0f), tag: tag, size: 0.4f);
 }

@@ -1,19 +1,12 @@
 using System.Numerics;
 using Crashline.Engine.Physics;
-using Crashline.Engine.Scenes;
+using Crashline.Game.Hazards;
 
 namespace Crashline.Game.Tests.Hazards;
 
+/// <summary>A shipped ball thrown along with the view of a shipped race, falling behind it.</summary>
 public sealed class ViewLeaveTests
 {
-    /// <summary>Carries the view along x each frame, as the race camera follows the car.</summary>
-    private sealed class Pull : Component
-    {
-        public float Speed { get; set; }
-
-        protected override void LateUpdate() => Transform.Position += new Vector3(Speed * Time.DeltaTime, 0f, 0f);
-    }
-
     // Thrown along with the car, a ball slips out of the view's back edge a little each step; the step that
     // parts them carries the ball a little way back into the view's box, which once kept it alive for good.
     [Theory]
@@ -21,18 +14,25 @@ public sealed class ViewLeaveTests
     [InlineData(20f, 20.3f)]
     public void AnObstacleFallingBehindTheViewAsItFliesAlongIsGone(float ballSpeed, float viewSpeed)
     {
-        var scene = new HazardScene();
-        var ball = scene.Ball(new Vector3(-15f, 0f, 0f));
-        scene.RunSeconds(0.2f);
+        var rig = HazardRace.Start();
+        // nothing pulls them down: the car carries the view on at a steady speed, the ball flies on beside it
+        rig.Runtime.Physics.Gravity = Vector2.Zero;
+        rig.PlaceCar(rig.CourseX(30f));
+        rig.Runtime.RunFrames(2);
+        var view = rig.Game.mainCamera;
+        var ball = rig.Place("Ball", view.Transform.Position.X - 15f, lift: 8f).GetComponentInChildren<Balls>()!;
+        rig.Seconds(0.2);
         ball.GetComponent<Rigidbody>()!.Velocity = new Vector3(ballSpeed, 0f, 0f);
-        scene.View.AddComponent<Pull>().Speed = viewSpeed;
+        rig.Car.rb.IsKinematic = true;
+        rig.Car.rb.Velocity = new Vector3(viewSpeed, 0f, 0f);
 
-        // The view is 39.2 m wide: the ball, 15 m behind its middle, is out once the view has gained about 5 m on it.
-        scene.RunSeconds(3f / (viewSpeed - ballSpeed));
+        // The ball, 15 m behind the view's middle, is out once the view has gained about half its width less 15 m on it.
+        var gain = view.box.Size.X / 2f - 15f;
+        rig.Seconds((gain - 2f) / (viewSpeed - ballSpeed));
         Assert.True(ball.GameObject.Exists, "still in view");
-        scene.RunSeconds(4f / (viewSpeed - ballSpeed));
+        rig.Seconds(3f / (viewSpeed - ballSpeed));
 
         Assert.False(ball.GameObject.Exists);
-        Assert.Equal(0, scene.Game.ball);
+        Assert.Equal(0, rig.Game.ball);
     }
 }

@@ -38,7 +38,16 @@ public sealed class EveryScreenByKeysTests
     {
         keys.Choose("Shop");
         Assert.True(Showing("Shop"));
+        // the vehicle in use is owned: no BUY, and the focus waits on the way to the garage
+        Assert.Equal("Garage", keys.Focused);
+        // the next is a quest prize, the one after that is for sale
+        keys.Press(Key.E);
+        Assert.Equal("Garage", keys.Focused);
+        keys.Press(Key.E);
         Assert.Equal("Buy", keys.Focused);
+        keys.Press(Key.Q);
+        keys.Press(Key.Q);
+        Assert.Equal("Garage", keys.Focused);
 
         keys.Choose("Skins");
         Assert.True(Showing("Shop/Skin Cards"));

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Scenes;
@@ -8,6 +10,7 @@ using Crashline.Game.Autoplay;
 using Crashline.Game.Home;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
+using Crashline.Game.Services;
 using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Loop;
@@ -15,18 +18,28 @@ namespace Crashline.Game.Tests.Loop;
 /// <summary>The whole game from its boot screen, driven by taps on the real screens.</summary>
 internal sealed class LoopRig
 {
-    private static readonly Lazy<GameContent> Content = new(() => GameContent.Load(ContentRig.ContentDirectory));
-
     /// <param name="saved">Writes saved state before the game starts, as an earlier run would have left it.</param>
-    /// <param name="options">What the command line asked for: a race with --map and --vehicle, say.</param>
+    /// <param name="options">What the command line asked for: a race with --map and --vehicle, say; none starts from the boot screen.</param>
+    /// <param name="prefs">The saved game, in memory unless given (say, as <c>prefs.json</c> in the data folder).</param>
     public LoopRig(double frameSeconds = 1.0 / 60.0, ServiceSet? services = null, Action<PreferenceStore>? saved = null,
-        StartupOptions? options = null)
+        StartupOptions? options = null, int seed = 1, PreferenceStore? prefs = null)
     {
-        Runtime = new GameRuntime(new RuntimeOptions { Clock = new ManualClock(frameSeconds), Input = Input, Services = services ?? new ServiceSet() });
+        Runtime = new GameRuntime(new RuntimeOptions
+        {
+            Clock = new ManualClock(frameSeconds),
+            Input = Input,
+            Services = services ?? new ServiceSet(),
+            Seed = seed,
+            Prefs = prefs,
+        });
         Taps = new ScreenTaps(Input);
         saved?.Invoke(Runtime.Prefs);
-        GameStartup.Start(Runtime, Content.Value, options ?? new StartupOptions());
+        GameStartup.Start(Runtime, ContentRig.Shipped, options ?? new StartupOptions());
     }
+
+    /// <summary>A race started from the command line (--map, --vehicle), as a reload that asked for it starts one.</summary>
+    public static LoopRig RaceOn(int map, int vehicle, Action<PreferenceStore>? saved = null, int seed = 1) =>
+        new(saved: saved, options: new StartupOptions { Map = map, Vehicle = vehicle }, seed: seed);
 
     public ScriptedInput Input { get; } = new();
     public GameRuntime Runtime { get; }
@@ -38,9 +51,10 @@ internal sealed class LoopRig
     public EndGame? Results => Runtime.FindObjectOfType<EndGame>();
 
     /// <summary>The home screen with the boot screen and the loading overlay gone.</summary>
-    public bool HomeShowing =>
-        Runtime.FindObjectOfType<LoadingOpenGame>() is null && Home is not null
-        && !Runtime.FindWithTag(Tags.Loading)!.Transform.GetChild(Crashline.Game.Levels.Loading.OverlayChild).GameObject.ActiveSelf;
+    public bool HomeShowing => Runtime.FindObjectOfType<LoadingOpenGame>() is null && Home is not null && !OverlayShowing;
+
+    /// <summary>The loading overlay between screens is up.</summary>
+    public bool OverlayShowing => Runtime.FindWithTag(Tags.Loading)!.Transform.GetChild(Crashline.Game.Levels.Loading.OverlayChild).GameObject.ActiveSelf;
 
     public void Frames(int count)
     {
@@ -74,8 +88,54 @@ internal sealed class LoopRig
     public EndGame EndRaceAndCount()
     {
         Race!.uiCtrl.EndGame();
+        return CountedUp();
+    }
+
+    /// <summary>Waits for the results to finish counting and their buttons to pop in.</summary>
+    public EndGame CountedUp()
+    {
         Until(() => Results is { step: 5 } r && r.Transform.Find("Box/Home")!.LocalScale.X >= 0.99f, "the results counted up");
         return Results!;
+    }
+
+    /// <summary>
+    /// Brings the car to <paramref name="percent"/> of the course, lets the HUD's score stand at <paramref name="score"/>
+    /// as if that much had been smashed, and ends the race there the way an end rule does (at 100 the finish comes
+    /// into view and ends it); returns the results in the frame they came up and settled.
+    /// </summary>
+    public EndGame FinishAt(int percent, int score)
+    {
+        Until(() => Race is { IsActiveAndEnabled: true } && !OverlayShowing, "the race under way");
+        Frames(30);
+        var race = Race!;
+        if (percent > 0)
+        {
+            var course = race.distance;
+            var x = percent >= 100
+                ? Runtime.FindWithTag(Tags.Finish)!.Transform.Position.X - 20f
+                : course.start.Position.X + (course.end.Position.X - course.start.Position.X) * (percent + 0.5f) / 100f;
+            race.vehicleScript.Transform.Position = new Vector3(x, race.mapSetup.GetComponent<RoadWatch>()!.SurfaceAt(x)!.Value + 1.2f, 0f);
+            Frames(2);
+        }
+        race.uiCtrl.score = score;
+        race.uiCtrl.scoreText.Text = score.ToString(CultureInfo.InvariantCulture);
+        if (percent < 100)
+            race.uiCtrl.EndGame();
+        Until(() => Results is not null, "the results came up");
+        Frame();
+        return Results!;
+    }
+
+    /// <summary>Taps a video offer once a video has loaded, watches the video to its end and closes it.</summary>
+    public void WatchVideo(Transform offer)
+    {
+        Until(() => MediatoBridge.Instance(Runtime)!.adsMediato.isAvailableVideo(), "a rewarded video loaded");
+        Tap(offer);
+        var view = Runtime.FindObjectOfType<HouseAdView>()!;
+        Assert.True(view.Showing, "the video is on screen");
+        Until(() => ((HouseAdNetwork)Runtime.Services.Ads).RewardEarned, "the video ran to its end");
+        Tap(view.CloseControl!);
+        Assert.False(view.Showing);
     }
 
     private void Frame()

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Crashline.Engine.Input;
+using Crashline.Game.Content.Scenes;
 using Crashline.Game.Race;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Race;
 
+/// <summary>The shipped race camera: its view box, the fuel gauge's anchor, following, the shake and the zones it meets.</summary>
 public class CameraTests
 {
     [Theory]
@@ -12,56 +16,66 @@ public class CameraTests
     [InlineData(2000, 1000, 44.1f, 20.4f)]
     public void The_view_box_and_fuel_anchor_follow_the_screen_aspect(int w, int h, float width, float anchorX)
     {
-        var race = new RaceFixture(new RaceSetupOptions { Screen = new Vector2(w, h) });
-        race.RunFrame();
+        var rig = new ContentRig(screen: new Vector2(w, h));
+        rig.Load(race: true);
+        rig.Runtime.RunFrame();
 
-        Assert.Equal(width, race.Camera.box.Size.X, 3);
-        Assert.Equal(21.6f, race.Camera.box.Size.Y);
-        Assert.Equal(anchorX, race.Game.fuelUIPos.LocalPosition.X, 3);
-        Assert.Equal(9.1f, race.Game.fuelUIPos.LocalPosition.Y);
-        Assert.Equal(10f, race.Game.fuelUIPos.LocalPosition.Z);
+        var camera = rig.Game.mainCamera;
+        Assert.Equal(width, camera.box.Size.X, 3);
+        Assert.Equal(CameraRigBuilder.BoxSize.Y, camera.box.Size.Y);
+        Assert.Equal(anchorX, rig.Game.fuelUIPos.LocalPosition.X, 3);
+        Assert.Equal(9.1f, rig.Game.fuelUIPos.LocalPosition.Y);
+        Assert.Equal(10f, rig.Game.fuelUIPos.LocalPosition.Z);
     }
 
     [Fact]
-    public void The_rig_follows_the_vehicle_at_its_offset_until_the_finish_is_in_view()
+    public void The_rig_follows_the_car_at_its_offset_until_the_finish_is_in_view()
     {
-        // The box reaches 19.6 m ahead of the rig, which is 3 m ahead of the car.
-        var race = new RaceFixture(new RaceSetupOptions { Gravity = false, Ground = false, FinishX = 40f });
-        race.RunFrames(2);
-        Assert.Equal(race.Car.Transform.Position + new Vector3(3f, 3f, -10f), race.Camera.Transform.Position);
-        Assert.False(race.Camera.endGame);
+        var rig = new ContentRig(screen: new Vector2(1920, 1080));
+        rig.Load(race: true, map: 0, vehicle: 8);
+        rig.Runtime.RunFrames(2);
+        var camera = rig.Game.mainCamera;
+        Assert.Equal(rig.Car.Transform.Position + new Vector3(3f, 3f, -10f), camera.Transform.Position);
+        Assert.False(camera.endGame);
 
-        race.Car.rb.Velocity = new Vector3(10f, 0f, 0f);
-        race.Runtime.RunUntil(() => race.Camera.endGame, 300);
-        var stoppedAt = race.Camera.Transform.Position;
-        race.RunSeconds(0.5);
+        // the car is put 60 m before the finish and driven at it
+        var finish = rig.Runtime.FindWithTag(Tags.Finish)!.Transform.Position.X;
+        rig.PlaceCar(finish - 60f);
+        rig.Input.Hold(Key.Right);
+        rig.Until(() => camera.endGame, "the finish came into view", 60 * 20);
+        var stoppedAt = camera.Transform.Position;
+        rig.Seconds(0.5);
 
-        Assert.True(race.Game.outOfGas);
-        Assert.Equal(RaceEndReason.Finish, race.Game.endReason);
-        Assert.InRange(stoppedAt.X, 40f - 19.6f - 0.5f, 40f - 19.6f + 0.5f);
-        Assert.Equal(stoppedAt, race.Camera.Transform.Position);
-        race.Runtime.RunUntil(() => race.ResultsShown, 300);
-        Assert.Equal(RaceEndReason.Finish, race.Game.endReason);
+        Assert.True(rig.Game.outOfGas);
+        Assert.Equal(RaceEndReason.Finish, rig.Game.endReason);
+        // the box's front edge reached the finish line: half the box ahead of the rig
+        var reach = camera.box.Size.X / 2f;
+        Assert.InRange(stoppedAt.X, finish - reach - 1.5f, finish - reach + 0.5f);
+        Assert.Equal(stoppedAt, camera.Transform.Position);
+        rig.Until(() => rig.ResultsShown, "the results", 300);
+        Assert.Equal(RaceEndReason.Finish, rig.Game.endReason);
     }
 
     [Fact]
     public void A_shake_takes_twenty_steps_from_its_last_call_and_ends_at_its_start()
     {
-        var race = new RaceFixture();
-        race.RunFrame();
-        var cam = race.Camera.cam;
+        var rig = new ContentRig();
+        rig.Load(race: true);
+        rig.Runtime.RunFrame();
+        var camera = rig.Game.mainCamera;
+        var cam = camera.cam;
         var rest = cam.LocalPosition;
 
-        race.Camera.Shake();
+        camera.Shake();
         var frames = 0;
         var positions = new HashSet<Vector3> { cam.LocalPosition };
-        while (race.Camera.shake && frames < 100)
+        while (camera.shake && frames < 100)
         {
             if (frames == 5)
-                race.Camera.Shake();
-            race.RunFrame();
+                camera.Shake();
+            rig.Runtime.RunFrame();
             frames++;
-            if (race.Camera.shake)
+            if (camera.shake)
                 positions.Add(cam.LocalPosition);
         }
 
@@ -71,42 +85,47 @@ public class CameraTests
         Assert.Equal(26, positions.Count);
         Assert.All(positions, p => Assert.True(MathF.Abs(p.X) <= 0.06f && MathF.Abs(p.Y) <= 0.06f && p.Z == 0f));
         Assert.Equal(rest, cam.LocalPosition);
-        race.RunFrames(5);
+        rig.Runtime.RunFrames(5);
         Assert.Equal(rest, cam.LocalPosition);
     }
 
     [Fact]
-    public void Finish_celebration_and_red_zone_markers_switch_as_they_pass_the_view()
+    public void The_finish_celebrates_as_the_view_reaches_it()
     {
-        var race = new RaceFixture();
-        race.RunFrame();
-        var celebration = Zone(race, "FX Finish", 10f);
-        var effect = race.Runtime.Create("fireworks", celebration.Transform);
-        effect.SetActive(false);
-        var warning = Zone(race, "Redzone start", 15f);
-        race.RunFrames(2);
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0);
+        rig.Runtime.RunFrame();
+        var zone = rig.Runtime.FindWithTag(Tags.FxFinish)!;
+        var effect = zone.Transform.GetChild(MainCamera.CelebrationChild).GameObject;
+        Assert.False(effect.ActiveSelf);
+
+        rig.PlaceCar(zone.Transform.Position.X - rig.Game.mainCamera.box.Size.X / 2f);
+        rig.Runtime.RunFrames(3);
 
         Assert.True(effect.ActiveSelf);
-        Assert.True(race.Camera.warningTriangle.ActiveSelf);
-
-        warning.Transform.Position = new Vector3(500f, 0f, 0f);
-        Zone(race, "Redzone", 12f);
-        race.Camera.redzone.SetActive(false);
-        race.RunFrames(2);
-
-        Assert.True(race.Camera.redzone.ActiveSelf);
-        Assert.False(race.Camera.warningTriangle.ActiveSelf);
-        Assert.True(race.Camera.redzoneWarning.ActiveSelf);
     }
 
-    private static Engine.Scenes.GameObject Zone(RaceFixture race, string tag, float x)
+    [Fact]
+    public void The_red_zone_warns_as_its_start_comes_into_view_and_rains_while_its_zone_is_in_view()
     {
-        var zone = race.Runtime.Create(tag);
-        zone.Tag = tag;
-        zone.Transform.Position = new Vector3(x, 0f, 0f);
-        var box = zone.AddComponent<Engine.Physics.BoxCollider>();
-        box.IsTrigger = true;
-        box.Size = new Vector2(1f, 4f);
-        return zone;
+        var map = ContentRig.Shipped.Maps.Select((m, i) => (m, i)).First(p => p.m.Groups.Any(g => g.Items.Any(item => item.name == "Red Zone"))).i;
+        var rig = new ContentRig();
+        rig.Load(race: true, map);
+        rig.Runtime.RunFrame();
+        var camera = rig.Game.mainCamera;
+        var start = rig.Runtime.FindObjectsOfType<Engine.Physics.Collider>(includeInactive: true).First(c => c.GameObject.Tag == Tags.RedzoneStart).Transform.Position.X;
+        var rain = rig.Runtime.FindObjectsOfType<Engine.Physics.Collider>(includeInactive: true).First(c => c.GameObject.Tag == Tags.Redzone).Transform.Position.X;
+        Assert.False(camera.warningTriangle.ActiveSelf);
+        Assert.False(camera.redzone.ActiveSelf);
+
+        rig.PlaceCar(start - camera.box.Size.X / 2f);
+        rig.Runtime.RunFrames(3);
+        Assert.True(camera.warningTriangle.ActiveSelf);
+
+        rig.PlaceCar(rain);
+        rig.Runtime.RunFrames(3);
+        Assert.True(camera.redzone.ActiveSelf);
+        Assert.False(camera.warningTriangle.ActiveSelf);
+        Assert.True(camera.redzoneWarning.ActiveSelf);
     }
 }

@@ -1,8 +1,12 @@
 using System.Numerics;
 using Crashline.Game.Race;
+using Crashline.Game.Tests.Content;
+using Crashline.Game.Tests.Levels;
+using Crashline.Game.Tests.Loop;
 
 namespace Crashline.Game.Tests.Race;
 
+/// <summary>The shipped maps' obstacle groups, slow motion and fuel cans in a shipped race.</summary>
 public class MapAndPickupTests
 {
     [Theory]
@@ -10,107 +14,128 @@ public class MapAndPickupTests
     [InlineData(1.0 / 30.0)]
     public void Groups_switch_off_after_the_frame_scaled_wait_and_back_on_within_reach(double frame)
     {
-        var race = new RaceFixture(new RaceSetupOptions { FrameSeconds = frame });
-        race.RunFrame();
-        var startedAt = race.Runtime.Time.Time;
-        var near = race.Map.Transform.GetChild(2).GameObject;
-        var far = race.Map.Transform.GetChild(3).GameObject;
-        Assert.True(near.ActiveSelf && far.ActiveSelf);
+        var rig = new ContentRig(frame);
+        // a reload mid-session: its first frame has a frame time (the very first frame of a session has none)
+        rig.Runtime.RunFrames(2);
+        rig.Load(race: true, map: 0);
+        var map = rig.Game.mapSetup;
+        var startedAt = rig.Runtime.Time.Time;
+        var groups = Enumerable.Range(MapSetup.FirstGroupChild, map.Transform.ChildCount - MapSetup.FirstGroupChild)
+            .Select(i => map.Transform.GetChild(i).GameObject).ToList();
+        bool InReach(Engine.Scenes.GameObject g) => Vector3.Distance(rig.Car.Transform.Position, g.Transform.Position) < map.distanceActive;
+        Assert.True(groups.Count >= 3, "map 1 has groups along its course");
+        Assert.All(groups, g => Assert.True(g.ActiveSelf));
 
-        race.Runtime.RunUntil(() => race.Map.group.Count > 0, 200);
+        rig.Until(() => map.group.Count > 0, "the groups were switched off", 200);
 
         // Half a second at 50 frames a second: 0.5 × (frame ÷ 0.02) of game time.
         var wait = 0.5 * frame / 0.02;
-        Assert.InRange(race.Runtime.Time.Time - startedAt, wait - 1e-4, wait + frame + 1e-4);
-        Assert.Equal([near, far], race.Map.group);
-        Assert.False(near.ActiveSelf);
-        Assert.False(far.ActiveSelf);
-        Assert.True(race.Map.Transform.GetChild(0).GameObject.ActiveSelf);
-        Assert.True(race.Map.Transform.GetChild(1).GameObject.ActiveSelf);
+        Assert.InRange(rig.Runtime.Time.Time - startedAt, wait - 1e-4, wait + frame + 1e-4);
+        Assert.Equal(groups, map.group);
+        Assert.All(groups, g => Assert.False(g.ActiveSelf));
+        Assert.True(map.Transform.GetChild(0).GameObject.ActiveSelf);
+        Assert.True(map.Transform.GetChild(1).GameObject.ActiveSelf);
+        rig.Runtime.RunFrame();
+        Assert.All(groups, g => Assert.Equal(InReach(g), g.ActiveSelf));
 
-        race.RunFrame();
-        Assert.True(near.ActiveSelf);
-        Assert.False(far.ActiveSelf);
-        race.RunSeconds(3);
-        Assert.False(far.ActiveSelf);
+        // the car comes within reach of the second group: it comes on, those out of reach stay off
+        var second = groups[1];
+        rig.PlaceCar(second.Transform.Position.X - map.distanceActive / 2f);
+        rig.Runtime.RunFrames(2);
+        Assert.True(second.ActiveSelf);
+        Assert.Contains(groups, g => !InReach(g));
+        Assert.All(groups, g => Assert.Equal(InReach(g), g.ActiveSelf));
+
+        // and stays on for good once the car is gone again
+        rig.PlaceCar(rig.CourseX(1f));
+        rig.Seconds(1);
+        Assert.True(second.ActiveSelf);
     }
 
     [Fact]
-    public void A_map_root_with_two_children_has_no_groups()
+    public void A_layout_with_no_items_has_no_groups()
     {
-        var race = new RaceFixture(new RaceSetupOptions { Groups = [] });
-        race.RunSeconds(2);
+        using var folder = new TempDir();
+        var layout = Path.Combine(folder.Path, "empty.json");
+        File.WriteAllText(layout, """{"Items": []}""");
+        var rig = new LoopRig(options: new StartupOptions { Map = 0, Vehicle = 0, Layout = layout });
+        rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on the empty layout");
+        rig.Frames(120);
+        var map = rig.Race!.mapSetup;
 
-        Assert.Empty(race.Map.group);
-        Assert.Equal(RaceFixture.DistanceActive, race.Map.distanceActive);
-        Assert.Same(race.Game, race.Map.gameCtrl);
+        Assert.Empty(map.group);
+        Assert.Equal(ContentRig.Shipped.Tuning.distanceActive, map.distanceActive);
+        Assert.Same(rig.Race, map.gameCtrl);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
     }
 
     [Fact]
     public void Slow_motion_strengthens_joints_weighs_the_car_and_lasts_its_real_seconds()
     {
-        var race = new RaceFixture(new RaceSetupOptions { StickmanParts = [false, true] });
-        race.RunFrame();
-        var mass = race.Game.vehicleRb.Mass;
-        var startReal = race.Runtime.Time.UnscaledTime;
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0);
+        rig.Runtime.RunFrame();
+        var game = rig.Game;
+        var mass = game.vehicleRb.Mass;
+        var joints = game.joint.OfType<Engine.Physics.HingeJoint>().ToList();
+        Assert.NotEmpty(joints);
+        var breakForce = ContentRig.Shipped.Tuning.breakForce;
+        var startReal = rig.Runtime.Time.UnscaledTime;
 
-        race.Game.StartRoutine(race.Game.SlowMotion(1f));
+        game.StartRoutine(game.SlowMotion(1f));
 
-        Assert.Equal(0.1f, race.Runtime.Time.TimeScale);
-        Assert.Equal(0.002f, race.Runtime.Time.FixedDeltaTime);
-        Assert.Equal(mass * 30f, race.Game.vehicleRb.Mass, 2);
-        Assert.Equal(RaceFixture.BreakForce * 5f, race.PartJoints[0].BreakForce);
-        Assert.Equal(RaceFixture.BreakForce * 5f, race.PartJoints[0].BreakTorque);
-        Assert.Equal(float.PositiveInfinity, race.PartJoints[1].BreakForce);
+        Assert.Equal(0.1f, rig.Runtime.Time.TimeScale);
+        Assert.Equal(0.002f, rig.Runtime.Time.FixedDeltaTime);
+        Assert.Equal(mass * 30f, game.vehicleRb.Mass, 2);
+        Assert.All(joints, j => Assert.Equal(breakForce * 5f, j.BreakForce));
+        Assert.All(joints, j => Assert.Equal(breakForce * 5f, j.BreakTorque));
 
-        race.Runtime.RunUntil(() => race.Runtime.Time.TimeScale == 1f, 200);
+        rig.Until(() => rig.Runtime.Time.TimeScale == 1f, "slow motion ended", 200);
 
-        Assert.InRange(race.Runtime.Time.UnscaledTime - startReal, 0.98, 1.04);
-        Assert.Equal(0.02f, race.Runtime.Time.FixedDeltaTime);
-        Assert.Equal(mass, race.Game.vehicleRb.Mass, 2);
-        Assert.Equal(RaceFixture.BreakForce, race.PartJoints[0].BreakForce);
+        Assert.InRange(rig.Runtime.Time.UnscaledTime - startReal, 0.98, 1.04);
+        Assert.Equal(0.02f, rig.Runtime.Time.FixedDeltaTime);
+        Assert.Equal(mass, game.vehicleRb.Mass, 2);
+        Assert.All(joints.Where(j => j.Exists), j => Assert.Equal(breakForce, j.BreakForce));
     }
 
     [Fact]
     public void A_fuel_can_refills_five_when_its_glow_reaches_the_gauge_never_past_capacity()
     {
-        var race = new RaceFixture();
-        race.RunFrame();
-        var can = BuildCan(race, flySpeed: 40f);
-        race.RunFrame();
-        race.Petrol.slider.Value = 3f;
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0);
+        rig.Runtime.RunFrames(30);
+        var cans = rig.Runtime.FindObjectsOfType<GasTank>(includeInactive: true);
+        Assert.True(cans.Count >= 2, "map 1 has two cans");
+        var gauge = rig.Game.petrol.slider;
+        var capacity = gauge.MaxValue;
 
-        can.Collected();
+        var can = Collect(rig, cans[0], gauge, 3f);
         Assert.Equal(1, can.step);
         Assert.False(can.sprite.ActiveSelf);
-        race.Runtime.RunUntil(() => can.step == 2, 300);
+        Assert.True(can.fxGlowFly.ActiveSelf, "the glow flies to the gauge");
+        rig.Until(() => can.step == 2, "the glow reached the gauge", 300);
 
-        Assert.Equal(8f, race.Petrol.slider.Value, 3);
+        Assert.Equal(3f + GasTank.Refill, gauge.Value, 1);
         Assert.False(can.fxGlowFly.ActiveSelf);
         Assert.True(can.fx.ActiveSelf);
-        Assert.Same(race.Game.fuelUIPos.GetChild(0).GameObject, can.fx);
-        race.RunSeconds(4.1);
+        Assert.Same(rig.Game.fuelUIPos.GetChild(GasTank.GlowChild).GameObject, can.fx);
+        rig.Seconds(4.1);
         Assert.False(can.fx.ActiveSelf);
 
         // a second can, near full: the gauge stops at the capacity
-        var second = BuildCan(race, flySpeed: 40f);
-        race.RunFrame();
-        race.Petrol.slider.Value = 18f;
-        second.Collected();
-        race.Runtime.RunUntil(() => second.step == 2, 300);
-        Assert.Equal(20f, race.Petrol.slider.Value);
+        var second = Collect(rig, cans[1], gauge, capacity - 2f);
+        rig.Until(() => second.step == 2, "the second glow reached the gauge", 300);
+        Assert.Equal(capacity, gauge.Value);
     }
 
-    private static GasTank BuildCan(RaceFixture race, float flySpeed)
+    /// <summary>Sets the gauge, brings a can of the map onto the standing car and lets it be picked up.</summary>
+    private static GasTank Collect(ContentRig rig, GasTank can, Engine.UI.Slider gauge, float fuel)
     {
-        var holder = race.Runtime.Create("can");
-        holder.Tag = Tags.FuelTank;
-        var can = holder.AddComponent<GasTank>();
-        can.flySpeed = flySpeed;
-        can.sprite = race.Runtime.Create("picture", holder.Transform);
-        can.fxGlowFly = race.Runtime.Create("glow fly", holder.Transform);
-        can.fxGlowFly.SetActive(false);
-        holder.Transform.Position = race.Game.fuelUIPos.Position + new Vector3(-20f, -8f, 0f);
+        can.Transform.Parent!.Parent!.GameObject.SetActive(true);
+        gauge.Value = fuel;
+        can.Transform.Parent!.Position = rig.Car.Transform.Position;
+        rig.Until(() => can.step >= 1, "the car picked the can up", 30);
+        can.Transform.Parent!.Position = rig.Car.Transform.Position + new Vector3(0f, 30f, 0f);
         return can;
     }
 }

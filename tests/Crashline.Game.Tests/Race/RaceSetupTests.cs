@@ -1,119 +1,133 @@
+using Crashline.Game.Hazards;
 using Crashline.Game.Race;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Race;
 
+/// <summary>What a shipped race sets up as it starts: map, healths, the car and its strengths, the figures' joints.</summary>
 public class RaceSetupTests
 {
-    [Theory]
-    // damage level, speed level, brake level, hit damage, forward and reverse push as multiples of the base
-    [InlineData(0, 0, 0, 30, 1.0f, 1.0f)]
-    [InlineData(5, 0, 0, 31, 1.0f, 1.0f)]
-    [InlineData(10, 10, 10, 33, 1.1f, 1.3f)]
-    [InlineData(1, 3, 2, 30, 1.03f, 1.06f)]
-    public void Upgrade_levels_set_hit_damage_and_push_strengths(int damage, int speed, int brake,
-        int expectedDamage, float forceFactor, float brakeFactor)
+    private static Game.Data Tuning => ContentRig.Shipped.Tuning;
+
+    private static ContentRig Race(int map = 0, int vehicle = 0, int skin = 0, Action<Engine.Storage.PreferenceStore>? saved = null)
     {
-        var race = new RaceFixture(new RaceSetupOptions
+        var rig = new ContentRig();
+        saved?.Invoke(rig.Runtime.Prefs);
+        rig.Load(race: true, map, vehicle, skin);
+        return rig;
+    }
+
+    [Theory]
+    // vehicle, damage level, speed level, brake level, forward and reverse push as multiples of the vehicle's own
+    [InlineData(0, 0, 0, 0, 1.0f, 1.0f)]
+    [InlineData(0, 5, 0, 0, 1.0f, 1.0f)]
+    [InlineData(4, 10, 10, 10, 1.1f, 1.3f)]
+    [InlineData(7, 1, 3, 2, 1.03f, 1.06f)]
+    public void Upgrade_levels_set_hit_damage_and_push_strengths(int vehicle, int damage, int speed, int brake, float forceFactor, float brakeFactor)
+    {
+        var rig = Race(vehicle: vehicle, saved: p =>
         {
-            Prefs = p =>
-            {
-                p.SetInt("level_damge_0", damage);
-                p.SetInt("level_speed_0", speed);
-                p.SetInt("level_brake_0", brake);
-            },
+            p.SetInt(SaveKeys.Level(SaveKeys.DamgePart, vehicle), damage);
+            p.SetInt(SaveKeys.Level(SaveKeys.SpeedPart, vehicle), speed);
+            p.SetInt(SaveKeys.Level(SaveKeys.BrakePart, vehicle), brake);
         });
 
-        Assert.Equal(expectedDamage, race.Game.vehicleDamge);
-        Assert.Equal(forceFactor * RaceFixture.BaseSpeed, race.Car.force, 3);
-        Assert.Equal(brakeFactor * RaceFixture.BaseBrake, race.Car.brake, 3);
-        Assert.Equal(0, race.Runtime.ErrorCount);
+        // the integer part of g × L × 0.01 + g
+        var g = Tuning.vehicleDamge[vehicle];
+        Assert.Equal((int)(g * damage * 0.01f + g), rig.Game.vehicleDamge);
+        Assert.Equal(forceFactor * Tuning.vehicleSpeed[vehicle], rig.Car.force, 3);
+        Assert.Equal(brakeFactor * Tuning.vehicleBrake[vehicle], rig.Car.brake, 3);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
     }
 
     [Theory]
-    // map order, base brick health, expected brick health
-    [InlineData(1, 100, 100)]
-    [InlineData(8, 100, 100)]
-    [InlineData(9, 50, 100)]
-    [InlineData(15, 50, 100)]
-    public void Map_obstacle_healths_double_from_order_nine(int order, int brick, int expected)
+    [InlineData(1, 1)]
+    [InlineData(8, 1)]
+    [InlineData(9, 2)]
+    [InlineData(15, 2)]
+    public void Map_obstacle_healths_double_from_order_nine(int order, int factor)
     {
-        var race = new RaceFixture(new RaceSetupOptions { MapOrder = order, Tune = d => d.brickHealth = brick });
+        var rig = Race(map: order - 1);
 
-        var factor = expected / brick;
-        Assert.Equal(expected, race.Map.brickHealth);
-        Assert.Equal(50 * factor, race.Map.ballHealth);
-        Assert.Equal(80 * factor, race.Map.vehicleHealth);
+        Assert.Equal(order, rig.Game.mapSetup.mapOrder);
+        Assert.Equal(Tuning.brickHealth * factor, rig.Game.mapSetup.brickHealth);
+        Assert.Equal(Tuning.ballHealth * factor, rig.Game.mapSetup.ballHealth);
+        Assert.Equal(Tuning.vehicleHealth * factor, rig.Game.mapSetup.vehicleHealth);
     }
 
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(13, 14)]
-    public void The_stored_map_index_picks_the_template_one_above(int loadMap, int template)
+    [InlineData(0)]
+    [InlineData(13)]
+    public void The_stored_map_index_picks_the_map_one_above(int loadMap)
     {
-        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.LoadMap, loadMap) });
+        var rig = Race(map: loadMap);
+        var game = rig.Game;
 
-        Assert.Equal($"Map {template}(Clone)", race.Map.GameObject.Name);
-        Assert.Same(race.Map, race.Hud.map);
-        Assert.Same(race.Map, race.Results.map);
-        Assert.Same(race.Map.start, race.Distance.start);
-        Assert.Same(race.Map.end, race.Distance.end);
+        Assert.Equal(loadMap + 1, game.mapSetup.mapOrder);
+        Assert.Same(game.mapSetup, game.uiCtrl.map);
+        Assert.Same(game.mapSetup, game.endGame.map);
+        Assert.Same(game.mapSetup.start, game.distance.start);
+        Assert.Same(game.mapSetup.end, game.distance.end);
     }
 
     [Fact]
     public void A_missing_map_falls_back_to_the_first_with_one_log_line()
     {
-        var race = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.LoadMap, 40) });
+        var rig = Race(map: 40);
 
-        Assert.Equal("Map 1(Clone)", race.Map.GameObject.Name);
-        Assert.Single(race.Log.Lines, l => l.Contains("Map/41"));
-        Assert.Equal(0, race.Runtime.ErrorCount);
+        Assert.Equal(1, rig.Game.mapSetup.mapOrder);
+        Assert.Single(rig.Log.Lines, l => l.Contains(ResourcePaths.Map(41)));
+        Assert.Equal(0, rig.Runtime.ErrorCount);
     }
 
     [Theory]
+    // vehicle used, its skin key, the entry and skin child that drive
     [InlineData(0, 0, 0, 0)]
     [InlineData(1, 0, 1, 0)]
     [InlineData(1, 3, 1, 1)]
-    [InlineData(7, 0, 0, 0)]
+    [InlineData(8, 1, 8, 1)]
+    [InlineData(9, 0, 0, 0)]
     public void The_stored_vehicle_and_skin_pick_the_driven_car(int used, int skinKey, int entry, int child)
     {
-        var race = new RaceFixture(new RaceSetupOptions
-        {
-            Prefs = p =>
-            {
-                p.SetInt(SaveKeys.VehicleUsed, used);
-                p.SetInt(SaveKeys.VehicleSkin(used), skinKey);
-            },
-        });
-        race.RunFrame();
+        var rig = Race(vehicle: used, skin: skinKey);
+        rig.Runtime.RunFrame();
+        var game = rig.Game;
 
-        var car = race.VehicleEntries[entry].Transform.GetChild(child).GameObject;
+        var car = game.vehicle[entry].Transform.GetChild(child).GameObject;
         Assert.True(car.ActiveInHierarchy);
-        Assert.False(race.VehicleEntries[entry].Transform.GetChild(1 - child).GameObject.ActiveSelf);
-        Assert.Same(car.GetComponent<Vehicle>(), race.Car);
-        Assert.Same(car.Transform, race.Camera.vehicle);
-        Assert.Same(car.Transform, race.Speed.vehicle);
-        Assert.Same(car.Transform, race.Distance.vehicle);
-        Assert.Same(car.Transform, race.Map.vehicle);
-        Assert.Same(race.Car, race.Petrol.vehicle);
-        Assert.Same(race.Car, race.Hud.vehicle);
-        Assert.Same(race.Car, race.Results.vehicle);
-        Assert.Same(race.Petrol, race.Car.petrol);
-        Assert.Same(race.Car.rb, race.Game.vehicleRb);
-        Assert.Equal(used >= 2 ? 1 : 0, race.Log.Lines.Count(l => l.Contains("names no vehicle")));
+        Assert.False(game.vehicle[entry].Transform.GetChild(1 - child).GameObject.ActiveSelf);
+        Assert.All(game.vehicle.Where((_, i) => i != entry), other => Assert.False(other.GetComponentInChildren<Vehicle>() is { IsActiveAndEnabled: true }));
+        Assert.Same(car.GetComponent<Vehicle>(), rig.Car);
+        Assert.Same(car.Transform, game.mainCamera.vehicle);
+        Assert.Same(car.Transform, game.showSpeed.vehicle);
+        Assert.Same(car.Transform, game.distance.vehicle);
+        Assert.Same(car.Transform, game.mapSetup.vehicle);
+        Assert.Same(rig.Car, game.petrol.vehicle);
+        Assert.Same(rig.Car, game.uiCtrl.vehicle);
+        Assert.Same(rig.Car, game.endGame.vehicle);
+        Assert.Same(game.petrol, rig.Car.petrol);
+        Assert.Same(rig.Car.rb, game.vehicleRb);
+        Assert.Equal(used >= game.vehicle.Count ? 1 : 0, rig.Log.Lines.Count(l => l.Contains("names no vehicle")));
     }
 
     [Fact]
-    public void Start_collects_non_driver_joints_and_shows_the_tutorial_once()
+    public void Start_collects_the_figures_joints_and_shows_the_tutorial_once()
     {
-        var race = new RaceFixture(new RaceSetupOptions { StickmanParts = [false, true, false] });
-        race.RunFrame();
+        var rig = Race();
+        rig.Runtime.RunFrame();
+        var joints = rig.Game.joint;
+        var figures = rig.Runtime.FindObjectsOfType<StickmanPart>(includeInactive: true)
+            .Where(p => !p.IsDriver && p.Transform.IsChildOf(rig.Game.mapSetup.Transform)).Cast<IStickmanJoint>().ToList();
+        Assert.NotEmpty(figures);
 
-        Assert.Equal([race.PartJoints[0], null, race.PartJoints[2]], race.Game.joint);
-        Assert.True(race.Game.tutorial.ActiveSelf);
-        Assert.Equal(1, race.Runtime.Prefs.GetInt(SaveKeys.PlayAmount));
+        // the map's figures are the joints slow motion strengthens (the drivers the car carries have no joints)
+        Assert.All(figures, f => Assert.Contains(f.Joint, joints));
+        Assert.Equal(figures.Count(f => f.Joint is not null), joints.Count(j => j is not null));
+        Assert.True(rig.Game.tutorial.ActiveSelf);
+        Assert.Equal(1, rig.Runtime.Prefs.GetInt(SaveKeys.PlayAmount));
 
-        var again = new RaceFixture(new RaceSetupOptions { Prefs = p => p.SetInt(SaveKeys.PlayAmount, 1) });
-        again.RunFrame();
+        var again = Race(saved: p => p.SetInt(SaveKeys.PlayAmount, 1));
+        again.Runtime.RunFrame();
         Assert.False(again.Game.tutorial.ActiveSelf);
     }
 }

@@ -1,39 +1,82 @@
 using System.Numerics;
 using Crashline.Engine.Input;
-using Crashline.Engine.Scenes;
+using Crashline.Game.Content.Hud;
 using Crashline.Game.Race;
+using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Race;
 
+/// <summary>The shipped cars on a shipped map: the push, the ground, tipping over, the abyss and hard landings.</summary>
 public class VehicleTests
 {
-    private static RaceFixture Floating(Vector3 motor) => new(new RaceSetupOptions
+    private static ContentRig Race(int vehicle = 0)
     {
-        Gravity = false,
-        Ground = false,
-        Motor = motor,
-        CarStart = new Vector3(0f, 20f, 0f),
-    });
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 0, vehicle: vehicle);
+        rig.Runtime.RunFrames(30);
+        return rig;
+    }
+
+    /// <summary>
+    /// Two copies of the same race, the car held high above the road at the same tilt; one of them holds a key.
+    /// What the key does in a frame is the difference between the two cars' velocities.
+    /// </summary>
+    private sealed class Twin
+    {
+        public Twin(int vehicle, float tiltDegrees)
+        {
+            foreach (var rig in Rigs)
+            {
+                rig.Load(race: true, map: 0, vehicle: vehicle);
+                rig.Runtime.RunFrames(30);
+                rig.PlaceCar(rig.CourseX(20f));
+                rig.Car.Transform.Position += new Vector3(0f, 30f, 0f);
+                rig.Car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, tiltDegrees * MathF.PI / 180f);
+                // the wheel's contact with the road ends at the next physics step
+                rig.Runtime.RunFrames(5);
+            }
+        }
+
+        public ContentRig Keys { get; } = new();
+        public ContentRig Still { get; } = new();
+        public ContentRig[] Rigs => [Keys, Still];
+
+        public void Both(Action<ContentRig> act)
+        {
+            foreach (var rig in Rigs)
+                act(rig);
+        }
+
+        /// <summary>Runs a frame in both, with the key held in one; returns the difference in velocity.</summary>
+        public Vector3 Frame(Key key)
+        {
+            Keys.Input.Hold(key);
+            Both(r => r.Runtime.RunFrame());
+            Keys.Input.ReleaseAll();
+            return Keys.Car.rb.Velocity - Still.Car.rb.Velocity;
+        }
+    }
 
     [Theory]
-    // motor point, key held, expected velocity change: the axis is not normalised and reverse keeps dy
-    [InlineData(-1f, 0f, Key.Right, 1f, 0f)]
-    [InlineData(-2f, 0f, Key.Right, 2f, 0f)]
-    [InlineData(-1f, 0.5f, Key.Right, 1f, -0.5f)]
-    [InlineData(-1f, 0.5f, Key.Left, -1f, -0.5f)]
-    public void One_frame_of_drive_adds_the_axis_times_strength_times_frame_time(float mx, float my, Key key, float ax, float ay)
+    // vehicle, tilt, key: the axis runs from the motor point to the car and is not normalised; reverse keeps dy
+    [InlineData(0, 0f, Key.Right)]
+    [InlineData(0, 0f, Key.Left)]
+    [InlineData(3, 20f, Key.Right)]
+    [InlineData(3, 20f, Key.Left)]
+    [InlineData(8, -15f, Key.Right)]
+    public void One_frame_of_drive_adds_the_axis_times_strength_times_frame_time(int vehicle, float tilt, Key key)
     {
-        var race = Floating(new Vector3(mx, my, 0f));
-        race.RunFrame();
-        race.Car.wheel.onGround = true;
-        var before = race.Car.rb.Velocity;
+        var twin = new Twin(vehicle, tilt);
+        // the drive wheel is on the ground in both
+        twin.Both(r => r.Car.wheel.onGround = true);
+        var car = twin.Keys.Car;
+        var axis = car.Transform.Position - car.motor.Position;
 
-        race.Input.Hold(key);
-        race.RunFrame();
+        var change = twin.Frame(key);
 
-        var strength = key == Key.Right ? race.Car.force * race.Car.ratioForce : race.Car.brake;
-        var expected = new Vector3(ax, ay, 0f) * strength * race.Runtime.Time.DeltaTime;
-        var change = race.Car.rb.Velocity - before;
+        var push = key == Key.Right ? new Vector3(axis.X, axis.Y, 0f) * car.force * car.ratioForce : new Vector3(-axis.X, axis.Y, 0f) * car.brake;
+        var expected = push * twin.Keys.Runtime.Time.DeltaTime;
+        Assert.True(expected.Length() > 0.01f);
         Assert.Equal(expected.X, change.X, 3);
         Assert.Equal(expected.Y, change.Y, 3);
     }
@@ -41,55 +84,57 @@ public class VehicleTests
     [Fact]
     public void No_push_while_airborne_out_of_fuel_or_rolled()
     {
-        var race = Floating(new Vector3(-1f, 0f, 0f));
-        race.Input.Hold(Key.Right);
-        race.RunFrames(3);
-        Assert.True(race.Car.right);
-        Assert.Equal(Vector3.Zero, race.Car.rb.Velocity);
+        var twin = new Twin(0, 0f);
+        Assert.False(twin.Keys.Car.onGround);
+        Assert.Equal(Vector3.Zero, twin.Frame(Key.Right));
+        Assert.True(twin.Keys.Car.right);
 
-        race.Car.wheel.onGround = true;
-        race.Game.outOfGas = true;
-        race.RunFrames(3);
-        Assert.Equal(0f, race.Car.rb.Velocity.X);
+        twin.Both(r =>
+        {
+            r.Car.wheel.onGround = true;
+            r.Game.outOfGas = true;
+        });
+        Assert.Equal(Vector3.Zero, twin.Frame(Key.Right));
 
-        race.Game.outOfGas = false;
-        race.Car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 2f / 3f);
-        race.RunFrame();
-        Assert.Equal(0f, race.Car.rb.Velocity.X);
+        twin.Both(r =>
+        {
+            r.Game.outOfGas = false;
+            r.Car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI * 2f / 3f);
+        });
+        Assert.Equal(Vector3.Zero, twin.Frame(Key.Right));
     }
 
     [Fact]
     public void The_wheel_reports_ground_and_the_car_drives_on_it()
     {
-        var race = new RaceFixture();
-        race.RunSeconds(0.5);
-        Assert.True(race.Car.onGround);
-        var start = race.Car.Transform.Position.X;
+        var rig = Race();
+        rig.Seconds(0.5);
+        Assert.True(rig.Car.onGround);
+        var start = rig.Car.Transform.Position.X;
 
-        race.Input.Hold(Key.Right);
-        race.RunSeconds(1);
+        rig.Input.Hold(Key.Right);
+        rig.Seconds(1);
 
-        Assert.True(race.Car.Transform.Position.X > start + 0.5f);
-        Assert.True(race.Car.revAudio.ActiveSelf);
-        Assert.False(race.Car.ideAudio.ActiveSelf);
+        Assert.True(rig.Car.Transform.Position.X > start + 0.5f);
+        Assert.True(rig.Car.revAudio.ActiveSelf);
+        Assert.False(rig.Car.ideAudio.ActiveSelf);
     }
 
     [Fact]
     public void Four_point_nine_seconds_on_the_roof_then_upright_does_not_end_the_race()
     {
-        var race = Floating(new Vector3(-1f, 0f, 0f));
-        race.RunFrame();
+        var rig = Race();
         for (var round = 0; round < 2; round++)
         {
-            SetRoll(race, 180f);
-            race.RunSeconds(4.9);
-            SetRoll(race, 0f);
-            race.RunFrame();
+            SetRoll(rig, 180f);
+            rig.Seconds(4.9);
+            SetRoll(rig, 0f);
+            rig.Runtime.RunFrame();
         }
-        race.RunSeconds(3);
+        rig.Seconds(3);
 
-        Assert.Equal(RaceEndReason.None, race.Game.endReason);
-        Assert.False(race.ResultsShown);
+        Assert.Equal(RaceEndReason.None, rig.Game.endReason);
+        Assert.False(rig.ResultsShown);
     }
 
     [Theory]
@@ -97,80 +142,82 @@ public class VehicleTests
     [InlineData(true, 52, 48)]
     public void Rolled_over_for_more_than_five_game_seconds_ends_the_race(bool slowMotion, double ends, double notYet)
     {
-        var race = Floating(new Vector3(-1f, 0f, 0f));
-        race.RunFrame();
+        var rig = Race();
         if (slowMotion)
-            race.Game.StartRoutine(race.Game.SlowMotion(1000f));
-        SetRoll(race, 150f);
-        var startReal = race.Runtime.Time.UnscaledTime;
+            rig.Game.StartRoutine(rig.Game.SlowMotion(1000f));
+        SetRoll(rig, 150f);
+        var startReal = rig.Runtime.Time.UnscaledTime;
 
-        race.Runtime.RunUntil(() => race.Game.endReason != RaceEndReason.None, 10000);
+        rig.Until(() => rig.Game.endReason != RaceEndReason.None, "the race ended", 10000);
 
-        var real = race.Runtime.Time.UnscaledTime - startReal;
-        Assert.Equal(RaceEndReason.Tipped, race.Game.endReason);
+        var real = rig.Runtime.Time.UnscaledTime - startReal;
+        Assert.Equal(RaceEndReason.Tipped, rig.Game.endReason);
         Assert.InRange(real, notYet, ends);
     }
 
     [Fact]
     public void A_tipped_car_brings_up_the_results_after_the_frame_scaled_two_seconds()
     {
-        var race = Floating(new Vector3(-1f, 0f, 0f));
-        race.RunFrame();
-        SetRoll(race, 180f);
-        race.Runtime.RunUntil(() => race.Game.endReason != RaceEndReason.None, 1000);
-        var endAt = race.Runtime.Time.Time;
+        var rig = Race();
+        SetRoll(rig, 180f);
+        rig.Until(() => rig.Game.endReason != RaceEndReason.None, "the race ended", 1000);
+        var endAt = rig.Runtime.Time.Time;
 
-        race.Runtime.RunUntil(() => race.ResultsShown, 1000);
+        rig.Until(() => rig.ResultsShown, "the results", 1000);
 
-        // 2 × (1/60 ÷ 0.02) seconds at 60 frames a second.
-        Assert.InRange(race.Runtime.Time.Time - endAt, 1.66, 1.69);
+        // 2 × (1/60 ÷ 0.02) seconds at 60 frames a second, and the HUD's fade of its controls
+        var wait = 2.0 * (1.0 / 60.0) / 0.02 + HudBuilder.ControlsFade;
+        Assert.InRange(rig.Runtime.Time.Time - endAt, wait - 0.01, wait + 0.02);
     }
 
     [Fact]
     public void The_abyss_ends_the_race_at_once()
     {
-        var race = new RaceFixture();
-        var abyss = race.Runtime.Create("abyss");
-        abyss.Tag = Tags.Abyss;
-        abyss.Transform.Position = new Vector3(0f, -10f, 0f);
-        var zone = abyss.AddComponent<Engine.Physics.BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector2(20f, 4f);
-        race.RunFrame();
-        race.Car.Transform.Position = new Vector3(0f, -10f, 0f);
-        race.Car.rb.WakeUp();
+        var index = ContentRig.Shipped.Maps.Select((m, i) => (m, i)).First(p => p.m.Abyss.Length > 0).i;
+        var rig = new ContentRig();
+        rig.Load(race: true, map: index);
+        rig.Runtime.RunFrames(30);
+        var abyss = rig.Runtime.FindObjectsOfType<Engine.Physics.Collider>(includeInactive: true).First(c => c.GameObject.Tag == Tags.Abyss);
 
-        race.RunFrames(2);
+        rig.Car.Transform.Position = abyss.Transform.Position;
+        rig.Car.rb.WakeUp();
+        rig.Runtime.RunFrames(2);
 
-        Assert.Equal(RaceEndReason.Abyss, race.Game.endReason);
+        Assert.Equal(RaceEndReason.Abyss, rig.Game.endReason);
     }
 
     [Fact]
     public void Two_hard_landings_half_a_second_apart_show_the_crash_effect_once()
     {
-        var race = Floating(new Vector3(-1f, 0f, 0f));
-        race.RunSeconds(1.5);
-        var fx = race.Car.fxCrash[0];
+        var rig = Race();
+        rig.Seconds(1.5);
+        var car = rig.Car;
+        var fx = car.fxCrash[0];
         Assert.False(fx.ActiveSelf);
+        void Land()
+        {
+            rig.PlaceCar(car.Transform.Position.X);
+            car.rb.Velocity = new Vector3(0f, -9f, 0f);
+            rig.Runtime.RunFrames(12);
+        }
 
-        race.Car.rb.Velocity = new Vector3(0f, -8f, 0f);
-        race.Car.ShowFXCrash();
-        var first = race.Car.timeLineFX;
+        Land();
+        var first = car.timeLineFX;
         Assert.True(fx.ActiveSelf);
-        Assert.Equal(race.Car.fxPos[0].Position, fx.Transform.Position);
+        Assert.True(first > 0.0);
 
-        race.RunSeconds(0.5);
-        race.Car.ShowFXCrash();
-        Assert.Equal(first, race.Car.timeLineFX);
+        rig.Seconds(0.5);
+        Land();
+        Assert.Equal(first, car.timeLineFX);
 
-        race.RunSeconds(0.6);
-        race.Car.ShowFXCrash();
-        Assert.True(race.Car.timeLineFX > first);
+        rig.Seconds(0.6);
+        Land();
+        Assert.True(car.timeLineFX > first);
     }
 
-    private static void SetRoll(RaceFixture race, float degrees)
+    private static void SetRoll(ContentRig rig, float degrees)
     {
-        race.Car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
-        race.Car.rb.AngularVelocity = 0f;
+        rig.Car.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        rig.Car.rb.AngularVelocity = 0f;
     }
 }

@@ -5,7 +5,7 @@ using Crashline.Game.Content.Hud;
 using Crashline.Game.Hazards;
 using Crashline.Game.Race;
 using Crashline.Game.Tests.Content;
-using Crashline.Game.Tests.Results;
+using Crashline.Game.Tests.Loop;
 
 namespace Crashline.Game.Tests.RaceEnd;
 
@@ -70,16 +70,16 @@ public sealed class RaceEndFaultTests
     [Fact]
     public void The_doubled_total_shows_the_coins_paid()
     {
-        var fixture = new ResultsFixture().Finish(mapOrder: 4, distance: 50, score: 97);
-        var results = fixture.EndGame;
+        var rig = LoopRig.RaceOn(map: 3, vehicle: 1);
+        var results = rig.FinishAt(50, 97);
+        rig.CountedUp();
         var once = (int)results.summaryCoin;
         Assert.NotEqual(results.summaryCoin, once);
-        var before = fixture.Prefs.GetInt(SaveKeys.Coin);
+        var before = rig.Prefs.GetInt(SaveKeys.Coin);
 
-        results.CoinPlus();
-        fixture.Runtime.RunFrames(20);
+        rig.WatchVideo(results.Transform.Find("Box/x2 Coins")!);
 
-        Assert.Equal(before + once, fixture.Prefs.GetInt(SaveKeys.Coin));
+        Assert.Equal(before + once, rig.Prefs.GetInt(SaveKeys.Coin));
         Assert.Equal((2 * once).ToString(), results.summaryCoinText.Text);
     }
 

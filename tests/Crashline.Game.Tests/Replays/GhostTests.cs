@@ -51,7 +51,7 @@ public sealed class GhostTests
         rig.Press(Key.G);
         Assert.Null(third.Car);
         Assert.False(third.gap.GameObject.ActiveInHierarchy);
-        Assert.False(GhostSwitch.IsOn(rig.Runtime.Prefs));
+        Assert.False(rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings.ShowGhost);
 
         rig.Restart();
         rig.Frames(30);
@@ -64,8 +64,8 @@ public sealed class GhostTests
         using var rig = new ReplayRig();
         rig.RaceFromStartup(0, 8);
         rig.Restart();
-        var bindings = rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings.Bindings;
-        Assert.Null(bindings.TryBind(GameAction.Brake, 1, Ghost.ToggleKey));
+        var settings = rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings;
+        Assert.Null(settings.Bindings.TryBind(GameAction.Brake, 1, Key.G));
         rig.Frames(30);
         var ghost = rig.Runtime.FindObjectOfType<Ghost>()!;
         Assert.NotNull(ghost.Car);
@@ -77,7 +77,7 @@ public sealed class GhostTests
         rig.Frames(2);
         Assert.NotNull(ghost.Car);
         Assert.True(ghost.gap.GameObject.ActiveInHierarchy, "braking with G hid the ghost");
-        Assert.True(GhostSwitch.IsOn(rig.Runtime.Prefs));
+        Assert.True(settings.ShowGhost);
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

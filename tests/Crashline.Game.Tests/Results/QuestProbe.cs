@@ -1,10 +1,9 @@
-using Crashline.Engine.Scenes;
 using Crashline.Game.Home;
 
 namespace Crashline.Game.Tests.Results;
 
-/// <summary>Records what saved state the quest check saw when the results called it.</summary>
-public sealed class QuestProbe : Component, IHomeQuests
+/// <summary>Stands between the home screen and its quests: records what saved state a check saw, then lets the quests run.</summary>
+public sealed class QuestProbe(IHomeQuests? quests) : IHomeQuests
 {
     public int Calls { get; private set; }
     public int CoinsSeen { get; private set; }
@@ -15,5 +14,6 @@ public sealed class QuestProbe : Component, IHomeQuests
         Calls++;
         CoinsSeen = homeUI.Prefs.GetInt(SaveKeys.Coin);
         CountPlaySeen = homeUI.Prefs.GetInt(SaveKeys.CountPlay);
+        quests?.CheckQuest(homeUI);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SettingsFileTests : IDisposable
     // Every value off its default, so a value that falls back shows.
     private const string Good = """
         {
-          "soundVolume": 40, "musicVolume": 70, "frameCap": "144", "showFps": false, "driveButtons": "never",
+          "soundVolume": 40, "musicVolume": 70, "frameCap": "144", "showFps": false, "driveButtons": "never", "showGhost": false,
           "bindings": { "throttle": ["w", "up"], "brake": ["s"], "pause": ["p", "escape"], "back": ["backspace"] }
         }
         """;
@@ -21,7 +21,7 @@ public sealed class SettingsFileTests : IDisposable
     [Fact]
     public void What_is_saved_is_what_is_loaded()
     {
-        var settings = new PlayerSettings { SoundVolume = 35, MusicVolume = 0, FrameCap = FrameCap.VerticalSync, ShowFps = false, DriveButtons = DriveButtonsMode.Always };
+        var settings = new PlayerSettings { SoundVolume = 35, MusicVolume = 0, FrameCap = FrameCap.VerticalSync, ShowFps = false, DriveButtons = DriveButtonsMode.Always, ShowGhost = false };
         Assert.Null(settings.Bindings.TryBind(GameAction.Next, 1, Key.Tab));
         Assert.Null(settings.Bindings.TryBind(GameAction.Throttle, 0, Key.Keypad6));
         var log = new MemoryLog();
@@ -39,7 +39,7 @@ public sealed class SettingsFileTests : IDisposable
     {
         var s = Load(Good, out var log);
         Assert.Empty(log.Lines);
-        Assert.Equal((40, 70, FrameCap.Fps144, false, DriveButtonsMode.Never), (s.SoundVolume, s.MusicVolume, s.FrameCap, s.ShowFps, s.DriveButtons));
+        Assert.Equal((40, 70, FrameCap.Fps144, false, DriveButtonsMode.Never, false), (s.SoundVolume, s.MusicVolume, s.FrameCap, s.ShowFps, s.DriveButtons, s.ShowGhost));
         Assert.Equal("W or ↑", s.Bindings.Describe(GameAction.Throttle));
         Assert.Equal("S", s.Bindings.Describe(GameAction.Brake));
         Assert.Equal("P or ESC", s.Bindings.Describe(GameAction.Pause));
@@ -54,6 +54,7 @@ public sealed class SettingsFileTests : IDisposable
     [InlineData("\"frameCap\": \"144\"", "\"frameCap\": \"90\"", "\"frameCap\"", "cap Fps60")]
     [InlineData("\"showFps\": false", "\"showFps\": 0", "\"showFps\"", "fps True")]
     [InlineData("\"driveButtons\": \"never\"", "\"driveButtons\": null", "\"driveButtons\"", "drive Auto")]
+    [InlineData("\"showGhost\": false", "\"showGhost\": \"off\"", "\"showGhost\"", "ghost True")]
     [InlineData("[\"w\", \"up\"]", "[\"w\", 5]", "\"bindings\".\"throttle\"[1]", "throttle W or D")]
     [InlineData("[\"w\", \"up\"]", "[\"w\", \"w\"]", "\"bindings\".\"throttle\"[1]", "throttle W or D")]
     [InlineData("[\"w\", \"up\"]", "[\"w\", \"none\"]", "\"bindings\".\"throttle\"[1]", "throttle W or D")]
@@ -76,6 +77,7 @@ public sealed class SettingsFileTests : IDisposable
             "cap" => s.FrameCap.ToString(),
             "fps" => s.ShowFps.ToString(),
             "drive" => s.DriveButtons.ToString(),
+            "ghost" => s.ShowGhost.ToString(),
             "throttle" => s.Bindings.Describe(GameAction.Throttle),
             _ => s.Bindings.Describe(GameAction.Brake),
         };

@@ -54,6 +54,7 @@ public static class BallTemplate
         fx.SetActive(false);
 
         var intact = TemplateKit.Child(ball, "Intact");
+        intact.Transform.SetSiblingIndex(ContactObstacle.IntactChild);
         TemplateKit.Picture(intact, HazardArt.StoneBall(Radius), SortingOrders.Obstacles);
         var audio = TemplateKit.Child(ball, "Audio");
 

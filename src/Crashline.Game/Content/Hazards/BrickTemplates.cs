@@ -53,6 +53,7 @@ public static class BrickTemplates
         var centres = Layout(columns, rows, brick);
         var fx = Broken(stack, centres, brick);
         var intact = TemplateKit.Child(stack, "Intact");
+        intact.Transform.SetSiblingIndex(ContactObstacle.IntactChild);
         TemplateKit.Picture(intact, HazardArt.Stack(centres, brick), SortingOrders.Obstacles);
         var audio = TemplateKit.Child(stack, "Audio");
 

@@ -28,7 +28,9 @@ public static class RocketTemplate
         co.Radius = 0.15f;
 
         var body = TemplateKit.Child(rocketObject, "Body");
+        body.Transform.SetSiblingIndex(Game.Hazards.Rocket.BodyChild);
         var look = TemplateKit.Child(body, "Look");
+        look.Transform.SetSiblingIndex(Game.Hazards.Rocket.LookChild);
         TemplateKit.Picture(look, RocketArt.Rocket(), SortingOrders.Effects - 10);
         var ahead = TemplateKit.Child(rocketObject, "Velocity", new Vector3(VelocityReach, 0f, 0f));
 

@@ -68,6 +68,8 @@ public static class GarageBuilder
         upgrade.remindEndgame = Badge(shop.Transform.Find("Tabs/Vehicles")!.GameObject);
         var fromShop = MenuUi.Button(shop.Transform.Find("Vehicle Cards")!.GameObject, "Garage", "GARAGE", MenuUi.Bottom,
             new Vector2(380f, -20f), new Vector2(320f, 100f), MenuArt.Sky);
+        // where the focus goes while the centred vehicle is owned and BUY is away
+        fromShop.FocusPriority = FocusPriorities.MainAction - 1;
         fromShop.OnClick += () =>
         {
             shop.GetComponent<AnimationPlayer>()!.Play("scale_100_0");

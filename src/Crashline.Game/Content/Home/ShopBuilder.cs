@@ -63,7 +63,9 @@ public static class ShopBuilder
         {
             var tab = buttons[i].GameObject;
             var marker = Ui.Node(tab, "Marker", Ui.Center, new Vector2(0f, -62f), new Vector2(300f, 14f));
-            Ui.Image(Ui.Node(marker, "On", Ui.Center, Vector2.Zero, new Vector2(300f, 14f)), MenuArt.Gold);
+            var lit = Ui.Node(marker, "On", Ui.Center, Vector2.Zero, new Vector2(300f, 14f));
+            Ui.Image(lit, MenuArt.Gold);
+            lit.Transform.SetSiblingIndex(UpgradeAnim.OnChild);
             markers.Add(marker);
             var on = marker.AddComponent<AnimationPlayer>();
             on.AddState("open_off", new AnimationClip(0.1f).Active("On", (0f, false)));
@@ -75,7 +77,7 @@ public static class ShopBuilder
             panels.on.Add(on);
             panels.open.Add(open);
             panels.content.Add(cards);
-            marker.Transform.GetChild(0).GameObject.SetActive(i == 0);
+            lit.SetActive(i == 0);
             sections[i].SetActive(i == 0);
         }
         for (var i = 0; i < buttons.Count; i++)
@@ -84,7 +86,7 @@ public static class ShopBuilder
             buttons[i].OnClick += () =>
             {
                 home.PlayAudioButton();
-                var marker = markers[index].Transform.GetChild(0).GameObject;
+                var marker = markers[index].Transform.GetChild(UpgradeAnim.OnChild).GameObject;
                 if (marker.ActiveSelf)
                     return;
                 panels.Click();

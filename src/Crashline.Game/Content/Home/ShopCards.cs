@@ -11,8 +11,8 @@ using Crashline.Game.Home;
 namespace Crashline.Game.Content.Home;
 
 /// <summary>
-/// The shop's cards. Vehicle card children: picture, name, price, currency and the lock, found by its name
-/// (<see cref="HomeUI.CardLock"/>). Skin card:
+/// The shop's cards. Vehicle card children: picture, name and the lock, found by its name
+/// (<see cref="HomeUI.CardLock"/>), which holds the price and its currency. Skin card:
 /// 0 picture, 1 name, 2 lock (0 buy button, 1 blocker). Figure card: 0 body, 1 head, 2 name, 3 use button,
 /// 4 lock (0 buy button, 1 blocker), 5 use blocker.
 /// </summary>
@@ -21,6 +21,16 @@ public static class ShopCards
     public static readonly Vector2 CardSize = new(340f, 480f);
     private const int SkinLine = 2;
     private const int FigureLine = 4;
+    private const float FigureNameY = -50f;
+    private const float FigureBodyY = 50f;
+
+    /// <summary>A figure as the cards draw it: its body, and its head this far above the body's middle, this wide.</summary>
+    public static readonly Vector2 FigureBodySize = new(84f, 150f);
+    public const float FigureHeadAbove = 110f;
+    public const float FigureHeadWidth = 90f;
+
+    /// <summary>Skin i dresses the figures in look i + 1; look 0 is the plain figure.</summary>
+    public static VectorSprite FigureLook(int skin) => FigureArt.Head(22f, skin + 1);
 
     /// <summary>The vehicle carousel the garage also reads: card i is vehicle i, with its lock named <see cref="HomeUI.CardLock"/>.</summary>
     public static GameObject Vehicles(GameObject cards, HomeUI home, GameContent content)
@@ -35,9 +45,10 @@ public static class ShopCards
             var card = Card(cards, "Vehicle " + (i + 1));
             Picture(card, design, 0);
             Name(card, items[i].Name);
-            MenuUi.Caption(card, "Price", VehicleQuests.IsQuestPrize(i) ? "QUEST" : items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
-            MenuUi.Icon(card, "Currency", items[i].Diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-90f, -110f), 56f);
+            // the price is the lock's: an owned vehicle's card says nothing of what it cost
             var locked = Lock(card);
+            MenuUi.Caption(locked, "Price", VehicleQuests.IsQuestPrize(i) ? "QUEST" : items[i].Price.ToString(), Ui.Center, new Vector2(30f, -110f), new Vector2(220f, 60f), 48f, MenuArt.Gold);
+            MenuUi.Icon(locked, "Currency", items[i].Diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-90f, -110f), 56f);
             LockIcon(locked);
             // The first vehicle is owned from the first launch.
             locked.SetActive(i != 0);
@@ -46,6 +57,8 @@ public static class ShopCards
         var buy = MenuUi.Button(view, "Buy", "BUY", MenuUi.Bottom, new Vector2(0f, -20f), new Vector2(320f, 100f), MenuArt.Leaf);
         buy.OnClick += home.UnlockVehicle;
         buy.FocusPriority = FocusPriorities.MainAction;
+        scroll.home = home;
+        scroll.buyButton = buy.GameObject;
         return view;
     }
 
@@ -83,14 +96,14 @@ public static class ShopCards
         {
             var id = i;
             var card = Card(cards, "Figure " + (i + 1));
-            var body = Ui.Node(card, "Body", Ui.Center, new Vector2(0f, 40f), new Vector2(84f, 150f));
+            // the figure stands above its name: its feet end over the name, never on it
+            var body = Ui.Node(card, "Body", Ui.Center, new Vector2(0f, FigureBodyY), FigureBodySize);
             Ui.Image(body, Color.White, MenuArt.FigureBody());
-            var head = Ui.Node(card, "Head", Ui.Center, new Vector2(0f, 150f), new Vector2(90f, 90f));
-            // Skin i dresses the figures in look i + 1; look 0 is the plain figure.
-            var look = FigureArt.Head(22f, i + 1);
-            head.RectTransform!.SizeDelta = new Vector2(90f, 90f * look.Bounds.Height / look.Bounds.Width);
+            var look = FigureLook(i);
+            var head = Ui.Node(card, "Head", Ui.Center, new Vector2(0f, FigureBodyY + FigureHeadAbove),
+                new Vector2(FigureHeadWidth, FigureHeadWidth * look.Bounds.Height / look.Bounds.Width));
             Ui.Image(head, Color.White, look);
-            Name(card, items[i].Name);
+            Name(card, items[i].Name, FigureNameY);
             var use = MenuUi.Button(card, "Use", "USE", Ui.Center, new Vector2(0f, -150f), new Vector2(220f, 90f), MenuArt.Sky);
             use.OnClick += () => home.UseStickmanSkin(id);
             use.FocusPriority = FocusPriorities.MainAction;
@@ -124,8 +137,8 @@ public static class ShopCards
         Ui.Image(node, Color.White, sprite);
     }
 
-    private static void Name(GameObject card, string name) =>
-        Ui.Label(card, "Name", name, Ui.Center, new Vector2(0f, -30f), new Vector2(320f, 50f), 36f, color: Ink.Outline);
+    private static void Name(GameObject card, string name, float y = -30f) =>
+        Ui.Label(card, "Name", name, Ui.Center, new Vector2(0f, y), new Vector2(320f, 50f), 36f, color: Ink.Outline);
 
     /// <summary>The lock overlay: shown while the item is not owned. Its buy button and blocker come first, as children 0 and 1.</summary>
     private static GameObject Lock(GameObject card)
@@ -144,7 +157,8 @@ public static class ShopCards
     {
         var node = Ui.Node(locked, "Buy", Ui.Center, new Vector2(0f, -150f), new Vector2(260f, 96f));
         MenuUi.Panel(node, new Vector2(260f, 96f), MenuArt.Leaf, raycast: true);
-        Ui.Label(node, "Price", "", Ui.Center, new Vector2(30f, 0f), new Vector2(170f, 70f), 44f, color: Ink.Outline);
+        var price = Ui.Label(node, "Price", "", Ui.Center, new Vector2(30f, 0f), new Vector2(170f, 70f), 44f, color: Ink.Outline);
+        price.Transform.SetSiblingIndex(HomeUI.PriceChild);
         MenuUi.Icon(node, "Currency", diamonds ? MenuArt.Diamond() : MenuArt.Coin(), Ui.Center, new Vector2(-85f, 0f), 56f);
         var button = node.AddComponent<Button>();
         button.OnClick += buy;
@@ -156,7 +170,9 @@ public static class ShopCards
     private static GameObject Quest(GameObject locked, HomeUI home, int skin)
     {
         var node = Ui.Node(locked, "Quest", Ui.Center, new Vector2(0f, -140f), new Vector2(320f, 110f));
-        Ui.Label(node, "Price", "", Ui.Center, Vector2.Zero, Vector2.Zero, 1f).GameObject.SetActive(false);
+        var price = Ui.Label(node, "Price", "", Ui.Center, Vector2.Zero, Vector2.Zero, 1f);
+        price.Transform.SetSiblingIndex(HomeUI.PriceChild);
+        price.GameObject.SetActive(false);
         var text = Ui.Label(node, "Text", "win it in a quest", Ui.Center, Vector2.Zero, new Vector2(320f, 110f), 34f, color: MenuArt.Gold);
         // the quest texts are long: they wrap and shrink to the card
         text.Fit = true;
@@ -172,6 +188,7 @@ public static class ShopCards
     {
         var blocker = Ui.Node(locked, "Blocker", Ui.Center, new Vector2(0f, -150f), new Vector2(280f, 120f));
         blocker.AddComponent<InputBlocker>();
+        blocker.Transform.SetSiblingIndex(ScrollViewBuySkin.BlockerChild);
     }
 
     private static GameObject UseBlocker(GameObject card)

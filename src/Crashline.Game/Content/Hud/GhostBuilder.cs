@@ -5,18 +5,21 @@ using Crashline.Engine.UI;
 using Crashline.Game.Content.Vehicles;
 using Crashline.Game.Race;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Content.Hud;
 
 /// <summary>The race's ghost: its holder under the race root, and its gap line under the HUD's distance bar.</summary>
 public static class GhostBuilder
 {
-    public static Ghost Build(GameObject gamePlay, GameObject hudCanvas, GameController game, IReadOnlyList<VehicleDesign> vehicles)
+    public static Ghost Build(GameObject gamePlay, GameObject hudCanvas, GameController game, IReadOnlyList<VehicleDesign> vehicles,
+        PlayerSettings settings)
     {
         var holder = new GameObject("Ghost");
         holder.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var ghost = holder.AddComponent<Ghost>();
         ghost.game = game;
+        ghost.settings = settings;
         // The line on a dark plate of its own object, so it reads over any sky and hides with it.
         var line = Ui.Backed(hudCanvas, "Ghost Gap", Ui.Top, new Vector2(0f, -165f), new Vector2(720f, 56f));
         ghost.gap = line.AddComponent<Label>();

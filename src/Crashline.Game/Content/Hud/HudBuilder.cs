@@ -18,6 +18,9 @@ public static class HudBuilder
     public const string TutorialState = "tutorial";
     public const string LowFuelState = "scale_loop";
 
+    /// <summary>Seconds the race controls take to fade when the race ends; the results come up then.</summary>
+    public const float ControlsFade = 0.3f;
+
     /// <summary>Map order's bonus kinds along the bar: coins, coins, energy, coins, energy, diamonds, diamonds.</summary>
     private static readonly Color[] BonusColours =
     [
@@ -81,9 +84,9 @@ public static class HudBuilder
         events.results = endGame.GameObject;
         events.controls = controls;
         ui.endGame = endGame;
-        anim.AddState(EndGameState, new AnimationClip(0.6f)
-            .Alpha("Controls", (0f, 1f), (0.3f, 0f))
-            .Event(0.3f, nameof(HudEvents.ShowResults)));
+        anim.AddState(EndGameState, new AnimationClip(2f * ControlsFade)
+            .Alpha("Controls", (0f, 1f), (ControlsFade, 0f))
+            .Event(ControlsFade, nameof(HudEvents.ShowResults)));
 
         var pause = PausePanelBuilder.Build(canvas, ui, settings.Page);
         options.raceKeys = pause.Keys;

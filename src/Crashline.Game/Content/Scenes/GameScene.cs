@@ -96,7 +96,7 @@ public static class GameScene
         game.distance = hud.Distance;
         game.endGame = hud.EndGame;
         ResultsReplayBuilder.Build(hud.EndGame, recorder);
-        GhostBuilder.Build(gamePlay, hud.Canvas, game, vehicles);
+        GhostBuilder.Build(gamePlay, hud.Canvas, game, vehicles, settings.Settings);
         hud.EndGame.gameCtrl = game;
         hud.EndGame.data = data;
         hud.EndGame.traveled = hud.Distance;

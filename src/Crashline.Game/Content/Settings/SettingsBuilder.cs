@@ -20,6 +20,7 @@ public static class SettingsBuilder
     {
         var path = Path.Combine(runtime.Services.Folders.Persistent, SettingsFile.FileName);
         var settings = SettingsFile.Load(path, runtime.Log);
+        SavedGhostSwitch.MoveInto(settings, runtime.Prefs, path, runtime.Log);
         var root = GameObject.CreateUI("Settings");
         root.Tag = Tags.Settings;
         root.AddComponent<Canvas>().SortOrder = SortOrder;

@@ -10,11 +10,12 @@ namespace Crashline.Game.Content.Settings;
 
 /// <summary>
 /// The settings page, one screen of its own: the options on the left (sound, music, window, frame cap, FPS,
-/// drive buttons, the pad), the keys on the right (two slots an action, RESET KEYS), a message line below.
+/// drive buttons, the ghost, the pad), the keys on the right (two slots an action, RESET KEYS), a message line
+/// below.
 /// </summary>
 public static class SettingsPageBuilder
 {
-    private static readonly Vector2 RowSize = new(460f, 84f);
+    private static readonly Vector2 RowSize = new(460f, 80f);
     private static readonly Vector2 SlotSize = new(230f, 66f);
     private const float OptionsLabelX = -680f;
     private const float OptionsX = -280f;
@@ -22,7 +23,8 @@ public static class SettingsPageBuilder
     private const float FirstSlotX = 530f;
     private const float SecondSlotX = 770f;
     private const float FirstRowY = 250f;
-    private const float OptionStep = 100f;
+    // seven option rows and the pad's line stay clear of the message line at the bottom
+    private const float OptionStep = 92f;
     private const float KeyStep = 76f;
 
     public static SettingsPage Build(GameObject root, PlayerSettings settings)
@@ -44,6 +46,7 @@ public static class SettingsPageBuilder
         page.capCaption = Option(layer, "Frame Cap", "FRAME CAP", y -= OptionStep, page.NextCap).Caption;
         page.fpsCaption = Option(layer, "Show FPS", "SHOW FPS", y -= OptionStep, page.ToggleFps).Caption;
         page.driveCaption = Option(layer, "Drive Buttons", "DRIVE BUTTONS", y -= OptionStep, page.NextDriveMode).Caption;
+        page.ghostCaption = Option(layer, "Ghost", "GHOST", y -= OptionStep, page.ToggleGhost).Caption;
         page.padName = Text(layer, "Pad", "no pad connected", new Vector2(OptionsLabelX + 235f, y - OptionStep), new Vector2(850f, 60f), 40f, MenuArt.Cream);
 
         BuildKeys(layer, rebinder);
@@ -89,7 +92,7 @@ public static class SettingsPageBuilder
     private static (Slider Bar, Label Value) Volume(GameObject layer, string name, string caption, float y, Action<int> step)
     {
         Text(layer, name + " Label", caption, new Vector2(OptionsLabelX, y), new Vector2(380f, 70f), 44f, MenuArt.Cream);
-        var less = MenuUi.Button(layer, name + " Down", "-", Ui.Center, new Vector2(OptionsX - 185f, y), new Vector2(90f, 84f), MenuArt.Sky);
+        var less = MenuUi.Button(layer, name + " Down", "-", Ui.Center, new Vector2(OptionsX - 185f, y), new Vector2(90f, RowSize.Y), MenuArt.Sky);
         less.OnClick += () => step(-1);
         var bar = Ui.Bar(layer, name + " Volume", Ui.Center, new Vector2(OptionsX, y), new Vector2(260f, 60f), MenuArt.Leaf);
         bar.Interactable = true;
@@ -97,7 +100,7 @@ public static class SettingsPageBuilder
         bar.WholeNumbers = true;
         bar.GameObject.GetComponent<Image>()!.RaycastTarget = true;
         var value = Ui.Label(bar.GameObject, "Value", "", Ui.Center, Vector2.Zero, new Vector2(260f, 60f), 36f, color: MenuArt.Cream);
-        var more = MenuUi.Button(layer, name + " Up", "+", Ui.Center, new Vector2(OptionsX + 185f, y), new Vector2(90f, 84f), MenuArt.Sky);
+        var more = MenuUi.Button(layer, name + " Up", "+", Ui.Center, new Vector2(OptionsX + 185f, y), new Vector2(90f, RowSize.Y), MenuArt.Sky);
         more.OnClick += () => step(1);
         return (bar, value);
     }

@@ -17,6 +17,9 @@ public sealed class BombHome : Component
 
     public const float GatherRadius = 3.2f;
 
+    /// <summary>The child that shows the bomb, hidden when it goes off.</summary>
+    public const int LookChild = 0;
+
     public double timeLine;
     public float force;
     public List<Collider> collider = [];
@@ -39,7 +42,7 @@ public sealed class BombHome : Component
         rb.IsKinematic = true;
         box.IsTrigger = true;
         fx.SetActive(true);
-        Transform.GetChild(0).GameObject.SetActive(false);
+        Transform.GetChild(LookChild).GameObject.SetActive(false);
         StartRoutine(ExplosionOnlyOne());
     }
 

@@ -26,6 +26,7 @@ public static class DemoPieces
         var box = bomb.AddComponent<BoxCollider>();
         box.Size = new Vector2(BombRadius * 2f, BombRadius * 2f);
         var look = TemplateKit.Child(bomb, "Look", Vector3.Zero);
+        look.Transform.SetSiblingIndex(BombHome.LookChild);
         TemplateKit.Picture(look, HazardArt.BombBody(BombRadius), SortingOrders.Obstacles);
         var fx = HazardEffects.Blast();
         fx.Transform.SetParent(bomb.Transform, worldPositionStays: false);
