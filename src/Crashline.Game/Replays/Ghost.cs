@@ -96,7 +96,7 @@ public sealed class Ghost : Component
             wheels[w].Rotation = Angles.FromZRadians(turnA + (turnB - turnA) * blend);
         }
         var ghostDistance = track.Distance(i) + (track.Distance(j) - track.Distance(i)) * blend;
-        ShowGap(Vector3.Distance(game.distance.start.Position, game.vehicleScript.Transform.Position) - ghostDistance);
+        ShowGap(game.distance.ProgressOf(game.vehicleScript.Transform.Position) - ghostDistance);
     }
 
     private void Show(bool on)

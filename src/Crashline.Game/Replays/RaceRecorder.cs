@@ -5,6 +5,7 @@ using Crashline.Engine.Scenes;
 using Crashline.Game.Autoplay;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Replays;
 
@@ -26,6 +27,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
     private InputTapeWriter? tape;
     private RaceStart? start;
     private RaceConditions? conditions;
+    private RaceSettings? settings;
     private TrackSampler? sampler;
     private double wakeTime;
     private int frames;
@@ -54,6 +56,8 @@ public sealed class RaceRecorder : Component, IFrameRecorder
                 new TapeFrame(Time.UnscaledDeltaTime, Runtime.Screen.Width, Runtime.Screen.Height),
                 Runtime.FrameStartInput.ToBytes(), Block(Runtime.FrameInput), Overlay());
             conditions = RaceConditions.Read(Prefs, mapOrder);
+            settings = FindWithTag(Tags.Settings)?.GetComponent<SettingsKeeper>() is { } keeper
+                ? RaceSettings.Read(keeper.settings) : RaceSettings.Defaults;
             tape = new InputTapeWriter();
         }
         else
@@ -150,7 +154,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
 
     private void Keep(string summary)
     {
-        var replay = new Replay(desk!.Stamp, conditions!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
+        var replay = new Replay(desk!.Stamp, conditions!, settings!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
             tape!.FrameCount, tape.ToArray(), sampler!.Track);
         BestBefore = desk.Shelf!.Best(replay.Conditions.Map, replay.Stamp);
         Made = replay;

@@ -4,14 +4,16 @@ using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Replays;
 using Crashline.Engine.Time;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Replays;
 
 /// <summary>
 /// The replay file: eight bytes "CRASHRPL", a format number, the Brotli-packed body, and the first eight bytes of
 /// the body's SHA-256. The body holds three parts, each a length and its bytes: the header (stamp, conditions,
-/// start, date, summary, score), the input tape, and the track (each sample's whole numbers as differences
-/// from the sample before). Reading checks the frame, the checksum and then every field.
+/// settings, start, date, summary, score), the input tape, and the track (each sample's whole numbers as
+/// differences from the sample before). Reading checks the frame, the checksum and then every field. Format 1
+/// had no settings: its races ran on a fresh game's, and read back so.
 /// </summary>
 public static class ReplayFormat
 {
@@ -21,7 +23,10 @@ public static class ReplayFormat
     public const long MaxFileBytes = 8L * 1024 * 1024;
     public const int MaxBodyBytes = 32 * 1024 * 1024;
 
-    private const int FormatNumber = 1;
+    private const int FormatNumber = 2;
+
+    /// <summary>The format before the settings were kept.</summary>
+    private const int FormatWithoutSettings = 1;
     private const int ChecksumBytes = 8;
     private static readonly byte[] Magic = "CRASHRPL"u8.ToArray();
 
@@ -56,8 +61,9 @@ public static class ReplayFormat
             throw ReplayFileException.TooLarge(file, bytes.Length, MaxFileBytes);
         if (bytes.Length < Magic.Length + 1 + ChecksumBytes || !bytes[..Magic.Length].SequenceEqual(Magic))
             throw ReplayFileException.Damaged(file, "it does not begin as a replay does");
-        if (bytes[Magic.Length] != FormatNumber)
-            throw ReplayFileException.Damaged(file, $"format {bytes[Magic.Length]}, this game reads format {FormatNumber}");
+        var format = bytes[Magic.Length];
+        if (format is not (FormatNumber or FormatWithoutSettings))
+            throw ReplayFileException.Damaged(file, $"format {format}, this game reads formats {FormatWithoutSettings} and {FormatNumber}");
         var packed = bytes[(Magic.Length + 1)..^ChecksumBytes];
         if (!SHA256.HashData(packed).AsSpan(0, ChecksumBytes).SequenceEqual(bytes[^ChecksumBytes..]))
             throw ReplayFileException.Damaged(file, "its checksum does not match: damaged or cut short");
@@ -71,7 +77,7 @@ public static class ReplayFormat
             var track = reader.Bytes("track", body.Length);
             if (!reader.AtEnd)
                 throw new InvalidDataException("bytes after the track");
-            var replay = ReadHeader(header, tape);
+            var replay = ReadHeader(header, tape, withSettings: format == FormatNumber);
             InputTapeReader.Check(tape, replay.FrameCount);
             return replay with { Track = ReadTrack(track) };
         }
@@ -124,6 +130,12 @@ public static class ReplayFormat
         w.Int(c.BonusDistanceTraveled);
         w.UInt((ulong)c.PaidBonuses);
 
+        var settings = replay.Settings;
+        foreach (var key in settings.Keys)
+            w.UInt((ulong)key);
+        w.UInt((ulong)settings.DriveButtons);
+        w.UInt(settings.ShowFps ? 1UL : 0UL);
+
         var s = replay.Start;
         w.UInt((ulong)s.Kind);
         WriteClock(w, s.FrameClock);
@@ -145,7 +157,7 @@ public static class ReplayFormat
         w.UInt((ulong)replay.FrameCount);
     }
 
-    private static Replay ReadHeader(ReadOnlySpan<byte> bytes, byte[] tape)
+    private static Replay ReadHeader(ReadOnlySpan<byte> bytes, byte[] tape, bool withSettings)
     {
         var r = new ReplayByteReader(bytes);
         var stamp = new ReplayStamp(r.Text("version", 100), r.Text("content hash", 100));
@@ -166,6 +178,7 @@ public static class ReplayFormat
             FirstRace: r.Count("first race", 1) == 1,
             BonusDistanceTraveled: r.Int("bonus switch", int.MinValue, int.MaxValue),
             PaidBonuses: r.Count("paid bonuses", (1 << RaceConditions.BonusCount) - 1));
+        var settings = withSettings ? ReadSettings(ref r) : RaceSettings.Defaults;
 
         var kind = (RaceStartKind)r.Count("start", 255);
         if (kind is not (RaceStartKind.SceneLoad or RaceStartKind.MapPicker))
@@ -194,8 +207,18 @@ public static class ReplayFormat
         var frames = r.Count("frames", Replay.MaxFrames);
         if (!r.AtEnd)
             throw new InvalidDataException("bytes after the header");
-        return new Replay(stamp, conditions, start, DateTimeOffset.FromUnixTimeMilliseconds(recorded).UtcDateTime, summary, score,
+        return new Replay(stamp, conditions, settings, start, DateTimeOffset.FromUnixTimeMilliseconds(recorded).UtcDateTime, summary, score,
             frames, tape, new RaceTrack(0));
+    }
+
+    private static RaceSettings ReadSettings(ref ReplayByteReader r)
+    {
+        var keys = new Key[RaceSettings.SlotCount];
+        for (var i = 0; i < keys.Length; i++)
+            keys[i] = (Key)r.Count("key", ushort.MaxValue);
+        var driveButtons = (DriveButtonsMode)r.Count("drive buttons", byte.MaxValue);
+        var showFps = r.Count("show fps", 1) == 1;
+        return RaceSettings.Checked(keys, driveButtons, showFps);
     }
 
     private static byte[] Input(ref ReplayByteReader r, string what)

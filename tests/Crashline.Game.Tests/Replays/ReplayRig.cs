@@ -74,6 +74,24 @@ internal sealed class ReplayRig : IDisposable
         return DriveToResults(watch);
     }
 
+    /// <summary>A race started from the command line (--map, --vehicle) and driven by a held key until its results show.</summary>
+    public void RaceByHand(int map, int vehicle, Key held)
+    {
+        GameStartup.Start(Runtime, Content, new StartupOptions { Map = map, Vehicle = vehicle });
+        DriveByHand(held);
+    }
+
+    /// <summary>Holds a key in the race now under way until its results show, then lets go; the results' first frame keeps the replay.</summary>
+    public void DriveByHand(Key held)
+    {
+        input.Hold(held);
+        for (var i = 0; i < 60 * 300 && Race is not { endGame.GameObject.ActiveInHierarchy: true }; i++)
+            Frame();
+        input.Release(held);
+        Assert.True(Race is { endGame.GameObject.ActiveInHierarchy: true }, "the race never reached its results");
+        Frame();
+    }
+
     /// <summary>Leaves the race (its results or the race itself) by its restart button, and waits for the new race.</summary>
     public void Restart()
     {
