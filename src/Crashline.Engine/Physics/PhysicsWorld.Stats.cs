@@ -3,7 +3,7 @@ using nkast.Aether.Physics2D.Dynamics;
 
 namespace Crashline.Engine.Physics;
 
-// What the world holds and what its steps cost, for benchmarks and the race summary.
+// What the world holds and what its steps cost, for the benchmarks.
 public sealed partial class PhysicsWorld
 {
     private long worldStepTicks;

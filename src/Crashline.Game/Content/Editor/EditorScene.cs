@@ -124,15 +124,23 @@ public static class EditorScene
         runtime.Scenes.LoadScene(GameScene.BuildIndex);
     }
 
+    /// <summary>The header's text runs up to the icon preview at the top right, and the strip behind it a little further.</summary>
+    private const float TextWidth = 1480f;
+    private const float HeaderWidth = TextWidth + 40f;
+
     private static (Label Status, RawImage Icon) BuildCanvas(GameRuntime runtime, MapFile map, int mapIndex)
     {
         var canvas = Ui.Canvas("Editor Canvas", sortOrder: 10);
         var bar = Ui.Node(canvas, "Help Bar", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1920f, 80f));
         Ui.Image(bar, Ui.Panel);
         Ui.Label(bar, "Help", Help, Ui.Center, Vector2.Zero, new Vector2(1880f, 60f), 36f);
+        // the title and the status sit on a dark strip as the help line does: a map's light sky would wash them out
+        var header = Ui.Node(canvas, "Header Bar", Ui.TopLeft, new Vector2(HeaderWidth / 2f, -70f), new Vector2(HeaderWidth, 140f));
+        Ui.Image(header, Ui.Panel);
         Ui.Label(canvas, "Title", $"{EditorNames.SceneName} · map {mapIndex} ({map.MapType}) · Map_{mapIndex + 1}.json",
-            Ui.TopLeft, new Vector2(520f, -40f), new Vector2(1000f, 60f), 38f, TextAlignment.Left, Ui.Accent);
-        var status = Ui.Label(canvas, "Status", "", Ui.TopLeft, new Vector2(520f, -100f), new Vector2(1000f, 50f), 32f, TextAlignment.Left);
+            Ui.TopLeft, new Vector2(20f + TextWidth / 2f, -40f), new Vector2(TextWidth, 60f), 38f, TextAlignment.Left, Ui.Accent);
+        var status = Ui.Label(canvas, "Status", "", Ui.TopLeft, new Vector2(20f + TextWidth / 2f, -100f), new Vector2(TextWidth, 50f), 32f,
+            TextAlignment.Left);
         var frame = Ui.Node(canvas, "Icon", Ui.TopRight, new Vector2(-150f, -150f), new Vector2(EditorNames.IconSize, EditorNames.IconSize));
         var icon = frame.AddComponent<RawImage>();
         runtime.Add(canvas);

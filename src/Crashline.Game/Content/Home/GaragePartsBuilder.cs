@@ -70,7 +70,8 @@ public static class GaragePartsBuilder
         upgrade.partName2 = Row(box, "Level Row", "", -270f, out upgrade.beforeLevel, out upgrade.afterLevel);
         Row(box, "Value Row", "VALUE", -360f, out upgrade.beforeIndex, out upgrade.afterIndex);
         upgrade.rocketAmount = Ui.Node(box, "Rockets", Ui.Top, new Vector2(0f, -450f), new Vector2(1000f, 90f));
-        Row(upgrade.rocketAmount, "Rocket Row", "ROCKETS", -45f, out upgrade.beforeAmount, out upgrade.afterAmount);
+        // the level row above already carries the part's name: this one counts the rockets fired at once
+        Row(upgrade.rocketAmount, "Rocket Row", "PER SALVO", -45f, out upgrade.beforeAmount, out upgrade.afterAmount);
 
         var buy = MenuUi.Button(box, "Upgrade", "", MenuUi.Bottom, new Vector2(-230f, 100f), new Vector2(420f, 140f), MenuArt.Leaf);
         MenuUi.Icon(buy.GameObject, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-140f, 0f), 84f);

@@ -92,7 +92,10 @@ public static class MapPickerBuilder
         Ui.Image(picture, Color.White, MenuArt.Panel(new Vector2(270f, 150f), Color.White, 0.05f));
         var raw = Ui.Node(picture, "Image", Ui.Center, Vector2.Zero, new Vector2(256f, 136f)).AddComponent<RawImage>();
         raw.Texture = runtime.Resources.Load<Texture>(ResourcePaths.MapImage(id + 1));
-        Ui.Label(card, "Number", (id + 1).ToString(), Ui.TopLeft, new Vector2(44f, -44f), new Vector2(70f, 60f), 48f, color: Ink.Outline);
+        // the number sits on the picture's corner, on a plate of its own so no picture or frame runs through it
+        var number = Ui.Node(card, "Number", Ui.TopLeft, new Vector2(48f, -46f), new Vector2(72f, 60f));
+        MenuUi.Panel(number, new Vector2(72f, 60f), MenuArt.Cream);
+        Ui.Label(number, "Text", (id + 1).ToString(), Ui.Center, Vector2.Zero, new Vector2(72f, 60f), 44f, color: Ink.Outline);
         Ui.Label(card, "Name", name, Ui.Center, new Vector2(0f, -30f), new Vector2(290f, 50f), 38f, color: Ink.Outline);
         Ui.Label(card, "Best", "best " + best + "%", Ui.Center, new Vector2(0f, -85f), new Vector2(290f, 40f), 30f, color: MenuArt.Slate);
 
@@ -101,7 +104,8 @@ public static class MapPickerBuilder
 
         var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
         Ui.Image(locked, Color.White.WithAlpha(0.55f), MenuArt.Panel(CardSize, Color.Black));
-        MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.Center, new Vector2(0f, 50f), 110f);
+        // above the map's name, not over it
+        MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.Center, new Vector2(0f, 62f), 110f);
         // The price sits on its own tag so the card's "best" line does not show through it.
         var tag = Ui.Node(locked, "Price Tag", Ui.Center, new Vector2(0f, -88f), new Vector2(250f, 72f));
         MenuUi.Panel(tag, new Vector2(250f, 72f), MenuArt.Slate);

@@ -22,6 +22,15 @@ public static class ShopCards
     private const int SkinLine = 2;
     private const int FigureLine = 4;
     private const float FigureNameY = -50f;
+    private const float FigureBodyY = 50f;
+
+    /// <summary>A figure as the cards draw it: its body, and its head this far above the body's middle, this wide.</summary>
+    public static readonly Vector2 FigureBodySize = new(84f, 150f);
+    public const float FigureHeadAbove = 110f;
+    public const float FigureHeadWidth = 90f;
+
+    /// <summary>Skin i dresses the figures in look i + 1; look 0 is the plain figure.</summary>
+    public static VectorSprite FigureLook(int skin) => FigureArt.Head(22f, skin + 1);
 
     /// <summary>The vehicle carousel the garage also reads: card i is vehicle i, with its lock named <see cref="HomeUI.CardLock"/>.</summary>
     public static GameObject Vehicles(GameObject cards, HomeUI home, GameContent content)
@@ -88,12 +97,11 @@ public static class ShopCards
             var id = i;
             var card = Card(cards, "Figure " + (i + 1));
             // the figure stands above its name: its feet end over the name, never on it
-            var body = Ui.Node(card, "Body", Ui.Center, new Vector2(0f, 50f), new Vector2(84f, 150f));
+            var body = Ui.Node(card, "Body", Ui.Center, new Vector2(0f, FigureBodyY), FigureBodySize);
             Ui.Image(body, Color.White, MenuArt.FigureBody());
-            var head = Ui.Node(card, "Head", Ui.Center, new Vector2(0f, 160f), new Vector2(90f, 90f));
-            // Skin i dresses the figures in look i + 1; look 0 is the plain figure.
-            var look = FigureArt.Head(22f, i + 1);
-            head.RectTransform!.SizeDelta = new Vector2(90f, 90f * look.Bounds.Height / look.Bounds.Width);
+            var look = FigureLook(i);
+            var head = Ui.Node(card, "Head", Ui.Center, new Vector2(0f, FigureBodyY + FigureHeadAbove),
+                new Vector2(FigureHeadWidth, FigureHeadWidth * look.Bounds.Height / look.Bounds.Width));
             Ui.Image(head, Color.White, look);
             Name(card, items[i].Name, FigureNameY);
             var use = MenuUi.Button(card, "Use", "USE", Ui.Center, new Vector2(0f, -150f), new Vector2(220f, 90f), MenuArt.Sky);

@@ -78,7 +78,8 @@ public static class SpinBuilder
         return wheel.Circle(Vector2.Zero, 7f, ShapeStyle.Outlined(MenuArt.Red, Art.Ink.Outline, 3f));
     }
 
-    private sealed record PrizeArt(VectorSprite Picture, string Caption);
+    /// <summary>A prize's picture and caption; a figure's picture is its body, with its head drawn over it.</summary>
+    private sealed record PrizeArt(VectorSprite Picture, string Caption, VectorSprite? Head = null);
 
     private static PrizeArt Prize(int cell, GameContent content) => cell switch
     {
@@ -87,13 +88,35 @@ public static class SpinBuilder
         Spin.Coins500Cell => new(MenuArt.Coin(), "500"),
         Spin.Diamonds20Cell => new(MenuArt.Diamond(), "20"),
         Spin.Coins1000Cell => new(MenuArt.Coin(), "1000"),
-        _ => new(MenuArt.FigureBody(), content.Catalogue.StickmanSkins.ElementAtOrDefault(Spin.FigureSkinPrize)?.Name ?? "figure"),
+        _ => new(MenuArt.FigureBody(), content.Catalogue.StickmanSkins.ElementAtOrDefault(Spin.FigureSkinPrize)?.Name ?? "figure",
+            ShopCards.FigureLook(Spin.FigureSkinPrize)),
     };
 
     private static PrizeArt Vehicle(GameContent content, int id)
     {
         var design = content.Vehicles[id];
         return new(VehicleIcon.Draw(design, design.Skins[0]), content.Catalogue.Vehicles[id].Name);
+    }
+
+    /// <summary>The prize's picture as large as its room allows, never stretched; a figure's head is a child of its body.</summary>
+    private static void Picture(GameObject cell, PrizeArt prize, Vector2 room)
+    {
+        var centre = new Vector2(0f, 30f);
+        if (prize.Head is not { } head)
+        {
+            var bounds = prize.Picture.Bounds;
+            var scale = Math.Min(room.X / bounds.Width, room.Y / bounds.Height);
+            Ui.Image(Ui.Node(cell, "Picture", Ui.Center, centre, new Vector2(bounds.Width, bounds.Height) * scale), Color.White, prize.Picture);
+            return;
+        }
+        var body = ShopCards.FigureBodySize;
+        var headSize = new Vector2(ShopCards.FigureHeadWidth, ShopCards.FigureHeadWidth * head.Bounds.Height / head.Bounds.Width);
+        var top = ShopCards.FigureHeadAbove + headSize.Y / 2f;
+        var bottom = -body.Y / 2f;
+        var k = Math.Min(room.Y / (top - bottom), room.X / Math.Max(body.X, headSize.X));
+        var bodyNode = Ui.Node(cell, "Picture", Ui.Center, centre - new Vector2(0f, (top + bottom) / 2f * k), body * k);
+        Ui.Image(bodyNode, Color.White, prize.Picture);
+        Ui.Image(Ui.Node(bodyNode, "Head", Ui.Center, new Vector2(0f, ShopCards.FigureHeadAbove * k), headSize * k), Color.White, head);
     }
 
     /// <summary>Children in order: 0 highlight, 1 picture, 2 caption, 3 dim overlay, 4 owned marker.</summary>
@@ -110,10 +133,7 @@ public static class SpinBuilder
             .Scale("", (0f, Vector3.One), (0.4f, new Vector3(1.06f, 1.06f, 1f)), (0.8f, Vector3.One)));
         highlight.SetActive(false);
 
-        var width = inner.X * 0.62f;
-        var pictureNode = Ui.Node(cell, "Picture", Ui.Center, new Vector2(0f, 30f),
-            new Vector2(width, Math.Min(inner.Y * 0.55f, width * prize.Picture.Bounds.Height / prize.Picture.Bounds.Width)));
-        Ui.Image(pictureNode, Color.White, prize.Picture);
+        Picture(cell, prize, new Vector2(inner.X * 0.62f, inner.Y * 0.55f));
         Ui.Label(cell, "Caption", prize.Caption, MenuUi.Bottom, new Vector2(0f, 45f), new Vector2(inner.X - 20f, 60f), 44f, color: MenuArt.Slate);
 
         var dim = Ui.Stretched(cell, "Dim");

@@ -17,6 +17,7 @@ public static class HouseAdBuilder
 {
     public const int SortOrder = 5000;
     public static readonly Vector2 CardSize = new(1500f, 860f);
+    private const float HeadlineWidth = 960f;
 
     public static HouseAdView Build(GameObject parent, GameContent content, Engine.Resources.ResourceRegistry resources)
     {
@@ -35,7 +36,9 @@ public static class HouseAdBuilder
         var vehicleNode = Ui.Node(card, "Vehicle", Ui.Center, new Vector2(0f, -20f), new Vector2(560f, 270f));
         view.vehicle = Ui.Image(vehicleNode, Color.White);
 
-        view.headline = MenuUi.Caption(card, "Headline", "", Ui.Top, new Vector2(0f, -90f), new Vector2(1300f, 110f), 88f, MenuArt.Gold);
+        // between the AD badge and the countdown; a longer vehicle's name shrinks to fit there
+        view.headline = MenuUi.Caption(card, "Headline", "", Ui.Top, new Vector2(0f, -90f), new Vector2(HeadlineWidth, 110f), 88f, MenuArt.Gold);
+        view.headline.Fit = true;
         view.line = MenuUi.Caption(card, "Line", "", MenuUi.Bottom, new Vector2(0f, 170f), new Vector2(1300f, 80f), 56f);
         view.note = MenuUi.Caption(card, "Note", "", MenuUi.Bottom, new Vector2(0f, 70f), new Vector2(1400f, 70f), 44f);
 
