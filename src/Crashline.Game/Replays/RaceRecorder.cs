@@ -12,8 +12,9 @@ namespace Crashline.Game.Replays;
 /// <summary>
 /// Records the race it belongs to, or in a replay's runtime plays its part in playing one back. It wakes just
 /// before the race controller: recording, it notes how the race began (the clock, the random source's place,
-/// the input and the loading overlay); playing back, it puts the recorded clock and random place back, so the
-/// race that follows is the recorded one. Either way the physics world starts the race afresh. From then on it
+/// the input, the loading overlay and the settings the input goes through); playing back, it puts the recorded
+/// clock and random place back, so the race that follows is the recorded one. Either way the physics world
+/// starts the race afresh. From then on it
 /// sees every frame from outside the scene: each frame's step, screen and input go on the tape, the car is
 /// sampled a few times a second, and once the results show the replay is made and kept.
 /// </summary>
@@ -21,13 +22,14 @@ namespace Crashline.Game.Replays;
 public sealed class RaceRecorder : Component, IFrameRecorder
 {
     public GameController game = null!;
+    public PlayerSettings settings = null!;
 
     private ReplayDesk? desk;
     private Replay? playback;
     private InputTapeWriter? tape;
     private RaceStart? start;
     private RaceConditions? conditions;
-    private RaceSettings? settings;
+    private RaceSettings? raceSettings;
     private TrackSampler? sampler;
     private double wakeTime;
     private int frames;
@@ -56,8 +58,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
                 new TapeFrame(Time.UnscaledDeltaTime, Runtime.Screen.Width, Runtime.Screen.Height),
                 Runtime.FrameStartInput.ToBytes(), Block(Runtime.FrameInput), Overlay());
             conditions = RaceConditions.Read(Prefs, mapOrder);
-            settings = FindWithTag(Tags.Settings)?.GetComponent<SettingsKeeper>() is { } keeper
-                ? RaceSettings.Read(keeper.settings) : RaceSettings.Defaults;
+            raceSettings = RaceSettings.Read(settings, Runtime.Services.Window);
             tape = new InputTapeWriter();
         }
         else
@@ -154,7 +155,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
 
     private void Keep(string summary)
     {
-        var replay = new Replay(desk!.Stamp, conditions!, settings!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
+        var replay = new Replay(desk!.Stamp, conditions!, raceSettings!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
             tape!.FrameCount, tape.ToArray(), sampler!.Track);
         BestBefore = desk.Shelf!.Best(replay.Conditions.Map, replay.Stamp);
         Made = replay;

@@ -1,58 +1,82 @@
 using Crashline.Engine.Input;
+using Crashline.Engine.Services;
 using Crashline.Game.Settings;
 
 namespace Crashline.Game.Replays;
 
 /// <summary>
-/// The player's settings a race reads as it runs: every action's keys (the car drives, the race pauses and restarts
-/// by them, and its hints name them), when the drive buttons show, and whether the frame rate does. A replay plays
-/// its race on them: a race driven with W plays again with W as the throttle.
+/// The player's settings and host that decide what a race makes of the same input: each action's keys; when the
+/// drive buttons show (a press where a hidden one sits drives nothing); the two volumes (the settings page steps
+/// them, and one stepped to 0 turns its sound off, and a figure's cry draws a random number only while sound is
+/// on); and whether the race had a window, fullscreen or not (without one the page's SCREEN row cannot take the
+/// focus, so the arrows land on another row). The frame cap, the frame-rate read-out and the ghost change only
+/// what is seen.
 /// </summary>
-public sealed record RaceSettings(IReadOnlyList<Key> Keys, DriveButtonsMode DriveButtons, bool ShowFps)
+/// <param name="Keys">Each action's slots in turn, <see cref="Key.None"/> for an empty one.</param>
+public sealed record RaceSettings(
+    IReadOnlyList<Key> Keys,
+    DriveButtonsMode DriveButtons,
+    int SoundVolume,
+    int MusicVolume,
+    bool InWindow,
+    bool Fullscreen)
 {
-    /// <summary>Key slots recorded: each action's, in the order of the actions.</summary>
-    public static readonly int SlotCount = Enum.GetValues<GameAction>().Length * KeyBindings.Slots;
+    public static int KeyCount => Enum.GetValues<GameAction>().Length * KeyBindings.Slots;
 
-    /// <summary>A fresh game's settings: what a replay made before they were recorded ran on.</summary>
-    public static RaceSettings Defaults { get; } = Read(new PlayerSettings());
-
-    public static RaceSettings Read(PlayerSettings settings) => new(
-        [.. Enum.GetValues<GameAction>().SelectMany(action =>
-            Enumerable.Range(0, KeyBindings.Slots).Select(slot => settings.Bindings.Get(action, slot)))],
-        settings.DriveButtons,
-        settings.ShowFps);
-
-    /// <summary>The settings of a replay read back, checked as the settings page would let them be.</summary>
-    /// <exception cref="InvalidDataException">A key that is none of the game's, bound twice, or the window's own.</exception>
-    public static RaceSettings Checked(IReadOnlyList<Key> keys, DriveButtonsMode driveButtons, bool showFps)
+    public static RaceSettings Read(PlayerSettings settings, IWindowControl? window)
     {
-        if (keys.Count != SlotCount)
-            throw new InvalidDataException($"keys: {keys.Count}, not {SlotCount}");
-        var seen = new HashSet<Key>();
-        foreach (var key in keys)
-        {
-            if (!Enum.IsDefined(key) || KeyBindings.IsReserved(key))
-                throw new InvalidDataException($"keys: {(int)key} is no key an action can have");
-            if (key != Key.None && !seen.Add(key))
-                throw new InvalidDataException($"keys: {KeyNames.Of(key)} is bound twice");
-        }
-        if (!Enum.IsDefined(driveButtons))
-            throw new InvalidDataException($"drive buttons: {(int)driveButtons} is no way they show");
-        return new RaceSettings(keys, driveButtons, showFps);
-    }
-
-    /// <summary>Puts these settings in place of <paramref name="settings"/>'s, as the race that was recorded had them.</summary>
-    public void WriteTo(PlayerSettings settings)
-    {
-        var bindings = KeyBindings.Empty();
-        var i = 0;
+        var keys = new Key[KeyCount];
         foreach (var action in Enum.GetValues<GameAction>())
         {
             for (var slot = 0; slot < KeyBindings.Slots; slot++)
-                bindings.Set(action, slot, Keys[i++]);
+                keys[(int)action * KeyBindings.Slots + slot] = settings.Bindings.Get(action, slot);
+        }
+        return new RaceSettings(keys, settings.DriveButtons, settings.SoundVolume, settings.MusicVolume,
+            window is not null, window?.Fullscreen ?? false);
+    }
+
+    /// <summary>Settings of their own for a replay's runtime, as the race had them; the rest as a fresh game has them.</summary>
+    public PlayerSettings ToPlayerSettings()
+    {
+        var settings = new PlayerSettings
+        {
+            DriveButtons = DriveButtons,
+            SoundVolume = SoundVolume,
+            MusicVolume = MusicVolume,
+        };
+        var bindings = KeyBindings.Empty();
+        foreach (var action in Enum.GetValues<GameAction>())
+        {
+            for (var slot = 0; slot < KeyBindings.Slots; slot++)
+                bindings.Set(action, slot, Keys[(int)action * KeyBindings.Slots + slot]);
         }
         settings.Bindings.CopyFrom(bindings);
-        settings.DriveButtons = DriveButtons;
-        settings.ShowFps = ShowFps;
+        return settings;
+    }
+
+    /// <summary>Why these could not be a player's settings, or null when they could.</summary>
+    public string? Fault()
+    {
+        if (Keys.Count != KeyCount)
+            return $"{Keys.Count} keys, not {KeyCount}";
+        var seen = new HashSet<Key>();
+        foreach (var key in Keys)
+        {
+            if (!Enum.IsDefined(key))
+                return $"key {(int)key} is no key";
+            if (key == Key.None)
+                continue;
+            if (KeyBindings.IsReserved(key))
+                return $"{key} is the window's own key";
+            if (!seen.Add(key))
+                return $"{key} is bound twice";
+        }
+        if (!Enum.IsDefined(DriveButtons))
+            return $"drive buttons {(int)DriveButtons} is no mode";
+        if (SoundVolume is < 0 or > PlayerSettings.MaxVolume || MusicVolume is < 0 or > PlayerSettings.MaxVolume)
+            return $"volumes {SoundVolume} and {MusicVolume} are not both 0 to {PlayerSettings.MaxVolume}";
+        if (Fullscreen && !InWindow)
+            return "fullscreen without a window";
+        return null;
     }
 }

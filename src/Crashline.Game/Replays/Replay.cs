@@ -1,8 +1,9 @@
 namespace Crashline.Game.Replays;
 
 /// <summary>
-/// One recorded race: what made it, the saved state and the player's settings it ran on, how it began, when, what it came to (its summary
-/// line, and the score that ranks it), the input of every frame after the one it began in, and its track.
+/// One recorded race: what made it, the saved state and the settings it ran on, how it began, when, what it
+/// came to (its summary line, and the score that ranks it), the input of every frame after the one it began
+/// in, and its track.
 /// </summary>
 public sealed record Replay(
     ReplayStamp Stamp,

@@ -12,8 +12,7 @@ namespace Crashline.Game.Replays;
 /// The replay file: eight bytes "CRASHRPL", a format number, the Brotli-packed body, and the first eight bytes of
 /// the body's SHA-256. The body holds three parts, each a length and its bytes: the header (stamp, conditions,
 /// settings, start, date, summary, score), the input tape, and the track (each sample's whole numbers as
-/// differences from the sample before). Reading checks the frame, the checksum and then every field. Format 1
-/// had no settings: its races ran on a fresh game's, and read back so.
+/// differences from the sample before). Reading checks the frame, the checksum and then every field.
 /// </summary>
 public static class ReplayFormat
 {
@@ -24,9 +23,6 @@ public static class ReplayFormat
     public const int MaxBodyBytes = 32 * 1024 * 1024;
 
     private const int FormatNumber = 2;
-
-    /// <summary>The format before the settings were kept.</summary>
-    private const int FormatWithoutSettings = 1;
     private const int ChecksumBytes = 8;
     private static readonly byte[] Magic = "CRASHRPL"u8.ToArray();
 
@@ -61,9 +57,8 @@ public static class ReplayFormat
             throw ReplayFileException.TooLarge(file, bytes.Length, MaxFileBytes);
         if (bytes.Length < Magic.Length + 1 + ChecksumBytes || !bytes[..Magic.Length].SequenceEqual(Magic))
             throw ReplayFileException.Damaged(file, "it does not begin as a replay does");
-        var format = bytes[Magic.Length];
-        if (format is not (FormatNumber or FormatWithoutSettings))
-            throw ReplayFileException.Damaged(file, $"format {format}, this game reads formats {FormatWithoutSettings} and {FormatNumber}");
+        if (bytes[Magic.Length] != FormatNumber)
+            throw ReplayFileException.Damaged(file, $"format {bytes[Magic.Length]}, this game reads format {FormatNumber}");
         var packed = bytes[(Magic.Length + 1)..^ChecksumBytes];
         if (!SHA256.HashData(packed).AsSpan(0, ChecksumBytes).SequenceEqual(bytes[^ChecksumBytes..]))
             throw ReplayFileException.Damaged(file, "its checksum does not match: damaged or cut short");
@@ -77,7 +72,7 @@ public static class ReplayFormat
             var track = reader.Bytes("track", body.Length);
             if (!reader.AtEnd)
                 throw new InvalidDataException("bytes after the track");
-            var replay = ReadHeader(header, tape, withSettings: format == FormatNumber);
+            var replay = ReadHeader(header, tape);
             InputTapeReader.Check(tape, replay.FrameCount);
             return replay with { Track = ReadTrack(track) };
         }
@@ -129,12 +124,7 @@ public static class ReplayFormat
         w.UInt(c.FirstRace ? 1UL : 0UL);
         w.Int(c.BonusDistanceTraveled);
         w.UInt((ulong)c.PaidBonuses);
-
-        var settings = replay.Settings;
-        foreach (var key in settings.Keys)
-            w.UInt((ulong)key);
-        w.UInt((ulong)settings.DriveButtons);
-        w.UInt(settings.ShowFps ? 1UL : 0UL);
+        WriteSettings(w, replay.Settings);
 
         var s = replay.Start;
         w.UInt((ulong)s.Kind);
@@ -157,7 +147,7 @@ public static class ReplayFormat
         w.UInt((ulong)replay.FrameCount);
     }
 
-    private static Replay ReadHeader(ReadOnlySpan<byte> bytes, byte[] tape, bool withSettings)
+    private static Replay ReadHeader(ReadOnlySpan<byte> bytes, byte[] tape)
     {
         var r = new ReplayByteReader(bytes);
         var stamp = new ReplayStamp(r.Text("version", 100), r.Text("content hash", 100));
@@ -178,7 +168,7 @@ public static class ReplayFormat
             FirstRace: r.Count("first race", 1) == 1,
             BonusDistanceTraveled: r.Int("bonus switch", int.MinValue, int.MaxValue),
             PaidBonuses: r.Count("paid bonuses", (1 << RaceConditions.BonusCount) - 1));
-        var settings = withSettings ? ReadSettings(ref r) : RaceSettings.Defaults;
+        var settings = ReadSettings(ref r);
 
         var kind = (RaceStartKind)r.Count("start", 255);
         if (kind is not (RaceStartKind.SceneLoad or RaceStartKind.MapPicker))
@@ -211,14 +201,31 @@ public static class ReplayFormat
             frames, tape, new RaceTrack(0));
     }
 
+    // The window's two flags in one number: there (1), fullscreen (2).
+    private static void WriteSettings(ReplayByteWriter w, RaceSettings s)
+    {
+        w.UInt((ulong)s.Keys.Count);
+        foreach (var key in s.Keys)
+            w.UInt((ulong)key);
+        w.UInt((ulong)s.DriveButtons);
+        w.UInt((ulong)s.SoundVolume);
+        w.UInt((ulong)s.MusicVolume);
+        w.UInt((s.InWindow ? 1UL : 0UL) | (s.Fullscreen ? 2UL : 0UL));
+    }
+
     private static RaceSettings ReadSettings(ref ReplayByteReader r)
     {
-        var keys = new Key[RaceSettings.SlotCount];
+        var keys = new Key[r.Count("key count", RaceSettings.KeyCount)];
         for (var i = 0; i < keys.Length; i++)
             keys[i] = (Key)r.Count("key", ushort.MaxValue);
-        var driveButtons = (DriveButtonsMode)r.Count("drive buttons", byte.MaxValue);
-        var showFps = r.Count("show fps", 1) == 1;
-        return RaceSettings.Checked(keys, driveButtons, showFps);
+        var drive = (DriveButtonsMode)r.Count("drive buttons", byte.MaxValue);
+        var sound = r.Count("sound volume", PlayerSettings.MaxVolume);
+        var music = r.Count("music volume", PlayerSettings.MaxVolume);
+        var window = r.Count("window", 3);
+        var settings = new RaceSettings(keys, drive, sound, music, InWindow: (window & 1) != 0, Fullscreen: (window & 2) != 0);
+        if (settings.Fault() is { } fault)
+            throw new InvalidDataException("settings: " + fault);
+        return settings;
     }
 
     private static byte[] Input(ref ReplayByteReader r, string what)
