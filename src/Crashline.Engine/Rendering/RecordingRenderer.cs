@@ -121,15 +121,30 @@ public sealed class RecordingRenderer : IRenderer
         return n;
     }
 
-    /// <summary>The colour of the last polygon or circle covering a pixel (what is seen there), or null.</summary>
+    /// <summary>The colour of the last polygon or circle covering a pixel (what is seen there, so not one clipped away there), or null.</summary>
     public Color? TopColorAt(Vector2 pixel)
     {
-        for (var i = callCount - 1; i >= 0; i--)
+        Color? seen = null;
+        // the clips in force, each with whether it leaves the pixel out
+        var clips = new Stack<bool>();
+        var excluding = 0;
+        foreach (var call in Calls)
         {
-            if (Covers(calls[i], pixel))
-                return calls[i].Color;
+            if (call.Kind == DrawKind.PushClip)
+            {
+                var outside = !call.Bounds.Contains(pixel);
+                clips.Push(outside);
+                excluding += outside ? 1 : 0;
+            }
+            else if (call.Kind == DrawKind.PopClip)
+            {
+                if (clips.TryPop(out var outside))
+                    excluding -= outside ? 1 : 0;
+            }
+            else if (excluding == 0 && Covers(call, pixel))
+                seen = call.Color;
         }
-        return null;
+        return seen;
     }
 
     /// <summary>True if a polygon or circle of exactly this colour covers the pixel.</summary>

@@ -124,13 +124,38 @@ public sealed class Canvas : Component
             if (components[i] is Graphic { IsActiveAndEnabled: true } graphic)
                 graphic.Draw(painter, node);
         }
+        var clipped = Clips(components);
+        if (clipped)
+        {
+            var bounds = ShapePainter.Bounds(node.Rect, node.ToPixels);
+            painter.Renderer.PushClip(new RectF(bounds.X, 0f, bounds.Width, painter.Renderer.ScreenSize.Y));
+        }
         var children = gameObject.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             if (children[i] is RectTransform child && child.GameObject.ActiveInHierarchy)
                 DrawTree(painter, child.GameObject, node.Child(child));
         }
+        if (clipped)
+            painter.Renderer.PopClip();
         painter.Lighten = outer;
+    }
+
+    private static bool WithinSides(in UiNode node, Vector2 pixel)
+    {
+        var bounds = ShapePainter.Bounds(node.Rect, node.ToPixels);
+        return pixel.X >= bounds.X && pixel.X <= bounds.Max.X;
+    }
+
+    /// <summary>The node keeps its children between its sides (<see cref="SideClip"/>).</summary>
+    private static bool Clips(IReadOnlyList<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is SideClip { IsActiveAndEnabled: true })
+                return true;
+        }
+        return false;
     }
 
     private float LightenFor(Button button, float outer)
@@ -147,6 +172,9 @@ public sealed class Canvas : Component
     {
         if (!node.BlocksRaycasts)
             return null;
+        var components = gameObject.Components;
+        if (Clips(components) && !WithinSides(node, pixel))
+            return null;
         var children = gameObject.Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--)
         {
@@ -154,7 +182,6 @@ public sealed class Canvas : Component
                 RaycastTree(child.GameObject, node.Child(child), pixel) is { } hit)
                 return hit;
         }
-        var components = gameObject.Components;
         for (var i = components.Count - 1; i >= 0; i--)
         {
             if (components[i] is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic && node.Contains(pixel))

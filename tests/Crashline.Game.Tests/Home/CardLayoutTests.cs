@@ -117,6 +117,33 @@ public sealed class CardLayoutTests
         Assert.False(Meets(tag, video), $"the price tag at {tag} runs into the FREE button at {video}");
     }
 
+    [Fact]
+    public void A_garage_card_beyond_the_carousels_view_does_not_peek_out_under_the_arrow()
+    {
+        var rig = new HomeRig();
+        var garage = rig.OpenGarage();
+        rig.Frames(60);
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+        var view = ScreenRect(garage.content.Transform.Parent!);
+        var arrow = ScreenRect(garage.Transform.Find("Next")!);
+        var card = ScreenRect(garage.content.Transform.GetChild(3));
+        Assert.True(card.X > view.Max.X && card.X < drawn.ScreenSize.X, $"the fourth card at {card} lies beyond the view {view}, partly in the window");
+
+        var looked = 0;
+        for (var y = card.Y + 2f; y < card.Max.Y; y += 4f)
+        {
+            for (var x = card.X + 2f; x < Math.Min(card.Max.X, drawn.ScreenSize.X); x += 4f)
+            {
+                var at = new System.Numerics.Vector2(x, y);
+                if (arrow.Contains(at))
+                    continue;
+                looked++;
+                Assert.True(drawn.TopColorAt(at) == MenuUi.Backing, $"the fourth card shows at {at}, right of the arrow");
+            }
+        }
+        Assert.True(looked > 0, "the arrow covers all of the card that is in the window");
+    }
+
     private static bool Meets(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -77,6 +77,8 @@ public static class MenuUi
     {
         var view = Ui.Node(parent, name, Ui.Center, position, size);
         Ui.Image(view, Color.Clear, raycast: true);
+        // cards beyond the view's sides would peek out under the arrows and at the window's edges
+        view.AddComponent<SideClip>();
         var carousel = view.AddComponent<SnapCarousel>();
         carousel.Spacing = spacing;
         var content = Ui.Node(view, contentName, Ui.Center, Vector2.Zero, size);
