@@ -24,12 +24,12 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         var heard = run.Heard;
         var shown = run.Time("load done");
         var music = heard.FirstLouder(0.01f);
-        Assert.True(music >= 0, $"no music was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}");
+        Assert.True(music >= 0, $"no music was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}; {run.Why()}");
         var late = heard.TimeOf(music) - shown;
         Assert.True(late <= 2.0, $"the music began {late:F2} s after the home screen showed");
         var end = heard.IndexAt(run.Exited) - HalfSecond;
         for (var at = music; at + HalfSecond <= end; at += HalfSecond)
-            Assert.True(heard.Rms(at, at + HalfSecond) >= 0.005f, $"the music dropped out {(at - music) / (float)Recording.Rate:F1} s in");
+            Assert.True(heard.Rms(at, at + HalfSecond) >= 0.005f, $"the music dropped out {(at - music) / (float)Recording.Rate:F1} s in; {run.Why()}");
     }
 
     [SoundFact]
@@ -43,7 +43,7 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
 
         var heard = run.Heard;
         var tap = heard.FirstLouder(0.02f);
-        Assert.True(tap >= 0, $"no tap was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}");
+        Assert.True(tap >= 0, $"no tap was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}; {run.Why()}");
         var shown = heard.IndexAt(run.Time("load done"));
         // up to the click's own rise
         Assert.True(heard.Peak(shown, tap - Recording.Rate / 100) < 0.001f, "something played on the home screen with the music off before the tap");
@@ -65,7 +65,7 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         var peak = heard.Peak(0, heard.Samples.Length);
         var clipped = heard.Samples.Count(s => MathF.Abs(s) >= 32767f / 32768f);
         Assert.True(clipped == 0 && peak < 0.99f, $"{clipped} samples at full scale; the loudest reached {peak}");
-        Assert.True(peak >= 0.5f, $"the blasts peaked at only {peak}");
+        Assert.True(peak >= 0.5f, $"the blasts peaked at only {peak}; {run.Why()}");
 
         // The first seconds are the engine alone, and its loop wraps twice in them. A loop that breaks at its seam
         // breaks every time round, one loop's length apart (and the moment a restart takes); a busy test machine
@@ -125,11 +125,19 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         Thread.Sleep(500);
         var heard = recording.Stop();
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {string.Join('\n', lines.Select(l => l.Text))}");
-        return new Run([.. lines], exited, heard);
+        return new Run([.. lines], exited, heard, sound.State());
     }
 
-    private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard)
+    private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard, string Server)
     {
+        /// <summary>What a failure shows: the recorder, the game's word on its sound device, the server, the game's lines.</summary>
+        public string Why()
+        {
+            var device = Lines.Any(l => l.Text.Contains("no sound device", StringComparison.Ordinal))
+                ? "the game said it had no sound device" : "the game did not say it lacked a sound device";
+            return $"{Heard.Recorder}; {device}; {Server}\nthe game wrote:\n  " + string.Join("\n  ", Lines.Select(l => $"{l.At:F3} {l.Text}"));
+        }
+
         /// <summary>When a log line came, whatever level it was written at ("debug: load done").</summary>
         public double Time(string line) => Lines.First(l => l.Text == line || l.Text.EndsWith(": " + line, StringComparison.Ordinal)).At;
     }
