@@ -30,11 +30,12 @@ public static class GameStartup
     }
 
     /// <summary>The scenes, the resources they load and the objects kept for the whole session; a replay's runtime is made the same way.</summary>
-    public static Content.Maps.ItemTemplates Register(GameRuntime runtime, GameContent content)
+    /// <param name="settings">Settings to play with instead of the player's own in the data folder (a replay's).</param>
+    public static Content.Maps.ItemTemplates Register(GameRuntime runtime, GameContent content, Settings.PlayerSettings? settings = null)
     {
         runtime.Scenes.Register(BootScene, "Boot", Content.Boot.BootScene.Build);
         Content.Home.QuitConfirmBuilder.Build(runtime);
-        return Content.Scenes.GameScene.Register(runtime, content);
+        return Content.Scenes.GameScene.Register(runtime, content, settings);
     }
 
     /// <summary>Loads the race that --map and --vehicle ask for straight away, the way a reload does; false if none was asked for.</summary>

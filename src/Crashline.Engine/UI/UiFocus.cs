@@ -152,10 +152,11 @@ public sealed class UiFocus
 
     internal void Add(Button button) => buttons.Add(button);
 
+    /// <summary>The button is switched off. If a popup or a screen covered it, it stays remembered: a screen may switch
+    /// off the menu it covers, and the focus goes back there when the menu comes back; only a destroyed one is forgotten.</summary>
     internal void Remove(Button button)
     {
         buttons.Remove(button);
-        covered.Remove(button);
         if (focused == button)
         {
             focused = null;
@@ -221,7 +222,7 @@ public sealed class UiFocus
         for (var i = covered.Count - 1; i >= 0 && !chosen; i--)
         {
             var under = covered[i];
-            if (!under.IsActiveAndEnabled)
+            if (!under.Exists)
                 covered.RemoveAt(i);
             else if (IsOnShow(under))
             {

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Crashline.Engine.Animation;
 using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
@@ -114,6 +115,8 @@ public sealed partial class Upgrade : Component, IGarage
         GameObject.SetActive(true);
         // whatever card was looked at last, the garage opens on the vehicle in use
         content.GetComponent<ScrollViewUpgrade>()?.ShowUsedVehicle();
+        // the vehicle in use says so from the first frame: only a change of vehicle is animated
+        ShowInUse();
         CheckQuest();
         StartRoutine(DelayFirstPartUpgrade());
         UseVehicleUpdate();
@@ -287,6 +290,9 @@ public sealed partial class Upgrade : Component, IGarage
         {
             if (v == used)
             {
+                // already given way (the garage opened on it): not grown again to shrink once more
+                if (useButton[v].Transform.LocalScale.X == 0f)
+                    continue;
                 useButton[v].GetComponent<AnimationPlayer>()?.Play("scale_100_0");
                 usingText[v].GetComponent<AnimationPlayer>()?.Play("scale_0_100");
             }
@@ -297,6 +303,24 @@ public sealed partial class Upgrade : Component, IGarage
             }
         }
     }
+
+    /// <summary>Each card's use button and in-use label as <see cref="AfterActive"/> leaves them, at once.</summary>
+    private void ShowInUse()
+    {
+        Build();
+        var used = Prefs.GetInt(SaveKeys.VehicleUsed);
+        for (var v = 0; v < useButton.Count; v++)
+        {
+            if (v != used && useButton[v].Transform.LocalScale.X != 0f)
+                continue;
+            useButton[v].GetComponent<AnimationPlayer>()?.Stop();
+            usingText[v].GetComponent<AnimationPlayer>()?.Stop();
+            useButton[v].Transform.LocalScale = v == used ? Hidden : Vector3.One;
+            usingText[v].Transform.LocalScale = v == used ? Vector3.One : Hidden;
+        }
+    }
+
+    private static readonly Vector3 Hidden = new(0f, 0f, 1f);
 
     private int Level(int k, int v) => PartLevel.Read(Prefs, k, v);
 

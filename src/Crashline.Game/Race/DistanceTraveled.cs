@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
 
@@ -22,13 +23,15 @@ public sealed class DistanceTraveled : Component
     /// <summary>Metres of course from the start to the end.</summary>
     private float Course => end.Position.X - start.Position.X;
 
+    /// <summary>Metres of the course behind a point: its way along x from the start, 0 behind the start, the course past the end.</summary>
+    public float ProgressOf(Vector3 position) => Math.Clamp(position.X - start.Position.X, 0f, Course);
+
     protected override void Start() => slider.MaxValue = Course;
 
     protected override void Update()
     {
-        var course = Course;
-        var progress = Math.Clamp(vehicle.Position.X - start.Position.X, 0f, course);
+        var progress = ProgressOf(vehicle.Position);
         slider.Value = progress;
-        traveled = finished ? 100 : Math.Min(100, (int)(progress / course * 100f));
+        traveled = finished ? 100 : Math.Min(100, (int)(progress / Course * 100f));
     }
 }

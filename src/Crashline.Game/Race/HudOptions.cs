@@ -1,5 +1,6 @@
 using Crashline.Engine.Scenes;
 using Crashline.Engine.UI;
+using Crashline.Game.Replays;
 using Crashline.Game.Settings;
 
 namespace Crashline.Game.Race;
@@ -12,7 +13,7 @@ public sealed class HudOptions : Component
     /// <summary>Under "HOLD TO DRIVE": the keys that drive.</summary>
     public Label driveKeys = null!;
 
-    /// <summary>On the pause panel: every race key.</summary>
+    /// <summary>On the pause panel: every race key, the ghost's too while no action has it.</summary>
     public Label raceKeys = null!;
 
     public GameObject fps = null!;
@@ -27,7 +28,8 @@ public sealed class HudOptions : Component
             return;
         shownVersion = bindings.Version;
         driveKeys.Text = "or hold " + bindings.Describe(GameAction.Throttle);
-        raceKeys.Text = $"{bindings.Describe(GameAction.Throttle)} drive   {bindings.Describe(GameAction.Brake)} brake   "
-            + $"{bindings.Describe(GameAction.Pause)} pause   {bindings.Describe(GameAction.Restart)} restart";
+        raceKeys.Text = $"{bindings.Describe(GameAction.Throttle)} drive   {bindings.Describe(GameAction.Brake)} brake\n"
+            + $"{bindings.Describe(GameAction.Pause)} pause   {bindings.Describe(GameAction.Restart)} restart"
+            + (bindings.ActionOf(Ghost.ToggleKey) is null ? $"   {KeyNames.Of(Ghost.ToggleKey)} ghost" : "");
     }
 }

@@ -25,6 +25,9 @@ public sealed class Ghost : Component
     /// <summary>Made by the builder: the see-through car of a vehicle id and skin, its wheels its children in the vehicle's order.</summary>
     public Func<int, int, GameObject>? makeCar;
 
+    /// <summary>Turns the ghost off and on in a race, while no action has it.</summary>
+    public const Key ToggleKey = Key.G;
+
     /// <summary>Farthest gap written out; beyond it the HUD says "over".</summary>
     public const int MaxShownGap = 999;
 
@@ -63,7 +66,7 @@ public sealed class Ghost : Component
         if (track is null)
             return;
         // a player who bound G to an action drives with it; the page's GHOST row still turns the ghost off
-        if (Input.GetKeyDown(Key.G) && settings.Bindings.ActionOf(Key.G) is null)
+        if (Input.GetKeyDown(ToggleKey) && settings.Bindings.ActionOf(ToggleKey) is null)
             settings.ShowGhost = !settings.ShowGhost;
         // the page over the pause panel changes it too
         if (car!.ActiveSelf != settings.ShowGhost)
@@ -96,7 +99,7 @@ public sealed class Ghost : Component
             wheels[w].Rotation = Angles.FromZRadians(turnA + (turnB - turnA) * blend);
         }
         var ghostDistance = track.Distance(i) + (track.Distance(j) - track.Distance(i)) * blend;
-        ShowGap(Vector3.Distance(game.distance.start.Position, game.vehicleScript.Transform.Position) - ghostDistance);
+        ShowGap(game.distance.ProgressOf(game.vehicleScript.Transform.Position) - ghostDistance);
     }
 
     private void Show(bool on)

@@ -3,8 +3,8 @@ using Crashline.Engine.Scenes;
 namespace Crashline.Game.Replays;
 
 /// <summary>
-/// The map picker's best-run buttons: each time the picker opens, a map with a best run kept (recorded with this
-/// content) shows its button; a tap asks for that run in the viewer.
+/// The map picker's best-run buttons: each time the picker opens, a map with a best run kept that this build can
+/// play (recorded by it, on this content) shows its button; a tap asks for that run in the viewer.
 /// </summary>
 public sealed class PickerBestRuns : Component
 {
@@ -25,7 +25,8 @@ public sealed class PickerBestRuns : Component
         var desk = ReplayDesk.Of(Runtime);
         for (var map = 0; map < buttons.Count; map++)
         {
-            var run = desk?.Shelf?.Best(map, desk.Stamp);
+            // a best run kept by another build of the game can still be raced as a ghost, but not watched here
+            var run = desk?.Shelf?.Best(map, desk.Stamp) is { } kept && kept.Stamp == desk.Stamp ? kept : null;
             if (run is not null)
                 best[map] = run;
             buttons[map].SetActive(run is not null);

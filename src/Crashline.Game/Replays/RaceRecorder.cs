@@ -5,14 +5,16 @@ using Crashline.Engine.Scenes;
 using Crashline.Game.Autoplay;
 using Crashline.Game.Levels;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Replays;
 
 /// <summary>
 /// Records the race it belongs to, or in a replay's runtime plays its part in playing one back. It wakes just
 /// before the race controller: recording, it notes how the race began (the clock, the random source's place,
-/// the input and the loading overlay); playing back, it puts the recorded clock and random place back, so the
-/// race that follows is the recorded one. Either way the physics world starts the race afresh. From then on it
+/// the input, the loading overlay and the settings the input goes through); playing back, it puts the recorded
+/// clock and random place back, so the race that follows is the recorded one. Either way the physics world
+/// starts the race afresh. From then on it
 /// sees every frame from outside the scene: each frame's step, screen and input go on the tape, the car is
 /// sampled a few times a second, and once the results show the replay is made and kept.
 /// </summary>
@@ -20,12 +22,14 @@ namespace Crashline.Game.Replays;
 public sealed class RaceRecorder : Component, IFrameRecorder
 {
     public GameController game = null!;
+    public PlayerSettings settings = null!;
 
     private ReplayDesk? desk;
     private Replay? playback;
     private InputTapeWriter? tape;
     private RaceStart? start;
     private RaceConditions? conditions;
+    private RaceSettings? raceSettings;
     private TrackSampler? sampler;
     private double wakeTime;
     private int frames;
@@ -54,6 +58,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
                 new TapeFrame(Time.UnscaledDeltaTime, Runtime.Screen.Width, Runtime.Screen.Height),
                 Runtime.FrameStartInput.ToBytes(), Block(Runtime.FrameInput), Overlay());
             conditions = RaceConditions.Read(Prefs, mapOrder);
+            raceSettings = RaceSettings.Read(settings, Runtime.Services.Window);
             tape = new InputTapeWriter();
         }
         else
@@ -150,7 +155,7 @@ public sealed class RaceRecorder : Component, IFrameRecorder
 
     private void Keep(string summary)
     {
-        var replay = new Replay(desk!.Stamp, conditions!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
+        var replay = new Replay(desk!.Stamp, conditions!, raceSettings!, start!, DateTime.UtcNow, summary, game.uiCtrl.score,
             tape!.FrameCount, tape.ToArray(), sampler!.Track);
         BestBefore = desk.Shelf!.Best(replay.Conditions.Map, replay.Stamp);
         Made = replay;

@@ -1,12 +1,14 @@
 namespace Crashline.Game.Replays;
 
 /// <summary>
-/// One recorded race: what made it, the saved state it ran on, how it began, when, what it came to (its summary
-/// line, and the score that ranks it), the input of every frame after the one it began in, and its track.
+/// One recorded race: what made it, the saved state and the settings it ran on, how it began, when, what it
+/// came to (its summary line, and the score that ranks it), the input of every frame after the one it began
+/// in, and its track.
 /// </summary>
 public sealed record Replay(
     ReplayStamp Stamp,
     RaceConditions Conditions,
+    RaceSettings Settings,
     RaceStart Start,
     DateTime RecordedUtc,
     string Summary,

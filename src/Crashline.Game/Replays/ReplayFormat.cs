@@ -4,14 +4,15 @@ using Crashline.Engine;
 using Crashline.Engine.Input;
 using Crashline.Engine.Replays;
 using Crashline.Engine.Time;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Replays;
 
 /// <summary>
 /// The replay file: eight bytes "CRASHRPL", a format number, the Brotli-packed body, and the first eight bytes of
 /// the body's SHA-256. The body holds three parts, each a length and its bytes: the header (stamp, conditions,
-/// start, date, summary, score), the input tape, and the track (each sample's whole numbers as differences
-/// from the sample before). Reading checks the frame, the checksum and then every field.
+/// settings, start, date, summary, score), the input tape, and the track (each sample's whole numbers as
+/// differences from the sample before). Reading checks the frame, the checksum and then every field.
 /// </summary>
 public static class ReplayFormat
 {
@@ -21,7 +22,7 @@ public static class ReplayFormat
     public const long MaxFileBytes = 8L * 1024 * 1024;
     public const int MaxBodyBytes = 32 * 1024 * 1024;
 
-    private const int FormatNumber = 1;
+    private const int FormatNumber = 2;
     private const int ChecksumBytes = 8;
     private static readonly byte[] Magic = "CRASHRPL"u8.ToArray();
 
@@ -123,6 +124,7 @@ public static class ReplayFormat
         w.UInt(c.FirstRace ? 1UL : 0UL);
         w.Int(c.BonusDistanceTraveled);
         w.UInt((ulong)c.PaidBonuses);
+        WriteSettings(w, replay.Settings);
 
         var s = replay.Start;
         w.UInt((ulong)s.Kind);
@@ -166,6 +168,7 @@ public static class ReplayFormat
             FirstRace: r.Count("first race", 1) == 1,
             BonusDistanceTraveled: r.Int("bonus switch", int.MinValue, int.MaxValue),
             PaidBonuses: r.Count("paid bonuses", (1 << RaceConditions.BonusCount) - 1));
+        var settings = ReadSettings(ref r);
 
         var kind = (RaceStartKind)r.Count("start", 255);
         if (kind is not (RaceStartKind.SceneLoad or RaceStartKind.MapPicker))
@@ -194,8 +197,35 @@ public static class ReplayFormat
         var frames = r.Count("frames", Replay.MaxFrames);
         if (!r.AtEnd)
             throw new InvalidDataException("bytes after the header");
-        return new Replay(stamp, conditions, start, DateTimeOffset.FromUnixTimeMilliseconds(recorded).UtcDateTime, summary, score,
+        return new Replay(stamp, conditions, settings, start, DateTimeOffset.FromUnixTimeMilliseconds(recorded).UtcDateTime, summary, score,
             frames, tape, new RaceTrack(0));
+    }
+
+    // The window's two flags in one number: there (1), fullscreen (2).
+    private static void WriteSettings(ReplayByteWriter w, RaceSettings s)
+    {
+        w.UInt((ulong)s.Keys.Count);
+        foreach (var key in s.Keys)
+            w.UInt((ulong)key);
+        w.UInt((ulong)s.DriveButtons);
+        w.UInt((ulong)s.SoundVolume);
+        w.UInt((ulong)s.MusicVolume);
+        w.UInt((s.InWindow ? 1UL : 0UL) | (s.Fullscreen ? 2UL : 0UL));
+    }
+
+    private static RaceSettings ReadSettings(ref ReplayByteReader r)
+    {
+        var keys = new Key[r.Count("key count", RaceSettings.KeyCount)];
+        for (var i = 0; i < keys.Length; i++)
+            keys[i] = (Key)r.Count("key", ushort.MaxValue);
+        var drive = (DriveButtonsMode)r.Count("drive buttons", byte.MaxValue);
+        var sound = r.Count("sound volume", PlayerSettings.MaxVolume);
+        var music = r.Count("music volume", PlayerSettings.MaxVolume);
+        var window = r.Count("window", 3);
+        var settings = new RaceSettings(keys, drive, sound, music, InWindow: (window & 1) != 0, Fullscreen: (window & 2) != 0);
+        if (settings.Fault() is { } fault)
+            throw new InvalidDataException("settings: " + fault);
+        return settings;
     }
 
     private static byte[] Input(ref ReplayByteReader r, string what)

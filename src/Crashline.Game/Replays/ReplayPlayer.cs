@@ -14,9 +14,10 @@ using Crashline.Game.Levels;
 namespace Crashline.Game.Replays;
 
 /// <summary>
-/// Plays a replay in a runtime of its own: saved state of its own (nothing the player owns is read or written),
-/// the race started as the recorded one was, then one recorded frame per <see cref="Step"/>, each with the
-/// recorded time step, screen size and input. The frame loop is the game's own, so the race is the same.
+/// Plays a replay in a runtime of its own: saved state and settings of its own, as the race had them (nothing
+/// the player owns is read or written), the race started as the recorded one was, then one recorded frame per
+/// <see cref="Step"/>, each with the recorded time step, screen size and input. The frame loop is the game's
+/// own, so the race is the same.
 /// </summary>
 public sealed class ReplayPlayer
 {
@@ -41,13 +42,13 @@ public sealed class ReplayPlayer
             Audio = new SilentAudioBackend(),
             Log = log,
             Prefs = prefs,
-            Services = ReplayServices.Quiet(content.Directory, log),
+            Services = ReplayServices.Quiet(content.Directory, log, replay.Settings),
             Seed = start.Random.Seed,
             ScreenSize = screen.ScreenSize,
         });
         replay.Conditions.WriteTo(prefs);
         prefs.SetInt(SaveKeys.PlayGame, start.Kind == RaceStartKind.SceneLoad ? PlayGame.Race : PlayGame.Home);
-        GameStartup.Register(Runtime, content);
+        GameStartup.Register(Runtime, content, replay.Settings.ToPlayerSettings());
         Desk = ReplayDesk.Install(Runtime, replay.Stamp, shelf: null, playback: replay);
 
         // The scene is built on the clock the recorded frame began with, as the recorded one was.

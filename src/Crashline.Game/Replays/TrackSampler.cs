@@ -59,9 +59,9 @@ internal sealed class TrackSampler
             var d = new Vector2(p.X, p.Y) - position;
             wheelPoses[i] = (new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos), wheelTurns[i]);
         }
-        var start = race.distance.start.Position;
+        // distance as the HUD's bar counts it: the way along the course, so backing up or falling adds nothing
         Track.Add(raceTime, position, chassisTurn, race.showSpeed.s, race.petrol.slider.Value, race.uiCtrl.score,
-            Vector3.Distance(start, at), wheelPoses);
+            race.distance.ProgressOf(at), wheelPoses);
         return true;
     }
 

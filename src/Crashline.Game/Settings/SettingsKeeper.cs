@@ -11,8 +11,8 @@ public sealed class SettingsKeeper : Component
 {
     public PlayerSettings settings = null!;
 
-    /// <summary>Where the settings are saved.</summary>
-    public string path = "";
+    /// <summary>Where the settings are saved; null for settings that are not the player's (a replay's), kept nowhere.</summary>
+    public string? path;
 
     public SettingsPage page = null!;
 
@@ -37,7 +37,8 @@ public sealed class SettingsKeeper : Component
             return;
         dirty = false;
         Apply();
-        SettingsFile.Save(path, settings, Log);
+        if (path is not null)
+            SettingsFile.Save(path, settings, Log);
     }
 
     private void Apply()

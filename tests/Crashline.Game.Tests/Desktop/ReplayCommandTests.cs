@@ -3,6 +3,7 @@ using Crashline.Desktop;
 using Crashline.Engine.Resources;
 using Crashline.Game.Autoplay;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Tests.Desktop;
 
@@ -11,9 +12,14 @@ public sealed class ReplayCommandTests : IDisposable
 {
     private readonly string dataDir = Directory.CreateTempSubdirectory("crashline-replay-run-").FullName;
 
-    [Fact]
-    public void An_autoplayed_race_writes_a_replay_that_plays_again_to_the_same_score_frames_and_counters()
+    [Theory]
+    [InlineData(null)]
+    // the bot drives with the player's keys; the replay with the keys it was driven with
+    [InlineData("""{"bindings": {"throttle": ["w", "up"], "brake": ["s"]}}""")]
+    public void An_autoplayed_race_writes_a_replay_that_plays_again_to_the_same_score_frames_and_counters(string? settings)
     {
+        if (settings is not null)
+            File.WriteAllText(Path.Combine(dataDir, SettingsFile.FileName), settings);
         var (code, raced, errors) = Run("--headless --autoplay --map 7 --vehicle 8 --seed 1");
         Assert.True(code == 0, errors);
         var folder = Path.Combine(dataDir, ReplayShelf.FolderName);

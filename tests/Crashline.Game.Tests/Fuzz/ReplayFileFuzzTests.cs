@@ -63,6 +63,8 @@ public sealed class ReplayFileFuzzTests(ITestOutputHelper output) : IDisposable
         }, iter: Inputs, threads: 4);
         Report("hostile body", loaded, refused);
         Assert.True(refused > Inputs / 2, "most damaged bodies must be refused");
+        // some damage must get past the frame, or no field's own check was reached
+        Assert.True(loaded > Played, $"{loaded} damaged bodies read");
     }
 
     [Fact]
@@ -142,6 +144,7 @@ public sealed class ReplayFileFuzzTests(ITestOutputHelper output) : IDisposable
         using (var brotli = new BrotliStream(packed, CompressionLevel.Fastest, leaveOpen: true))
             brotli.Write(body);
         var bytes = packed.ToArray();
-        return [.. Magic, 1, .. bytes, .. SHA256.HashData(bytes).AsSpan(0, 8)];
+        // the format number of the file the game writes
+        return [.. Magic, RecordedReplay.File[Magic.Length], .. bytes, .. SHA256.HashData(bytes).AsSpan(0, 8)];
     }
 }

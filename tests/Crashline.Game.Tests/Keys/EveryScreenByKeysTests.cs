@@ -88,6 +88,8 @@ public sealed class EveryScreenByKeysTests
 
         keys.Press(Key.Escape);
         Assert.True(rig.HomeShowing);
+        // the garage switched the home menu off while it showed: the focus still comes back where it left
+        Assert.Equal("Garage", keys.Focused);
     }
 
     [Fact]

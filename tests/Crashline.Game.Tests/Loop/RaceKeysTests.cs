@@ -1,6 +1,7 @@
 using Crashline.Engine.Input;
 using Crashline.Engine.UI;
 using Crashline.Game.Race;
+using Crashline.Game.Settings;
 
 namespace Crashline.Game.Tests.Loop;
 
@@ -99,6 +100,20 @@ public sealed class RaceKeysTests
 
         Press(Key.Enter);
         Assert.False(Paused);
+    }
+
+    [Fact]
+    public void The_pause_panel_names_the_race_keys_and_g_for_the_ghost_while_no_action_has_it()
+    {
+        Press(Key.P);
+        var line = rig.Runtime.FindWithTag(Tags.UIController)!.Transform.Find("Pause Panel/Box/Keys")!.GameObject.GetComponent<Label>()!;
+        Assert.Equal("→ or D drive   ← or A brake\nP pause   R restart   G ghost", line.Text);
+
+        // G bound to the throttle drives, and is the ghost's no more
+        var bindings = rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings.Bindings;
+        Assert.Null(bindings.TryBind(GameAction.Throttle, 1, Key.G));
+        rig.Frames(1);
+        Assert.Equal("→ or G drive   ← or A brake\nP pause   R restart", line.Text);
     }
 
     private void Press(Key key)

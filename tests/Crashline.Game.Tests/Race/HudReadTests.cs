@@ -62,6 +62,32 @@ public sealed class HudReadTests
         Assert.Equal(["60  FPS"], shown);
     }
 
+    [Fact]
+    public void The_frame_rate_after_a_pause_is_the_real_one()
+    {
+        var rig = Race();
+        var fps = rig.Runtime.FindObjectOfType<ShowFPS>()!.fps;
+        rig.Runtime.RunFrames(70);
+        var ui = rig.Game.uiCtrl;
+
+        // paused as the pause button pauses, for two seconds of frames that move no game time
+        ui.PauseGame(0);
+        rig.Runtime.RunFrames(120);
+        ui.PauseGame(1);
+        var shown = new HashSet<string>();
+        fps.Text = "";
+        for (var i = 0; i < 60 * 2; i++)
+        {
+            rig.Runtime.RunFrame();
+            if (fps.Text.Length == 0)
+                continue;
+            shown.Add(fps.Text);
+            fps.Text = "";
+        }
+
+        Assert.Equal(["60  FPS"], shown);
+    }
+
     /// <summary>The skies of the shipped maps.</summary>
     public static TheoryData<string> Skies => new(Levels.ShippedMaps.All.Select(m => m.MapType.ToString()).Distinct());
 

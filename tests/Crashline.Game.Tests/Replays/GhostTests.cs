@@ -29,8 +29,7 @@ public sealed class GhostTests
             // Where the best run's car was at this race time, from its own frames: the ghost is within blending of it.
             var (_, at) = driven.MinBy(d => Math.Abs(d.Time - time));
             Assert.True(Vector2.Distance(at, Flat(car.Transform.Position)) < 1f, $"{time:0.00} s: ghost at {car.Transform.Position}, run at {at}");
-            var ahead = Vector3.Distance(race.distance.start.Position, race.vehicleScript.Transform.Position)
-                        - Vector3.Distance(race.distance.start.Position, car.Transform.Position);
+            var ahead = race.distance.ProgressOf(race.vehicleScript.Transform.Position) - race.distance.ProgressOf(car.Transform.Position);
             if (Math.Abs(ahead) > 2f)
                 Assert.StartsWith(ahead > 0 ? "ahead of your best by " : "behind your best by ", ghost.gap.Text);
             followed++;
@@ -57,6 +56,28 @@ public sealed class GhostTests
         rig.Restart();
         rig.Frames(30);
         Assert.Null(rig.Runtime.FindObjectOfType<Ghost>()!.Car);
+    }
+
+    [Fact]
+    public void G_bound_to_the_brake_brakes_and_leaves_the_ghost_on()
+    {
+        using var rig = new ReplayRig();
+        rig.RaceFromStartup(0, 8);
+        rig.Restart();
+        var settings = rig.Runtime.FindWithTag(Tags.Settings)!.GetComponent<SettingsKeeper>()!.settings;
+        Assert.Null(settings.Bindings.TryBind(GameAction.Brake, 1, Key.G));
+        rig.Frames(30);
+        var ghost = rig.Runtime.FindObjectOfType<Ghost>()!;
+        Assert.NotNull(ghost.Car);
+
+        rig.Input.Hold(Key.G);
+        rig.Frames(10);
+        Assert.True(rig.Race!.vehicleScript.left, "G brakes");
+        rig.Input.Release(Key.G);
+        rig.Frames(2);
+        Assert.NotNull(ghost.Car);
+        Assert.True(ghost.gap.GameObject.ActiveInHierarchy, "braking with G hid the ghost");
+        Assert.True(settings.ShowGhost);
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

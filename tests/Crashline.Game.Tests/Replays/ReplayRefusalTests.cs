@@ -1,5 +1,7 @@
 using System.Text;
+using Crashline.Engine.Input;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 using Crashline.Game.Tests.Content;
 using Crashline.Game.Tests.Levels;
 
@@ -40,6 +42,46 @@ public sealed class ReplayRefusalTests
         var refused = Assert.Throws<ReplayFileException>(() => ReplayRig.PlayThrough(read));
         Assert.Contains("recorded by version 0.9+0badf00d of the game; this is version " + replay.Stamp.Version, refused.Message);
         Assert.DoesNotContain('\n', refused.Message);
+    }
+
+    public enum BadSettings { KeyTwice, WindowKey, NoKey, TooFewKeys, NoDriveMode, LoudVolume, FullscreenWithoutWindow }
+
+    [Theory]
+    [InlineData(BadSettings.KeyTwice, "settings: W is bound twice")]
+    [InlineData(BadSettings.WindowKey, "settings: F11 is the window's own key")]
+    [InlineData(BadSettings.NoKey, "settings: key 999 is no key")]
+    [InlineData(BadSettings.TooFewKeys, "settings: 15 keys, not 16")]
+    [InlineData(BadSettings.NoDriveMode, "settings: drive buttons 7 is no mode")]
+    [InlineData(BadSettings.LoudVolume, "music volume: 101 is more than 100")]
+    [InlineData(BadSettings.FullscreenWithoutWindow, "settings: fullscreen without a window")]
+    public void A_replay_with_settings_no_player_could_have_is_refused_saying_which(BadSettings bad, string reason)
+    {
+        var good = RecordedReplay.Replay.Settings;
+        var keys = good.Keys.ToArray();
+        var settings = bad switch
+        {
+            BadSettings.KeyTwice => good with { Keys = [Key.W, Key.W, .. keys[2..]] },
+            BadSettings.WindowKey => good with { Keys = [Key.F11, .. keys[1..]] },
+            BadSettings.NoKey => good with { Keys = [(Key)999, .. keys[1..]] },
+            BadSettings.TooFewKeys => good with { Keys = keys[1..] },
+            BadSettings.NoDriveMode => good with { DriveButtons = (DriveButtonsMode)7 },
+            BadSettings.LoudVolume => good with { MusicVolume = 101 },
+            _ => good with { InWindow = false, Fullscreen = true },
+        };
+        var file = ReplayFormat.Write(RecordedReplay.Replay with { Settings = settings });
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayFormat.Read("odd.crashreplay", file));
+        Assert.Equal($"odd.crashreplay: not a replay this game can read ({reason})", refused.Message);
+    }
+
+    [Fact]
+    public void A_replay_from_before_the_settings_were_kept_is_refused_by_its_format()
+    {
+        var file = RecordedReplay.File;
+        file["CRASHRPL".Length] = 1;
+
+        var refused = Assert.Throws<ReplayFileException>(() => ReplayFormat.Read("old.crashreplay", file));
+        Assert.Contains("format 1, this game reads format 2", refused.Message);
     }
 
     [Theory]

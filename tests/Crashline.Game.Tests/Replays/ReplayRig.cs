@@ -8,6 +8,7 @@ using Crashline.Engine.Time;
 using Crashline.Game.Autoplay;
 using Crashline.Game.Race;
 using Crashline.Game.Replays;
+using Crashline.Game.Settings;
 using Crashline.Game.Tests.Content;
 
 namespace Crashline.Game.Tests.Replays;
@@ -25,7 +26,9 @@ internal sealed class ReplayRig : IDisposable
     private readonly GameRandom frameTimes;
     private readonly string root = Directory.CreateTempSubdirectory("crashline-replays-").FullName;
 
-    public ReplayRig(int frameSeed = 5, GameContent? content = null)
+    /// <param name="settings">The player's <c>settings.json</c>, as an earlier run left it; none for the defaults.</param>
+    /// <param name="window">The host's window, as the settings page sees it; none for a headless run.</param>
+    public ReplayRig(int frameSeed = 5, GameContent? content = null, string? settings = null, IWindowControl? window = null)
     {
         frameTimes = new GameRandom(frameSeed);
         Content = content ?? Shipped.Value;
@@ -34,13 +37,15 @@ internal sealed class ReplayRig : IDisposable
         // No interstitial comes over the results these tests tap on.
         Directory.CreateDirectory(Path.Combine(root, "data"));
         File.WriteAllText(Path.Combine(root, "data", ServiceSettings.FileName), """{"ads": {"fill": 0}}""");
+        if (settings is not null)
+            File.WriteAllText(SettingsPath, settings);
         Runtime = new GameRuntime(new RuntimeOptions
         {
             Clock = clock,
             Input = input,
             Renderer = new RecordingRenderer(4096),
             Log = log,
-            Services = new ServiceSet(new DataFolders(Path.Combine(root, "data"), Path.Combine(root, "cache")), Content.Directory, log),
+            Services = new ServiceSet(new DataFolders(Path.Combine(root, "data"), Path.Combine(root, "cache")), Content.Directory, log) { Window = window },
             Seed = 1,
         });
     }
@@ -54,6 +59,7 @@ internal sealed class ReplayRig : IDisposable
     public MemoryLog Log { get; }
     public string Root => root;
     public ReplayDesk Desk => ReplayDesk.Of(Runtime)!;
+    public string SettingsPath => Path.Combine(root, "data", SettingsFile.FileName);
     public string ReplayFolder => Path.Combine(root, "data", ReplayShelf.FolderName);
     public GameController? Race => Runtime.FindWithTag(Tags.GameController)?.GetComponent<GameController>() is { IsActiveAndEnabled: true } race ? race : null;
 
@@ -73,6 +79,28 @@ internal sealed class ReplayRig : IDisposable
         GameStartup.Start(Runtime, Content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
         return DriveToResults(watch);
     }
+
+    /// <summary>A race started from the command line (--map, --vehicle) and driven by a held key until its results show.</summary>
+    public void RaceByHand(int map, int vehicle, Key held)
+    {
+        GameStartup.Start(Runtime, Content, new StartupOptions { Map = map, Vehicle = vehicle });
+        DriveByHand(held);
+    }
+
+    /// <summary>Holds a key in the race now under way until its results show, then lets go; the results' first frame keeps the replay.</summary>
+    public void DriveByHand(Key held)
+    {
+        input.Hold(held);
+        for (var i = 0; i < 60 * 300 && Race is not { endGame.GameObject.ActiveInHierarchy: true }; i++)
+            Frame();
+        input.Release(held);
+        Assert.True(Race is { endGame.GameObject.ActiveInHierarchy: true }, "the race never reached its results");
+        Frame();
+    }
+
+    /// <summary>A race asked for on the command line, left to the caller to drive.</summary>
+    public void StartRace(int map, int vehicle) =>
+        GameStartup.Start(Runtime, Content, new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true });
 
     /// <summary>Leaves the race (its results or the race itself) by its restart button, and waits for the new race.</summary>
     public void Restart()

@@ -3,6 +3,8 @@ using Crashline.Engine.Input;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Services;
 using Crashline.Game.Autoplay;
+using Crashline.Game.Content.Hud;
+using Crashline.Game.Replays.Charts;
 using Crashline.Game.Replays.Viewer;
 
 namespace Crashline.Game.Tests.Replays;
@@ -16,10 +18,14 @@ public sealed class ReplayViewerTests
     {
         private readonly RawInput raw = new();
 
-        public RecordingRenderer Window { get; } = new(4096) { ScreenSize = new Vector2(1280, 720) };
+        public RecordingRenderer Window { get; }
         public ReplayViewer Viewer { get; }
 
-        public Watching() => Viewer = new ReplayViewer("race.crashreplay", RecordedReplay.Replay, ReplayRig.ShippedContent, Window, new MemoryLog());
+        public Watching(Vector2? size = null)
+        {
+            Window = new RecordingRenderer(4096) { ScreenSize = size ?? new Vector2(1280, 720) };
+            Viewer = new ReplayViewer("race.crashreplay", RecordedReplay.Replay, ReplayRig.ShippedContent, Window, new MemoryLog());
+        }
 
         public void Frames(int count)
         {
@@ -77,6 +83,32 @@ public sealed class ReplayViewerTests
         watching.Press(Key.Escape);
         Assert.True(watching.Viewer.Done);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 576)]
+    [InlineData(960, 720)]
+    public void The_charts_leave_the_hud_plates_uncovered(int width, int height)
+    {
+        var watching = new Watching(new Vector2(width, height));
+        watching.Frames(240);
+        watching.Press(Key.Space);
+        watching.Frames(1);
+        Assert.True(watching.Viewer.ChartsShown);
+
+        var calls = watching.Window.Calls.ToArray();
+        var charts = calls.Where(c => c.Kind == DrawKind.Polygon && c.Color == RaceChart.Plate).Select(c => c.Bounds).ToList();
+        var plates = calls.Where(c => c.Kind == DrawKind.Polygon && c.Color == Ui.Panel).Select(c => c.Bounds).ToList();
+        Assert.Equal(3, charts.Count);
+        Assert.NotEmpty(plates);
+        foreach (var chart in charts)
+        {
+            foreach (var plate in plates)
+                Assert.False(Overlap(chart, plate), $"a chart at {chart} covers the HUD plate at {plate}");
+        }
+    }
+
+    private static bool Overlap(RectF a, RectF b) => a.X < b.Max.X && b.X < a.Max.X && a.Y < b.Max.Y && b.Y < a.Max.Y;
 
     [Theory]
     [InlineData(Key.Alpha1, 0.25)]

@@ -68,8 +68,8 @@ public static class PausePanelBuilder
             ui.gameCtrl.PlayAudioButton();
         };
         panel.SetActive(false);
-        // the race's keys as bound, named by the HUD
-        var keys = Ui.Label(box, "Keys", "", Ui.Center, new Vector2(0f, -260f), new Vector2(680f, 40f), 26f, color: Ui.Text.WithAlpha(0.8f));
+        // the race's keys as bound, named by the HUD on two lines: the driving keys, then the rest
+        var keys = Ui.Label(box, "Keys", "", Ui.Center, new Vector2(0f, -255f), new Vector2(680f, 70f), 26f, color: Ui.Text.WithAlpha(0.8f));
         return new Parts(pauseNode, panel, soundSlider, soundOn.GameObject, pause, resume, keys);
     }
 }

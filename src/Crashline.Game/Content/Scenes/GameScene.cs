@@ -25,7 +25,8 @@ public static class GameScene
 
     /// <summary>Registers the scene and its resources; returns the map item registry so later content can add names.</summary>
     /// <param name="content">Loaded once at start; each build of the scene copies the tuning values.</param>
-    public static ItemTemplates Register(GameRuntime runtime, GameContent content)
+    /// <param name="settings">Settings to play with instead of the player's own in the data folder (a replay's).</param>
+    public static ItemTemplates Register(GameRuntime runtime, GameContent content, Game.Settings.PlayerSettings? settings = null)
     {
         var items = ItemTemplates.WithDefaults(runtime.Log);
         // The templates draw on the game's seed from a sequence of their own: a map's templates are built when its
@@ -34,8 +35,8 @@ public static class GameScene
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
         MapResources.Register(runtime, content.Maps, items);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
-        var settings = SettingsBuilder.Build(runtime);
-        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, settings), WiredLater.AtRaceStart);
+        var parts = SettingsBuilder.Build(runtime, settings);
+        runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, parts), WiredLater.AtRaceStart);
         return items;
     }
 
@@ -70,6 +71,7 @@ public static class GameScene
         game.data = data;
         var recorder = controllerObject.AddComponent<Replays.RaceRecorder>();
         recorder.game = game;
+        recorder.settings = settings.Settings;
 
         var rig = CameraRigBuilder.Build(gamePlay);
         var hud = HudBuilder.Build(settings);

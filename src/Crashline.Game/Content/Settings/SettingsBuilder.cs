@@ -6,8 +6,8 @@ using Crashline.Game.Settings;
 namespace Crashline.Game.Content.Settings;
 
 /// <summary>
-/// The player's settings, read from the data folder once, on an object kept across scene loads with the page
-/// that changes them and the menus' keys.
+/// The player's settings, read from the data folder once (or given, for a replay, and then never saved), on an
+/// object kept across scene loads with the page that changes them and the menus' keys.
 /// </summary>
 public static class SettingsBuilder
 {
@@ -16,11 +16,13 @@ public static class SettingsBuilder
 
     public sealed record Parts(PlayerSettings Settings, SettingsPage Page);
 
-    public static Parts Build(GameRuntime runtime)
+    /// <param name="given">Settings that are not the player's: the file is neither read nor written.</param>
+    public static Parts Build(GameRuntime runtime, PlayerSettings? given = null)
     {
-        var path = Path.Combine(runtime.Services.Folders.Persistent, SettingsFile.FileName);
-        var settings = SettingsFile.Load(path, runtime.Log);
-        SavedGhostSwitch.MoveInto(settings, runtime.Prefs, path, runtime.Log);
+        var path = given is null ? Path.Combine(runtime.Services.Folders.Persistent, SettingsFile.FileName) : null;
+        var settings = given ?? SettingsFile.Load(path!, runtime.Log);
+        if (path is not null)
+            SavedGhostSwitch.MoveInto(settings, runtime.Prefs, path, runtime.Log);
         var root = GameObject.CreateUI("Settings");
         root.Tag = Tags.Settings;
         root.AddComponent<Canvas>().SortOrder = SortOrder;

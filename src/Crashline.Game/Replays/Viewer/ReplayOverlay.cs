@@ -18,6 +18,9 @@ internal sealed class ReplayOverlay(ReplayViewer viewer)
     private static readonly ChartKind[] Kinds = [ChartKind.Speed, ChartKind.Fuel, ChartKind.Score];
     private static readonly Vector2 ChartUnits = new(400f, 90f);
 
+    /// <summary>Share of the scene's height above the charts: the HUD's speed plate ends at about 0.21.</summary>
+    private const float ChartsTop = 0.23f;
+
     private VectorSprite[]? charts;
     private RectF bar;
 
@@ -65,7 +68,9 @@ internal sealed class ReplayOverlay(ReplayViewer viewer)
         var width = MathF.Min(size.X * 0.36f, 440f * u);
         var height = width * ChartUnits.Y / ChartUnits.X;
         var x = size.X - width - 16f * u;
-        var y = size.Y * 0.2f;
+        // under the race's own HUD plates, wherever the scene sits in the window
+        var scene = viewer.Screen.Placed;
+        var y = scene.Y + scene.Height * ChartsTop;
         var (index, blend) = run.Find((float)viewer.Player.RaceSeconds);
         var at = index < 0 ? 0f : index + 1 < run.Count
             ? run.Distance(index) + (run.Distance(index + 1) - run.Distance(index)) * blend
