@@ -10,7 +10,7 @@ namespace Crashline.Game.Tests.Desktop;
 /// and what a player would hear read from the recording.
 /// </summary>
 [Collection(SoundCheckCollection.Name)]
-public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClassFixture<SoundServer>, IDisposable
+public sealed class SoundCheckTests(XDisplay display) : IDisposable
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "crashline-havoc.dll");
     private static readonly int HalfSecond = Recording.Rate / 2;
@@ -83,6 +83,8 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
 
     private Run Play(params string[] arguments)
     {
+        // a server of its own for each run: whatever became of the last one, this run is heard from a fresh start
+        using var sound = new SoundServer();
         var recording = sound.Record();
         var info = new ProcessStartInfo("dotnet")
         {

@@ -5,8 +5,9 @@ namespace Crashline.Game.Tests.Desktop;
 
 /// <summary>
 /// A private sound server for the sound check: PulseAudio with a null sink, in a runtime folder of its own,
-/// whose output is recorded from the sink's monitor. Started once for the tests that use it and stopped on
-/// dispose, whatever the tests did. Nothing is started when the packages are missing (the tests skip).
+/// whose output is recorded from the sink's monitor; stopped on dispose. It runs at normal priority: a server
+/// that took real-time scheduling on a busy test machine could be stopped by the kernel's real-time CPU limit.
+/// Nothing is started when the packages are missing (the tests skip).
 /// </summary>
 public sealed class SoundServer : IDisposable
 {
@@ -32,6 +33,7 @@ public sealed class SoundServer : IDisposable
         foreach (var argument in new[]
                  {
                      "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr", "--log-level=info",
+                     "--realtime=no", "--high-priority=no",
                      "-L", $"module-null-sink sink_name={Sink} rate=44100", "-L", "module-native-protocol-unix auth-anonymous=1",
                  })
             info.ArgumentList.Add(argument);
