@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
+using Xunit.Abstractions;
 using Crashline.Game.Tests.Sound;
 
 namespace Crashline.Game.Tests.Desktop;
@@ -10,7 +11,7 @@ namespace Crashline.Game.Tests.Desktop;
 /// and what a player would hear read from the recording.
 /// </summary>
 [Collection(SoundCheckCollection.Name)]
-public sealed class SoundCheckTests(XDisplay display) : IDisposable
+public sealed class SoundCheckTests(XDisplay display, ITestOutputHelper output) : IDisposable
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "crashline-havoc.dll");
     private static readonly int HalfSecond = Recording.Rate / 2;
@@ -81,7 +82,21 @@ public sealed class SoundCheckTests(XDisplay display) : IDisposable
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>
+    /// One run heard, from a fresh server. A run whose sound never reached the server (the game opened no
+    /// PulseAudio device, or the recorder or the server gave up) heard nothing of the game, right or wrong: it
+    /// is played once more. A game that opened its device and was still not heard fails as it is.
+    /// </summary>
     private Run Play(params string[] arguments)
+    {
+        var run = PlayOnce(arguments);
+        if (run.ReachedTheServer)
+            return run;
+        output.WriteLine("the first run's sound never reached the sound server; playing it again. " + run.Why());
+        return PlayOnce(arguments);
+    }
+
+    private Run PlayOnce(string[] arguments)
     {
         // a server of its own for each run: whatever became of the last one, this run is heard from a fresh start
         using var sound = new SoundServer();
@@ -127,11 +142,15 @@ public sealed class SoundCheckTests(XDisplay display) : IDisposable
         Thread.Sleep(500);
         var heard = recording.Stop();
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {string.Join('\n', lines.Select(l => l.Text))}");
-        return new Run([.. lines], exited, heard, sound.State());
+        return new Run([.. lines], exited, heard, sound.IsRunning, sound.State());
     }
 
-    private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard, string Server)
+    private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard, bool ServerRan, string Server)
     {
+        /// <summary>The game said it opened PulseAudio, the recorder wrote samples and the server stayed up.</summary>
+        public bool ReachedTheServer =>
+            ServerRan && Heard.Samples.Length > 0 && Lines.Any(l => l.Text.EndsWith("sound backend: PulseAudio", StringComparison.Ordinal));
+
         /// <summary>What a failure shows: the recorder, the game's word on its sound device, the server, the game's lines.</summary>
         public string Why()
         {

@@ -58,6 +58,8 @@ public sealed class SoundServer : IDisposable
     /// <summary>True when pulseaudio and parec are on the path.</summary>
     public static bool Installed { get; } = OnPath("pulseaudio") && OnPath("parec");
 
+    public bool IsRunning => server is { HasExited: false };
+
     /// <summary>Whether the server is still up, and what it last logged: said when a recording is silent.</summary>
     public string State()
     {
