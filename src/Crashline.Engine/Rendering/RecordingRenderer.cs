@@ -165,7 +165,8 @@ public sealed class RecordingRenderer : IRenderer
                 return false;
             sign = s;
         }
-        return true;
+        // a polygon shrunk to a point or a line (a card scaled to nothing) covers nothing
+        return sign != 0;
     }
 
     private static RectF BoundsOf(ReadOnlySpan<Vector2> span)

@@ -145,7 +145,7 @@ public sealed partial class EndGame : Component
     {
         // the results count up at the normal pace, and leave the normal step to what follows
         gameCtrl.EndSlowMotion();
-        DrawOffer();
+        DrawOffer(Random.Range(1, OfferedMaps + 1));
         distanceTraveled = traveled.traveled;
         stickmanDestroyed = gameCtrl.stickman;
         obstacleDestroyed = gameCtrl.brick + gameCtrl.ball + gameCtrl.car + gameCtrl.bomb;
@@ -172,9 +172,10 @@ public sealed partial class EndGame : Component
         RewardedOffer.FindBridge(this)?.ShowInterAdsMediato(null);
     }
 
-    private void DrawOffer()
+    /// <summary>Shows the offer of map number <paramref name="offered"/>, 1 to 14, and its reward.</summary>
+    internal void DrawOffer(int offered)
     {
-        idMap = Random.Range(1, OfferedMaps + 1);
+        idMap = offered;
         mapImage.Sprite = MapImages.Load(Resources, idMap);
         mapNameText.Text = mapName[idMap - 1];
         var coins = idMap <= 10;

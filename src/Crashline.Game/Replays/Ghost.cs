@@ -18,7 +18,7 @@ public sealed class Ghost : Component
 {
     public GameController game = null!;
     public PlayerSettings settings = null!;
-    /// <summary>Shows "ahead 12 m" or "behind 5 m"; hidden while there is no ghost.</summary>
+    /// <summary>Shows "ahead 12 m" or "behind 5 m"; hidden while there is no ghost, and at the start until the gap first comes to a metre.</summary>
     public Label gap = null!;
     public Color aheadColor;
     public Color behindColor;
@@ -36,6 +36,8 @@ public sealed class Ghost : Component
     private Transform[] wheels = [];
     private double startTime;
     private int shownGap = int.MinValue;
+    /// <summary>Set once the gap first comes to a metre: side by side at the start there is nothing to say.</summary>
+    private bool gapOpened;
     private readonly string?[] texts = new string?[2 * MaxShownGap + 3];
 
     /// <summary>The ghost's car while it shows; null when there is no best run or the ghost is off.</summary>
@@ -105,7 +107,7 @@ public sealed class Ghost : Component
     private void Show(bool on)
     {
         car?.SetActive(on);
-        gap.GameObject.SetActive(on);
+        gap.GameObject.SetActive(on && gapOpened);
         shownGap = int.MinValue;
     }
 
@@ -114,6 +116,13 @@ public sealed class Ghost : Component
         var rounded = (int)MathF.Round(Math.Clamp(metres, -MaxShownGap - 1, MaxShownGap + 1));
         if (rounded == shownGap)
             return;
+        if (!gapOpened)
+        {
+            if (rounded == 0)
+                return;
+            gapOpened = true;
+            gap.GameObject.SetActive(true);
+        }
         shownGap = rounded;
         // Each value's text is made once, so a race does not make a new string every metre it gains or loses.
         gap.Text = texts[rounded + MaxShownGap + 1] ??= Text(rounded);

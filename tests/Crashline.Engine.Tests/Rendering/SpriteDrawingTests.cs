@@ -121,6 +121,19 @@ public class SpriteDrawingTests
     }
 
     [Fact]
+    public void A_square_scaled_to_nothing_covers_nothing_drawn_under_it()
+    {
+        var rig = new RuntimeRig();
+        rig.AddCamera(Vector3.Zero);
+        AddSquare(rig, Vector3.Zero, Red, order: 0);
+        var shrunk = AddSquare(rig, Vector3.Zero, Green, order: 1);
+        shrunk.Transform.LocalScale = Vector3.Zero;
+        rig.Frame();
+
+        Assert.Equal(Red, rig.Renderer.TopColorAt(rig.ScreenCenter));
+    }
+
+    [Fact]
     public void Renderer_colour_tints_every_shape_alpha_included()
     {
         var rig = new RuntimeRig();

@@ -96,6 +96,27 @@ public sealed class CardLayoutTests
         Assert.True(padlock.Y + padlock.Height <= name.Y, $"the padlock reaches {padlock.Y + padlock.Height}, the name begins at {name.Y}");
     }
 
+    [Theory]
+    [InlineData(0)] // open
+    [InlineData(1)] // locked: its video starts it all the same
+    public void A_map_cards_free_video_button_is_drawn_live_and_clear_of_the_price(int map)
+    {
+        var rig = new HomeRig();
+        rig.Tap(rig.Home.GameObject, "Menu/Play");
+        var picker = rig.Home.selectLevel;
+        rig.Frames(120);
+        var card = picker.selectLevel.mapAnim[map].Transform;
+        Assert.Equal(map > 0, card.Find("Lock")!.GameObject.ActiveSelf);
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+
+        var video = ScreenRect(card.Find("Video")!);
+        // the button's own red, right of its icon and caption, is what is seen there: no dimming laid over it
+        var seen = drawn.TopColorAt(new System.Numerics.Vector2(video.X + video.Width * 0.93f, video.Center.Y));
+        Assert.True(seen == MenuArt.Red, $"map {map + 1}'s FREE button shows {seen}");
+        var tag = ScreenRect(card.Find("Lock/Price Tag")!);
+        Assert.False(Meets(tag, video), $"the price tag at {tag} runs into the FREE button at {video}");
+    }
+
     private static bool Meets(RectF a, RectF b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 }

@@ -31,7 +31,7 @@ public sealed class GhostSettingTests : IDisposable
         RaceToABestRun();
         keys.Choose("Restart");
         AwaitRace();
-        Assert.True(GhostShows, "the best run's ghost drives beside the car");
+        rig.Until(() => GhostShows, "the best run's ghost driving off from beside the car, the gap said");
 
         keys.Press(Key.P);
         keys.Choose("Settings");
@@ -76,7 +76,7 @@ public sealed class GhostSettingTests : IDisposable
         RaceToABestRun();
         keys.Choose("Restart");
         AwaitRace();
-        Assert.True(GhostShows);
+        rig.Until(() => GhostShows, "the ghost and its gap");
         keys.Press(Key.G);
         Assert.False(GhostShows);
         Assert.False(SavedShowGhost());

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crashline.Engine.Input;
 using Crashline.Engine.Physics;
+using Crashline.Engine.Rendering;
 using Crashline.Game.Replays;
 using Crashline.Game.Settings;
 
@@ -78,6 +79,31 @@ public sealed class GhostTests
         Assert.NotNull(ghost.Car);
         Assert.True(ghost.gap.GameObject.ActiveInHierarchy, "braking with G hid the ghost");
         Assert.True(settings.ShowGhost);
+    }
+
+    [Fact]
+    public void A_restarted_race_says_no_gap_while_the_car_waits_at_the_start_beside_its_ghost()
+    {
+        using var rig = new ReplayRig();
+        rig.RaceFromStartup(0, 8);
+        rig.Restart();
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+        string? said = null;
+        // Nobody drives: the car stands at the start while the ghost drives off.
+        for (var frame = 0; frame < 60 * 5 && said is null; frame++)
+        {
+            foreach (var call in drawn.Calls)
+            {
+                if (call.Kind != DrawKind.Text || call.Text is not { } text || !text.Contains("your best by"))
+                    continue;
+                Assert.False(text.EndsWith(" by 0 m"), $"frame {frame}: '{text}' before there is a gap");
+                said = text;
+            }
+            rig.Frame();
+        }
+        Assert.NotNull(said);
+        Assert.StartsWith("behind your best by ", said);
+        Assert.True(rig.Race!.distance.ProgressOf(rig.Race.vehicleScript.Transform.Position) < 1f, "the car drove off");
     }
 
     private static Vector2 Flat(Vector3 p) => new(p.X, p.Y);

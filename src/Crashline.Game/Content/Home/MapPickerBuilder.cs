@@ -99,20 +99,21 @@ public static class MapPickerBuilder
         Ui.Label(card, "Name", name, Ui.Center, new Vector2(0f, -30f), new Vector2(290f, 50f), 38f, color: Ink.Outline);
         Ui.Label(card, "Best", "best " + best + "%", Ui.Center, new Vector2(0f, -85f), new Vector2(290f, 40f), 30f, color: MenuArt.Slate);
 
-        var video = MenuUi.Button(card, "Video", "FREE", MenuUi.Bottom, new Vector2(0f, 55f), new Vector2(220f, 76f), MenuArt.Red, MenuArt.Video());
-        video.OnClick += () => selectLevel.WatchVideoToPlay(id);
-
         var locked = Ui.Node(card, "Lock", Ui.Center, Vector2.Zero, CardSize);
         Ui.Image(locked, Color.White.WithAlpha(0.55f), MenuArt.Panel(CardSize, Color.Black));
         // above the map's name, not over it
         MenuUi.Icon(locked, "Icon", MenuArt.Lock(), Ui.Center, new Vector2(0f, 62f), 110f);
         // The price sits on its own tag so the card's "best" line does not show through it.
-        var tag = Ui.Node(locked, "Price Tag", Ui.Center, new Vector2(0f, -88f), new Vector2(250f, 72f));
-        MenuUi.Panel(tag, new Vector2(250f, 72f), MenuArt.Slate);
+        var tag = Ui.Node(locked, "Price Tag", Ui.Center, new Vector2(0f, -85f), new Vector2(250f, 64f));
+        MenuUi.Panel(tag, new Vector2(250f, 64f), MenuArt.Slate);
         MenuUi.Icon(tag, "Coin", MenuArt.Coin(), Ui.Center, new Vector2(-80f, 0f), 60f);
         MenuUi.Caption(tag, "Price", price.ToString(), Ui.Center, new Vector2(30f, 0f), new Vector2(200f, 60f), 50f, MenuArt.Gold);
         // Map 1 costs nothing and is open from the first launch; the others wait to be bought.
         locked.SetActive(id > 0 && price > 0);
         selectLevel.locked.Add(locked);
+
+        // Over the lock: the video starts a locked map as well as an open one, so it is drawn as the live button it is.
+        var video = MenuUi.Button(card, "Video", "FREE", MenuUi.Bottom, new Vector2(0f, 49f), new Vector2(220f, 76f), MenuArt.Red, MenuArt.Video());
+        video.OnClick += () => selectLevel.WatchVideoToPlay(id);
     }
 }

@@ -86,7 +86,8 @@ public static class ResultsPanelBuilder
         Label Row(string name, VectorSprite icon, float x)
         {
             MenuUi.Icon(box, name + " Icon", icon, Ui.Top, new Vector2(x - 60f, -380f), 64f);
-            return MenuUi.Caption(box, name, "0", Ui.Top, new Vector2(x + 40f, -380f), new Vector2(150f, 70f), 56f, alignment: TextAlignment.Left);
+            // the figure begins a little right of its icon, whatever its width
+            return MenuUi.Caption(box, name, "0", Ui.Top, new Vector2(x + 60f, -380f), new Vector2(150f, 70f), 56f, alignment: TextAlignment.Left);
         }
         endGame.bonusCoin = Row("Bonus Coin", MenuArt.Coin(), 0f);
         endGame.bonusEnergy = Row("Bonus Energy", MenuArt.Energy(), 260f);
