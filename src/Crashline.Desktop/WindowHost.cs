@@ -27,7 +27,7 @@ public static class WindowHost
             replay = ReplayFiles.Load(file);
             ReplayFiles.CheckPlayable(file, replay, ReplayStamp.Of(game));
         }
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         WindowFrame? window;
         using (DisplayHold.Open(Environment.GetEnvironmentVariable("DISPLAY") ?? ""))

@@ -1,6 +1,4 @@
-using System.Collections;
 using Crashline.Engine.Physics;
-using Crashline.Engine.Routines;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Race;
 
@@ -18,7 +16,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
     public HingeJoint? joint;
     public double timeLine;
     public bool onBreakVehicle;
-    /// <summary>This part's blood effect, made on its first hard hit.</summary>
+    /// <summary>This part's blood effect, from its first hard hit on.</summary>
     public GameObject? fx;
     public bool auidoOnlyOnce;
 
@@ -30,18 +28,14 @@ public sealed class StickmanPart : Component, IStickmanJoint
     /// <summary>Speed (units per second) a part must exceed for a hit to show its bone and make it bleed.</summary>
     public const float HardHitSpeed = 25f;
 
+    private FigureHitEffects hitEffects = null!;
     private Collider? ownCollider;
     private int groundContacts;
-
-    public IEnumerator ShowBone_OFF()
-    {
-        yield return new WaitForSeconds(1f);
-        bone.SetActive(false);
-    }
 
     protected override void Start()
     {
         data = ObstacleRules.Found<Data>(this, Tags.Data);
+        hitEffects = ObstacleRules.Found<FigureHitEffects>(this, Tags.GameController);
         rb = GetComponent<Rigidbody>()!;
         ownCollider = GetComponent<Collider>();
         var standing = stickman is { onVehicle: false };
@@ -64,8 +58,7 @@ public sealed class StickmanPart : Component, IStickmanJoint
         if (bone is not null && !onlyOnce && rb is not null && rb.Velocity.Length() > HardHitSpeed)
         {
             Cry();
-            bone.SetActive(true);
-            StartRoutine(ShowBone_OFF());
+            hitEffects.ShowBone(bone);
             Bleed();
         }
         if (other.CompareTag(Tags.Ground))
@@ -110,21 +103,10 @@ public sealed class StickmanPart : Component, IStickmanJoint
         auidoOnlyOnce = true;
     }
 
-    // One effect per part, made on the first hard hit and restarted at the part on every later one.
+    // The part's own effect is restarted at the part on a later hit, unless it played out and another part took it.
     private void Bleed()
     {
-        if (fx is null)
-        {
-            if (stickman is not null)
-                fx = Instantiate(stickman.fxBlood);
-        }
-        else
-        {
-            fx.SetActive(false);
-        }
-        if (fx is null)
-            return;
-        fx.Transform.Position = Transform.Position;
-        fx.SetActive(true);
+        if (stickman is not null)
+            fx = hitEffects.Splash(this, fx, stickman.fxBlood, Transform.Position);
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Crashline.Game.Tests.Desktop;
@@ -14,11 +15,17 @@ public sealed class Recording
     private readonly Task reading;
     private readonly List<short> samples = [];
     private readonly List<(double At, int End)> arrivals = [];
+    private readonly ConcurrentQueue<string> errors = new();
+    private long bytes;
 
     public Recording(Process parec)
     {
         this.parec = parec;
-        parec.ErrorDataReceived += (_, _) => { };
+        parec.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+                errors.Enqueue(e.Data);
+        };
         parec.BeginErrorReadLine();
         reading = Task.Run(Read);
     }
@@ -29,13 +36,15 @@ public sealed class Recording
     /// <summary>Stops recording and hands over what was heard.</summary>
     public Heard Stop()
     {
+        var recorder = parec.HasExited ? $"parec had stopped by itself (code {parec.ExitCode})" : "parec was still recording";
         if (!parec.HasExited)
             parec.Kill();
         parec.WaitForExit(5000);
         reading.Wait(TimeSpan.FromSeconds(5));
         parec.Dispose();
+        recorder += $" and wrote {Interlocked.Read(ref bytes)} bytes" + (errors.IsEmpty ? "" : ": " + string.Join(" / ", errors));
         lock (samples)
-            return new Heard([.. samples.Select(s => s / 32768f)], [.. arrivals]);
+            return new Heard([.. samples.Select(s => s / 32768f)], [.. arrivals], recorder);
     }
 
     private void Read()
@@ -47,6 +56,7 @@ public sealed class Recording
         while ((read = stream.Read(buffer, 0, buffer.Length)) > 0)
         {
             var at = Now;
+            Interlocked.Add(ref bytes, read);
             lock (samples)
             {
                 for (var i = 0; i < read; i++)
@@ -65,10 +75,13 @@ public sealed class Recording
     }
 }
 
-/// <summary>A finished recording: the samples (−1 … 1) and when each stretch of them arrived.</summary>
-public sealed class Heard(float[] samples, (double At, int End)[] arrivals)
+/// <summary>A finished recording: the samples (−1 … 1), when each stretch of them arrived, and how the recorder fared.</summary>
+public sealed class Heard(float[] samples, (double At, int End)[] arrivals, string recorder)
 {
     public float[] Samples { get; } = samples;
+
+    /// <summary>Whether parec ran to the end and how much it wrote, for a failure to show.</summary>
+    public string Recorder { get; } = recorder;
 
     /// <summary>The first sample that arrived at or after <paramref name="time"/>.</summary>
     public int IndexAt(double time)

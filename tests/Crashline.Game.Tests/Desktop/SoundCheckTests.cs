@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text.Json;
+using Xunit.Abstractions;
 using Crashline.Game.Tests.Sound;
 
 namespace Crashline.Game.Tests.Desktop;
@@ -10,7 +11,7 @@ namespace Crashline.Game.Tests.Desktop;
 /// and what a player would hear read from the recording.
 /// </summary>
 [Collection(SoundCheckCollection.Name)]
-public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClassFixture<SoundServer>, IDisposable
+public sealed class SoundCheckTests(XDisplay display, ITestOutputHelper output) : IDisposable
 {
     private static readonly string Dll = Path.Combine(AppContext.BaseDirectory, "crashline-havoc.dll");
     private static readonly int HalfSecond = Recording.Rate / 2;
@@ -24,12 +25,12 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         var heard = run.Heard;
         var shown = run.Time("load done");
         var music = heard.FirstLouder(0.01f);
-        Assert.True(music >= 0, $"no music was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}");
+        Assert.True(music >= 0, $"no music was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}; {run.Why()}");
         var late = heard.TimeOf(music) - shown;
         Assert.True(late <= 2.0, $"the music began {late:F2} s after the home screen showed");
         var end = heard.IndexAt(run.Exited) - HalfSecond;
         for (var at = music; at + HalfSecond <= end; at += HalfSecond)
-            Assert.True(heard.Rms(at, at + HalfSecond) >= 0.005f, $"the music dropped out {(at - music) / (float)Recording.Rate:F1} s in");
+            Assert.True(heard.Rms(at, at + HalfSecond) >= 0.005f, $"the music dropped out {(at - music) / (float)Recording.Rate:F1} s in; {run.Why()}");
     }
 
     [SoundFact]
@@ -43,7 +44,7 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
 
         var heard = run.Heard;
         var tap = heard.FirstLouder(0.02f);
-        Assert.True(tap >= 0, $"no tap was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}");
+        Assert.True(tap >= 0, $"no tap was heard: the recording peaked at {heard.Peak(0, heard.Samples.Length)}; {run.Why()}");
         var shown = heard.IndexAt(run.Time("load done"));
         // up to the click's own rise
         Assert.True(heard.Peak(shown, tap - Recording.Rate / 100) < 0.001f, "something played on the home screen with the music off before the tap");
@@ -65,7 +66,7 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         var peak = heard.Peak(0, heard.Samples.Length);
         var clipped = heard.Samples.Count(s => MathF.Abs(s) >= 32767f / 32768f);
         Assert.True(clipped == 0 && peak < 0.99f, $"{clipped} samples at full scale; the loudest reached {peak}");
-        Assert.True(peak >= 0.5f, $"the blasts peaked at only {peak}");
+        Assert.True(peak >= 0.5f, $"the blasts peaked at only {peak}; {run.Why()}");
 
         // The first seconds are the engine alone, and its loop wraps twice in them. A loop that breaks at its seam
         // breaks every time round, one loop's length apart (and the moment a restart takes); a busy test machine
@@ -81,8 +82,24 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
 
+    /// <summary>
+    /// One run heard, from a fresh server. A run whose sound never reached the server (the game opened no
+    /// PulseAudio device, or the recorder or the server gave up) heard nothing of the game, right or wrong: it
+    /// is played once more. A game that opened its device and was still not heard fails as it is.
+    /// </summary>
     private Run Play(params string[] arguments)
     {
+        var run = PlayOnce(arguments);
+        if (run.ReachedTheServer)
+            return run;
+        output.WriteLine("the first run's sound never reached the sound server; playing it again. " + run.Why());
+        return PlayOnce(arguments);
+    }
+
+    private Run PlayOnce(string[] arguments)
+    {
+        // a server of its own for each run: whatever became of the last one, this run is heard from a fresh start
+        using var sound = new SoundServer();
         var recording = sound.Record();
         var info = new ProcessStartInfo("dotnet")
         {
@@ -125,11 +142,23 @@ public sealed class SoundCheckTests(XDisplay display, SoundServer sound) : IClas
         Thread.Sleep(500);
         var heard = recording.Stop();
         Assert.True(game.ExitCode == 0, $"exit code {game.ExitCode}: {string.Join('\n', lines.Select(l => l.Text))}");
-        return new Run([.. lines], exited, heard);
+        return new Run([.. lines], exited, heard, sound.IsRunning, sound.State());
     }
 
-    private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard)
+    private sealed record Run((double At, string Text)[] Lines, double Exited, Heard Heard, bool ServerRan, string Server)
     {
+        /// <summary>The game said it opened PulseAudio, the recorder wrote samples and the server stayed up.</summary>
+        public bool ReachedTheServer =>
+            ServerRan && Heard.Samples.Length > 0 && Lines.Any(l => l.Text.EndsWith("sound backend: PulseAudio", StringComparison.Ordinal));
+
+        /// <summary>What a failure shows: the recorder, the game's word on its sound device, the server, the game's lines.</summary>
+        public string Why()
+        {
+            var device = Lines.Any(l => l.Text.Contains("no sound device", StringComparison.Ordinal))
+                ? "the game said it had no sound device" : "the game did not say it lacked a sound device";
+            return $"{Heard.Recorder}; {device}; {Server}\nthe game wrote:\n  " + string.Join("\n  ", Lines.Select(l => $"{l.At:F3} {l.Text}"));
+        }
+
         /// <summary>When a log line came, whatever level it was written at ("debug: load done").</summary>
         public double Time(string line) => Lines.First(l => l.Text == line || l.Text.EndsWith(": " + line, StringComparison.Ordinal)).At;
     }

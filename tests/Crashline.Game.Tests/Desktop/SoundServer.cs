@@ -1,11 +1,13 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Crashline.Game.Tests.Desktop;
 
 /// <summary>
 /// A private sound server for the sound check: PulseAudio with a null sink, in a runtime folder of its own,
-/// whose output is recorded from the sink's monitor. Started once for the tests that use it and stopped on
-/// dispose, whatever the tests did. Nothing is started when the packages are missing (the tests skip).
+/// whose output is recorded from the sink's monitor; stopped on dispose. It runs at normal priority: a server
+/// that took real-time scheduling on a busy test machine could be stopped by the kernel's real-time CPU limit.
+/// Nothing is started when the packages are missing (the tests skip).
 /// </summary>
 public sealed class SoundServer : IDisposable
 {
@@ -14,6 +16,7 @@ public sealed class SoundServer : IDisposable
     private const string Sink = "check";
     private readonly Process? server;
     private readonly string? folder;
+    private readonly ConcurrentQueue<string> log = new();
 
     public SoundServer()
     {
@@ -29,7 +32,8 @@ public sealed class SoundServer : IDisposable
         // No configuration files: the sink first, then the socket, so a socket means the sink is there.
         foreach (var argument in new[]
                  {
-                     "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr",
+                     "-n", "--daemonize=no", "--exit-idle-time=-1", "--use-pid-file=no", "--log-target=stderr", "--log-level=info",
+                     "--realtime=no", "--high-priority=no",
                      "-L", $"module-null-sink sink_name={Sink} rate=44100", "-L", "module-native-protocol-unix auth-anonymous=1",
                  })
             info.ArgumentList.Add(argument);
@@ -37,8 +41,8 @@ public sealed class SoundServer : IDisposable
         info.Environment["PULSE_STATE_PATH"] = Path.Combine(folder, "state");
         info.Environment["HOME"] = folder;
         server = Process.Start(info) ?? throw new InvalidOperationException("pulseaudio did not start");
-        server.OutputDataReceived += (_, _) => { };
-        server.ErrorDataReceived += (_, _) => { };
+        server.OutputDataReceived += (_, e) => Keep(e.Data);
+        server.ErrorDataReceived += (_, e) => Keep(e.Data);
         server.BeginOutputReadLine();
         server.BeginErrorReadLine();
         var socket = Path.Combine(folder, "pulse", "native");
@@ -53,6 +57,17 @@ public sealed class SoundServer : IDisposable
 
     /// <summary>True when pulseaudio and parec are on the path.</summary>
     public static bool Installed { get; } = OnPath("pulseaudio") && OnPath("parec");
+
+    public bool IsRunning => server is { HasExited: false };
+
+    /// <summary>Whether the server is still up, and what it last logged: said when a recording is silent.</summary>
+    public string State()
+    {
+        var state = server is null ? "no sound server was started"
+            : server.HasExited ? $"the sound server had exited (code {server.ExitCode})"
+            : "the sound server was still running";
+        return state + "; its log ended:\n  " + string.Join("\n  ", log.TakeLast(25));
+    }
 
     /// <summary>Points a process at this server and at nothing else.</summary>
     public void Place(IDictionary<string, string?> environment)
@@ -88,6 +103,12 @@ public sealed class SoundServer : IDisposable
         }
         if (folder is not null)
             Directory.Delete(folder, recursive: true);
+    }
+
+    private void Keep(string? line)
+    {
+        if (line is not null)
+            log.Enqueue($"{Recording.Now:F3} {line}");
     }
 
     private static bool OnPath(string program) =>

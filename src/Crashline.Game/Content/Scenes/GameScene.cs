@@ -69,6 +69,7 @@ public static class GameScene
         controllerObject.Transform.SetParent(gamePlay.Transform, worldPositionStays: false);
         var game = controllerObject.AddComponent<GameController>();
         game.data = data;
+        controllerObject.AddComponent<FigureHitEffects>();
         var recorder = controllerObject.AddComponent<Replays.RaceRecorder>();
         recorder.game = game;
         recorder.settings = settings.Settings;

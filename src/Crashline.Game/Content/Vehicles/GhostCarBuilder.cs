@@ -25,13 +25,13 @@ public static class GhostCarBuilder
         var spokes = VehicleArt.WheelSpokes(1f, Color.FromHex(look.Hub));
         for (var i = 0; i < design.Wheels.Length; i++)
         {
-            var spec = design.Wheels[i];
+            var wheelDesign = design.Wheels[i];
             var wheel = new GameObject("Wheel " + i);
             wheel.Transform.SetParent(car.Transform, worldPositionStays: false);
-            wheel.Transform.LocalPosition = new Vector3(spec.X, spec.Y, 0f);
+            wheel.Transform.LocalPosition = new Vector3(wheelDesign.X, wheelDesign.Y, 0f);
             var art = new GameObject("Wheel Art");
             art.Transform.SetParent(wheel.Transform, worldPositionStays: false);
-            art.Transform.LocalScale = new Vector3(spec.Radius, spec.Radius, 1f);
+            art.Transform.LocalScale = new Vector3(wheelDesign.Radius, wheelDesign.Radius, 1f);
             var picture = art.AddComponent<SpriteRenderer>();
             picture.Sprite = spokes;
             picture.Color = Tint;

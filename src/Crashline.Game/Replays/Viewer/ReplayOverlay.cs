@@ -19,7 +19,7 @@ internal sealed class ReplayOverlay(ReplayViewer viewer)
     private static readonly Vector2 ChartUnits = new(400f, 90f);
 
     /// <summary>Share of the scene's height above the charts: the HUD's speed plate ends at about 0.21.</summary>
-    private const float ChartsTop = 0.23f;
+    private const float ChartsTop = 0.22f;
 
     private VectorSprite[]? charts;
     private RectF bar;
@@ -65,7 +65,8 @@ internal sealed class ReplayOverlay(ReplayViewer viewer)
     {
         var run = viewer.Replay.Track;
         charts ??= [.. Kinds.Select(kind => RaceChart.Draw(kind, run, viewer.Beside, ChartUnits))];
-        var width = MathF.Min(size.X * 0.36f, 440f * u);
+        // three of them end about where the car drives, under the HUD, leaving the road ahead in view
+        var width = MathF.Min(size.X * 0.36f, 400f * u);
         var height = width * ChartUnits.Y / ChartUnits.X;
         var x = size.X - width - 16f * u;
         // under the race's own HUD plates, wherever the scene sits in the window
