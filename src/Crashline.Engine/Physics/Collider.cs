@@ -21,7 +21,8 @@ public abstract class Collider : Component
     [NotCloned] internal Fixture? Fixture;
     [NotCloned] internal Body? StaticBody;
     [NotCloned] internal Rigidbody? Attached;
-    [NotCloned] internal DistanceProxy?[]? Proxies;
+    // One per child of the fixture's shape, for exact queries; they belong to Fixture, or KeptFixture while it waits.
+    [NotCloned] internal DistanceProxy[]? Proxies;
     [NotCloned] internal int AppliedLayer;
     [NotCloned] internal int SyncedStamp;
     [NotCloned] internal int ListIndex = -1;

@@ -51,7 +51,7 @@ public sealed partial class PhysicsWorld
                 fixture.ChildBox(child, out var childBox);
                 if (!AABB.TestOverlap(ref box, ref childBox))
                     continue;
-                input.ProxyB = ProxyOf(collider, child);
+                input.ProxyB = collider.Proxies![child];
                 Distance.ComputeDistance(out var output, out _, input);
                 if (output.Distance > radius)
                     continue;
@@ -170,7 +170,7 @@ public sealed partial class PhysicsWorld
                 fixture.ChildBox(child, out var childBox);
                 if (!AABB.TestOverlap(ref swept, ref childBox))
                     continue;
-                toiInput.ProxyB = ProxyOf(collider, child);
+                toiInput.ProxyB = collider.Proxies![child];
                 TimeOfImpact.CalculateTimeOfImpact(out var output, ref toi);
                 if (output.State != TOIOutputState.Touching || output.T >= bestT)
                     continue;
@@ -187,7 +187,7 @@ public sealed partial class PhysicsWorld
         var input = new DistanceInput
         {
             ProxyA = boxProxy,
-            ProxyB = ProxyOf(best, bestChild),
+            ProxyB = best.Proxies![bestChild],
             TransformA = new ATransform(at.ToAether(), angle),
             UseRadii = true,
         };

@@ -1,4 +1,5 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Crashline.Engine.Physics;
@@ -76,13 +77,13 @@ public sealed partial class PhysicsWorld
         fa.ChildBox(childA, out var boxA);
         fa.Body.GetTransform(out var xfA);
         fb.Body.GetTransform(out var xfB);
-        var input = new DistanceInput { ProxyA = ProxyOf(a, childA), TransformA = xfA, TransformB = xfB, UseRadii = true };
+        var input = new DistanceInput { ProxyA = a.Proxies![childA], TransformA = xfA, TransformB = xfB, UseRadii = true };
         for (var childB = 0; childB < fb.ProxyCount; childB++)
         {
             fb.ChildBox(childB, out var boxB);
             if (!AABB.TestOverlap(ref boxA, ref boxB))
                 continue;
-            input.ProxyB = ProxyOf(b, childB);
+            input.ProxyB = b.Proxies![childB];
             Distance.ComputeDistance(out var output, out _, input);
             if (output.Distance < 10f * nkast.Aether.Physics2D.Settings.Epsilon)
                 return true;
@@ -90,12 +91,14 @@ public sealed partial class PhysicsWorld
         return false;
     }
 
-    /// <summary>Distance proxies of a collider's children, made once per fixture.</summary>
-    internal static DistanceProxy ProxyOf(Collider collider, int child)
+    // Made with the fixture and kept with it while it waits switched off: made on a query's first meeting, they
+    // came in bursts, a blast's gather meeting a hundred things at once.
+    private static DistanceProxy[] DistanceProxies(Shape shape)
     {
-        var fixture = collider.Fixture!;
-        var proxies = collider.Proxies ??= new DistanceProxy?[fixture.ProxyCount];
-        return proxies[child] ??= new DistanceProxy(fixture.Shape, child);
+        var proxies = new DistanceProxy[shape.ChildCount];
+        for (var child = 0; child < proxies.Length; child++)
+            proxies[child] = new DistanceProxy(shape, child);
+        return proxies;
     }
 
     private static Bounds Bounds(Fixture fixture, int child)

@@ -148,4 +148,43 @@ public sealed class AllocationTests(ITestOutputHelper output)
         output.WriteLine($"{allocated} bytes over 300 steps as 1,200 copied boxes settle into columns");
         Assert.True(allocated < 16 * 1024, $"{allocated} bytes");
     }
+    [Fact]
+    public void ABlastsFirstGatherOverThingsJustSwitchedOnMakesNothing()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        // A crowd of 120 parts of three shapes waiting switched off in a copy, as a map's groups wait for the car.
+        var crowd = new GameObject("crowd");
+        for (var i = 0; i < 120; i++)
+        {
+            var part = new GameObject("part");
+            part.Transform.SetParent(crowd.Transform);
+            part.Transform.Position = new Vector3(-6f + (i % 12), 0.5f + (i / 12) * 1.1f, 0f);
+            part.AddComponent<Rigidbody>();
+            if (i % 3 == 0)
+                part.AddComponent<CircleCollider>().Radius = 0.4f;
+            else if (i % 3 == 1)
+                part.AddComponent<BoxCollider>().Size = new Vector2(0.8f, 0.8f);
+            else
+                part.AddComponent<PolygonCollider>().Points = [new(-0.4f, -0.4f), new(0.4f, -0.4f), new(0f, 0.4f)];
+        }
+        crowd.SetActive(false);
+        var first = scene.Runtime.Instantiate(crowd);
+        var second = scene.Runtime.Instantiate(crowd, new Vector3(0f, 20f, 0f), Quaternion.Identity);
+        var found = new List<Collider>(256);
+        // The first crowd's blast is what grows the query's own candidate list; the second's is counted.
+        first.SetActive(true);
+        scene.Physics.Step(0.02f);
+        scene.Physics.OverlapCircle(new Vector2(0f, 6f), 8f, found);
+        found.Clear();
+
+        second.SetActive(true);
+        scene.Physics.Step(0.02f);
+        var allocated = Allocated.By(() => scene.Physics.OverlapCircle(new Vector2(0f, 26f), 9f, found));
+
+        Assert.Equal(120, found.Count);
+        Assert.All(found, c => Assert.True(c.Transform.IsChildOf(second.Transform)));
+        output.WriteLine($"{allocated} bytes for a first gather over 120 parts just switched on");
+        Assert.True(allocated < 512, $"{allocated} bytes");
+    }
 }

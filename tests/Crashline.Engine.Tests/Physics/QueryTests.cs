@@ -66,6 +66,25 @@ public sealed class QueryTests
     }
 
     [Fact]
+    public void OverlapCircleSeesAShapeAsItIsNowAfterItsSizeChangedAndItWasSwitchedOffAndOn()
+    {
+        var scene = Scene();
+        var brick = scene.Runtime.FindWithTag("Brick")!;
+        var at = new Vector2(3f, 2.2f);
+        Assert.DoesNotContain(scene.Physics.OverlapCircle(at, 0.5f), c => c.CompareTag("Brick"));
+
+        brick.GetComponent<BoxCollider>()!.Size = new Vector2(4f, 4f);
+        scene.Runtime.RunFrames(1);
+        Assert.Contains(scene.Physics.OverlapCircle(at, 0.5f), c => c.CompareTag("Brick"));
+
+        brick.SetActive(false);
+        brick.GetComponent<BoxCollider>()!.Size = Vector2.One;
+        brick.SetActive(true);
+        scene.Runtime.RunFrames(1);
+        Assert.DoesNotContain(scene.Physics.OverlapCircle(at, 0.5f), c => c.CompareTag("Brick"));
+    }
+
+    [Fact]
     public void OverlapCircleHonoursTheLayerMask()
     {
         var scene = Scene();
