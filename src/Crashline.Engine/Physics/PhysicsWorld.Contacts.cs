@@ -14,8 +14,8 @@ namespace Crashline.Engine.Physics;
 public sealed partial class PhysicsWorld
 {
     // A chain or a many-part shape touches through several child contacts; callbacks speak of collider pairs.
-    // Sized for the heaviest map's peak (a pile of loose limbs: some 600 touching pairs), so a race does not
-    // regrow them step by step; each stays under the large-object size.
+    // Sized for the heaviest map's peak (a pile of loose limbs: some 600 touching pairs), and given more room
+    // with the solver's when a scene brings more bodies (see ReserveEventRoom).
     private readonly Dictionary<ColliderPair, PairState> pairs = new(1024);
     private readonly List<ContactRecord> records = new(512);
     private readonly List<Delivery> deliveries = new(1536);
@@ -45,6 +45,16 @@ public sealed partial class PhysicsWorld
         triggerStayCall = c => c.OnTriggerStay(currentOther!);
         triggerExitCall = c => c.OnTriggerExit(currentOther!);
         jointBreakCall = c => c.OnJointBreak(currentBreakForce);
+    }
+
+    // Given with the solver's room, which grows by doubling: a pair per body that is in the world or waits to
+    // come in (a column of boxes touches one per body; the pile of a big layout's worst crash about a third),
+    // so a big scene makes its tables as it comes in, not by doubling in the middle of a crash.
+    private void ReserveEventRoom(int bodies)
+    {
+        pairs.EnsureCapacity(bodies);
+        records.EnsureCapacity(bodies);
+        deliveries.EnsureCapacity(bodies);
     }
 
     private bool OnBeginContact(Contact contact)

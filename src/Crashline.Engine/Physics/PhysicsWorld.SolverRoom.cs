@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld
         roomForContacts = Math.Max(roomForContacts, 2 * contacts);
         roomForJoints = Math.Max(roomForJoints, 2 * joints);
         world.Island.Reset(roomForBodies, roomForContacts, roomForJoints, world.ContactManager);
+        ReserveEventRoom(bodies);
     }
 
     // A tight cluster of discs, every one overlapping every other: a touching contact for each pair.

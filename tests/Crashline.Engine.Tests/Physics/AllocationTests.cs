@@ -107,4 +107,45 @@ public sealed class AllocationTests(ITestOutputHelper output)
         output.WriteLine($"{allocated} bytes over 400 steps of a heap of 60 boxes building up");
         Assert.True(allocated < 4096, $"{allocated} bytes");
     }
+    [Fact]
+    public void ABigLayoutCopiedInMakesItsContactTablesAsItComesIn()
+    {
+        var scene = new PhysicsScene();
+        var ground = new GameObject("ground");
+        ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector2(130f, 1f);
+        scene.Runtime.Add(ground);
+        // 60 columns of 20 boxes, each just above the one below: the columns settle from the bottom up, so
+        // the touching pairs climb from 60 to 1,200 over the steps measured, more than the tables start with.
+        var layout = new GameObject("layout");
+        for (var i = 0; i < 1200; i++)
+        {
+            var box = new GameObject("box");
+            box.Transform.SetParent(layout.Transform);
+            box.Transform.Position = new Vector3(-59f + (i % 60) * 2f, 0.5f + (i / 60) * 1.05f, 0f);
+            box.AddComponent<Rigidbody>();
+            box.AddComponent<BoxCollider>().Size = Vector2.One;
+        }
+        var copy = scene.Runtime.Instantiate(layout);
+        // The library's own pair buffer grows once as the falling boxes leave their padded boxes together; it is
+        // out of reach, so the count starts after that.
+        for (var i = 0; i < 10; i++)
+            scene.Physics.Step(0.02f);
+        var touchingAtFirst = scene.Physics.TouchingContactCount;
+
+        var allocated = Allocated.By(() =>
+        {
+            for (var i = 0; i < 300; i++)
+                scene.Physics.Step(0.02f);
+        });
+
+        Assert.True(touchingAtFirst < 512, $"{touchingAtFirst} touching at first");
+        Assert.True(scene.Physics.TouchingContactCount >= 1200, $"{scene.Physics.TouchingContactCount} touching");
+        // Every column stands, its top box come down from 20.45 m onto the 19 below (each contact keeps a skin).
+        var tops = Enumerable.Range(0, copy.Transform.ChildCount).Select(i => copy.Transform.GetChild(i).Position.Y).Where(y => y > 19f).ToList();
+        Assert.Equal(60, tops.Count);
+        Assert.All(tops, y => Assert.InRange(y, 19.5f, 19.8f));
+        output.WriteLine($"{allocated} bytes over 300 steps as 1,200 copied boxes settle into columns");
+        Assert.True(allocated < 16 * 1024, $"{allocated} bytes");
+    }
 }
