@@ -92,11 +92,11 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>
-    /// The volume the backend is given: the source's volume times its category's, 0 while muted or while no
-    /// listener is enabled.
+    /// The volume the backend is given: the source's volume times its category's, 0 while muted, while no
+    /// listener is enabled or while the sound is held.
     /// </summary>
     public float EffectiveVolume =>
-        mute || GameObject.Runtime is not { } runtime || !runtime.Audio.HasListener ? 0f : volume * runtime.Audio.VolumeOf(category);
+        mute || GameObject.Runtime is not { } runtime || !runtime.Audio.Audible ? 0f : volume * runtime.Audio.VolumeOf(category);
 
     /// <summary>Starts the clip from the beginning, replacing the one playing; nothing while disabled.</summary>
     public void Play()

@@ -11,6 +11,7 @@ public sealed class AudioSystem
     private readonly List<AudioListener> listeners = [];
     private float soundVolume = 1f;
     private float musicVolume = 1f;
+    private bool held;
 
     internal AudioSystem(GameRuntime runtime, IAudioBackend backend)
     {
@@ -22,6 +23,25 @@ public sealed class AudioSystem
 
     /// <summary>True while at least one <see cref="AudioListener"/> is enabled in the scene.</summary>
     public bool HasListener => listeners.Count > 0;
+
+    /// <summary>
+    /// While true every source is silent where it stands, as with no listener, and sounds again as it was when
+    /// let go: for a host that stops running the runtime's frames for a while, whose loops would sound on.
+    /// </summary>
+    public bool Held
+    {
+        get => held;
+        set
+        {
+            if (held == value)
+                return;
+            held = value;
+            ReapplyVolumes();
+        }
+    }
+
+    /// <summary>Whether anything is heard: a listener is enabled and the sound is not held.</summary>
+    public bool Audible => HasListener && !held;
 
     /// <summary>0 to 1: scales every source of <see cref="AudioCategory.Sound"/>, at once on the voices playing.</summary>
     public float SoundVolume

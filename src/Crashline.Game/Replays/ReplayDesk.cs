@@ -35,12 +35,21 @@ public sealed class ReplayDesk : Component
     /// </summary>
     public void RequestView(Replay replay, RaceTrack? beside = null) => viewRequest = (replay, beside);
 
+    /// <summary>
+    /// The host takes the request as it opens the viewer and runs none of the game's frames until the viewer is
+    /// left, so the game's sound is held silent from here to its next frame: the engine idling on the results
+    /// would sound on, unchanged, under a replay of the race.
+    /// </summary>
     public (Replay Replay, RaceTrack? Beside)? TakeViewRequest()
     {
         var request = viewRequest;
         viewRequest = null;
+        if (request is not null)
+            Runtime.Audio.Held = true;
         return request;
     }
+
+    protected override void Update() => Runtime.Audio.Held = false;
 
     /// <summary>Puts a desk into the runtime for the whole session.</summary>
     public static ReplayDesk Install(GameRuntime runtime, ReplayStamp stamp, ReplayShelf? shelf, Replay? playback = null)

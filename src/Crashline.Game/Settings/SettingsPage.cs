@@ -39,11 +39,14 @@ public sealed class SettingsPage : Component
 
     private bool shownFullscreen;
     private string shownPad = "";
+    private Action? click;
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    public void Open()
+    /// <param name="click">The click sound of the screen the page opens over: the page has no sound of its own.</param>
+    public void Open(Action click)
     {
+        this.click = click;
         GameObject.SetActive(true);
         rebinder.Cancel();
         rebinder.Say("");
@@ -55,6 +58,9 @@ public sealed class SettingsPage : Component
         rebinder.Cancel();
         GameObject.SetActive(false);
     }
+
+    /// <summary>Every button on the page clicks after it acts, so a sound volume step is heard at its new loudness.</summary>
+    public void Click() => click?.Invoke();
 
     public void StepSound(int direction) => SetVolume(SaveKeys.Sound, Shown(SaveKeys.Sound, settings.SoundVolume) + direction * VolumeStep);
 

@@ -134,6 +134,31 @@ public sealed class AudioSourceTests
     }
 
     [Fact]
+    public void Held_sound_silences_the_voices_playing_and_those_started_meanwhile_and_letting_go_brings_each_back()
+    {
+        var backend = new RecordingAudioBackend();
+        var (runtime, effect) = Scene(backend);
+        effect.Volume = 0.5f;
+        effect.Loop = true;
+        var music = runtime.Create("music").AddComponent<AudioSource>();
+        music.Category = AudioCategory.Music;
+        music.Clip = OneSecond;
+        music.Loop = true;
+        effect.Play();
+        music.Play();
+        var (effectVoice, musicVoice) = (backend.Played[0].Voice, backend.Played[1].Voice);
+
+        runtime.Audio.Held = true;
+        Assert.Equal((0f, 0f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
+        effect.PlayOneShot(OneSecond);
+        Assert.Equal(0f, backend.Played[2].Volume);
+
+        runtime.Audio.Held = false;
+        Assert.Equal((0.5f, 1f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
+        Assert.Empty(backend.Stopped);
+    }
+
+    [Fact]
     public void Disabling_or_destroying_a_source_stops_its_voices()
     {
         var backend = new RecordingAudioBackend();

@@ -54,4 +54,28 @@ public sealed class HomeSoundTests
         Assert.Equal(0.175f, device.Volumes[music.Voice], 5);
         Assert.Equal(0.35f, device.Played.Single(p => p.Clip == SoundBank.Instance.Click.Name).Volume, 5);
     }
+
+    [Fact]
+    public void The_settings_pages_buttons_click_and_a_sound_step_is_heard_at_its_new_volume()
+    {
+        var device = new RecordingAudioBackend();
+        var rig = new HomeRig(audio: device);
+        rig.Tap(rig.Home.GameObject, "Menu/Settings");
+        var page = rig.Runtime.FindWithTag(Tags.Settings)!;
+        var clicks = ClicksOf(device).Count;
+
+        rig.Tap(page, "Settings Page/Sound Down");
+        var step = ClicksOf(device).Skip(clicks).Single();
+        Assert.Equal(0.7f * 0.9f, device.Volumes[step.Voice], 5);
+
+        foreach (var button in new[] { "Settings Page/Ghost", "Settings Page/Reset Keys", "Settings Page/Close" })
+        {
+            clicks = ClicksOf(device).Count;
+            rig.Tap(page, button);
+            Assert.True(ClicksOf(device).Count == clicks + 1, button + " made no click");
+        }
+    }
+
+    private static List<(int Voice, string Clip, float Volume, bool Loop)> ClicksOf(RecordingAudioBackend device) =>
+        device.Played.Where(p => p.Clip == SoundBank.Instance.Click.Name).ToList();
 }

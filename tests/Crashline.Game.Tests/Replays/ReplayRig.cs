@@ -1,4 +1,5 @@
 using Crashline.Engine;
+using Crashline.Engine.Audio;
 using Crashline.Engine.Input;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.Scenes;
@@ -28,7 +29,9 @@ internal sealed class ReplayRig : IDisposable
 
     /// <param name="settings">The player's <c>settings.json</c>, as an earlier run left it; none for the defaults.</param>
     /// <param name="window">The host's window, as the settings page sees it; none for a headless run.</param>
-    public ReplayRig(int frameSeed = 5, GameContent? content = null, string? settings = null, IWindowControl? window = null)
+    /// <param name="audio">The sound device, to hear what the race plays; none for silence.</param>
+    public ReplayRig(int frameSeed = 5, GameContent? content = null, string? settings = null, IWindowControl? window = null,
+        IAudioBackend? audio = null)
     {
         frameTimes = new GameRandom(frameSeed);
         Content = content ?? Shipped.Value;
@@ -47,6 +50,7 @@ internal sealed class ReplayRig : IDisposable
             Log = log,
             Services = new ServiceSet(new DataFolders(Path.Combine(root, "data"), Path.Combine(root, "cache")), Content.Directory, log) { Window = window },
             Seed = 1,
+            Audio = audio ?? new SilentAudioBackend(),
         });
     }
 

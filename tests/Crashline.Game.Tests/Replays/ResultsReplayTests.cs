@@ -1,6 +1,8 @@
 using Crashline.Engine.Input;
+using Crashline.Engine.Tests.Audio;
 using Crashline.Engine.Rendering;
 using Crashline.Engine.UI;
+using Crashline.Game.Content.Sound;
 using Crashline.Game.Race;
 using Crashline.Game.Replays;
 using Crashline.Game.Replays.Charts;
@@ -46,6 +48,27 @@ public sealed class ResultsReplayTests
         Assert.Same(second.recorder.Made, request?.Replay);
         Assert.NotNull(request?.Beside);
         Assert.Equal(first.Track.Count, request!.Value.Beside!.Count);
+    }
+
+    [Fact]
+    public void The_engine_idling_on_the_results_is_silent_while_their_replay_shows_and_idles_on_after_it()
+    {
+        var device = new RecordingAudioBackend();
+        using var rig = new ReplayRig(audio: device);
+        rig.RaceFromStartup(0, 0);
+        var controls = CountedUp(rig);
+        var idle = device.Played.Last(p => p.Clip == SoundBank.Instance.EngineIdle.Name && !device.Stopped.Contains(p.Voice)).Voice;
+        var loudness = device.Volumes[idle];
+        Assert.True(loudness > 0f, "the engine is not heard idling on the results");
+
+        // what the window does for REPLAY: it takes the request, shows the viewer, then runs the game's frames again
+        rig.Tap(controls.replayButton.Transform);
+        Assert.NotNull(rig.Desk.TakeViewRequest());
+        Assert.Equal(0f, device.Volumes[idle]);
+
+        rig.Frame();
+        Assert.Equal(loudness, device.Volumes[idle]);
+        Assert.DoesNotContain(idle, device.Stopped);
     }
 
     private static ResultsReplay CountedUp(ReplayRig rig)

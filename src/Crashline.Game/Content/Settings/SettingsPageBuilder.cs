@@ -37,19 +37,21 @@ public static class SettingsPageBuilder
         rebinder.bindings = settings.Bindings;
 
         MenuUi.Caption(layer, "Title", "SETTINGS", Ui.Top, new Vector2(0f, -100f), new Vector2(1200f, 110f), 96f, MenuArt.Gold);
-        MenuUi.CloseButton(layer, Ui.TopLeft, new Vector2(90f, -100f), 110f).OnClick += page.Close;
+        var close = MenuUi.CloseButton(layer, Ui.TopLeft, new Vector2(90f, -100f), 110f);
+        close.OnClick += page.Close;
+        close.OnClick += page.Click;
 
         var y = FirstRowY;
-        (page.soundBar, page.soundValue) = Volume(layer, "Sound", "SOUND", y, page.StepSound);
-        (page.musicBar, page.musicValue) = Volume(layer, "Music", "MUSIC", y -= OptionStep, page.StepMusic);
-        (page.windowButton, page.windowCaption) = Option(layer, "Window", "SCREEN", y -= OptionStep, page.ToggleWindow);
-        page.capCaption = Option(layer, "Frame Cap", "FRAME CAP", y -= OptionStep, page.NextCap).Caption;
-        page.fpsCaption = Option(layer, "Show FPS", "SHOW FPS", y -= OptionStep, page.ToggleFps).Caption;
-        page.driveCaption = Option(layer, "Drive Buttons", "DRIVE BUTTONS", y -= OptionStep, page.NextDriveMode).Caption;
-        page.ghostCaption = Option(layer, "Ghost", "GHOST", y -= OptionStep, page.ToggleGhost).Caption;
+        (page.soundBar, page.soundValue) = Volume(layer, page, "Sound", "SOUND", y, page.StepSound);
+        (page.musicBar, page.musicValue) = Volume(layer, page, "Music", "MUSIC", y -= OptionStep, page.StepMusic);
+        (page.windowButton, page.windowCaption) = Option(layer, page, "Window", "SCREEN", y -= OptionStep, page.ToggleWindow);
+        page.capCaption = Option(layer, page, "Frame Cap", "FRAME CAP", y -= OptionStep, page.NextCap).Caption;
+        page.fpsCaption = Option(layer, page, "Show FPS", "SHOW FPS", y -= OptionStep, page.ToggleFps).Caption;
+        page.driveCaption = Option(layer, page, "Drive Buttons", "DRIVE BUTTONS", y -= OptionStep, page.NextDriveMode).Caption;
+        page.ghostCaption = Option(layer, page, "Ghost", "GHOST", y -= OptionStep, page.ToggleGhost).Caption;
         page.padName = Text(layer, "Pad", "no pad connected", new Vector2(OptionsLabelX + 235f, y - OptionStep), new Vector2(850f, 60f), 40f, MenuArt.Cream);
 
-        BuildKeys(layer, rebinder);
+        BuildKeys(layer, page);
         rebinder.message = Text(layer, "Message", "", new Vector2(0f, -470f), new Vector2(1800f, 60f), 42f, MenuArt.Gold, TextAlignment.Center);
         layer.SetActive(false);
         return page;
@@ -62,13 +64,14 @@ public static class SettingsPageBuilder
         gear.OnClick += () =>
         {
             click();
-            page.Open();
+            page.Open(click);
         };
         return gear;
     }
 
-    private static void BuildKeys(GameObject layer, KeyRebinder rebinder)
+    private static void BuildKeys(GameObject layer, SettingsPage page)
     {
+        var rebinder = page.rebinder;
         Text(layer, "Keys", "KEYS", new Vector2(KeysLabelX, FirstRowY + 85f), new Vector2(400f, 70f), 52f, MenuArt.Gold);
         var y = FirstRowY;
         foreach (var action in Enum.GetValues<GameAction>())
@@ -80,20 +83,23 @@ public static class SettingsPageBuilder
                 var x = slot == 0 ? FirstSlotX : SecondSlotX;
                 var button = MenuUi.Button(layer, $"{action} {slot + 1}", "", Ui.Center, new Vector2(x, y), SlotSize, MenuArt.Slate);
                 button.OnClick += () => rebinder.Listen(index);
+                button.OnClick += page.Click;
                 rebinder.slotCaptions.Add(button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!);
             }
             y -= KeyStep;
         }
         var reset = MenuUi.Button(layer, "Reset Keys", "RESET KEYS", Ui.Center, new Vector2((FirstSlotX + SecondSlotX) / 2f, y - 20f), new Vector2(475f, 80f), MenuArt.Red);
         reset.OnClick += rebinder.ResetKeys;
+        reset.OnClick += page.Click;
     }
 
     /// <summary>A volume row: its label, − and + buttons either side of a bar that can be dragged, the value on the bar.</summary>
-    private static (Slider Bar, Label Value) Volume(GameObject layer, string name, string caption, float y, Action<int> step)
+    private static (Slider Bar, Label Value) Volume(GameObject layer, SettingsPage page, string name, string caption, float y, Action<int> step)
     {
         Text(layer, name + " Label", caption, new Vector2(OptionsLabelX, y), new Vector2(380f, 70f), 44f, MenuArt.Cream);
         var less = MenuUi.Button(layer, name + " Down", "-", Ui.Center, new Vector2(OptionsX - 185f, y), new Vector2(90f, RowSize.Y), MenuArt.Sky);
         less.OnClick += () => step(-1);
+        less.OnClick += page.Click;
         var bar = Ui.Bar(layer, name + " Volume", Ui.Center, new Vector2(OptionsX, y), new Vector2(260f, 60f), MenuArt.Leaf);
         bar.Interactable = true;
         bar.MaxValue = PlayerSettings.MaxVolume;
@@ -102,15 +108,17 @@ public static class SettingsPageBuilder
         var value = Ui.Label(bar.GameObject, "Value", "", Ui.Center, Vector2.Zero, new Vector2(260f, 60f), 36f, color: MenuArt.Cream);
         var more = MenuUi.Button(layer, name + " Up", "+", Ui.Center, new Vector2(OptionsX + 185f, y), new Vector2(90f, RowSize.Y), MenuArt.Sky);
         more.OnClick += () => step(1);
+        more.OnClick += page.Click;
         return (bar, value);
     }
 
     /// <summary>An option row: its label and a button whose caption is the option's value; a press moves to the next value.</summary>
-    private static (Button Button, Label Caption) Option(GameObject layer, string name, string caption, float y, Action next)
+    private static (Button Button, Label Caption) Option(GameObject layer, SettingsPage page, string name, string caption, float y, Action next)
     {
         Text(layer, name + " Label", caption, new Vector2(OptionsLabelX, y), new Vector2(380f, 70f), 44f, MenuArt.Cream);
         var button = MenuUi.Button(layer, name, "", Ui.Center, new Vector2(OptionsX, y), RowSize, MenuArt.Sky);
         button.OnClick += next;
+        button.OnClick += page.Click;
         return (button, button.Transform.Find("Caption")!.GameObject.GetComponent<Label>()!);
     }
 
