@@ -21,8 +21,9 @@ public abstract class Collider : Component
     [NotCloned] internal Fixture? Fixture;
     [NotCloned] internal Body? StaticBody;
     [NotCloned] internal Rigidbody? Attached;
-    // One per child of the fixture's shape, for exact queries; they belong to Fixture, or KeptFixture while it waits.
+    // One per child of the shape of ProxiesFor (the fixture, or the one kept while it waits), for exact queries.
     [NotCloned] internal DistanceProxy[]? Proxies;
+    [NotCloned] internal Fixture? ProxiesFor;
     [NotCloned] internal int AppliedLayer;
     [NotCloned] internal int SyncedStamp;
     [NotCloned] internal int ListIndex = -1;

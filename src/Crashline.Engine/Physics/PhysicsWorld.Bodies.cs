@@ -157,14 +157,12 @@ public sealed partial class PhysicsWorld
         }
         var frame = new ShapeFrame(t, at, angle);
         var key = ShapeKey.Of(frame, collider.ShapeVersion);
-        var kept = rb is not null ? collider.KeptFixture : collider.KeptStaticBody is { FixtureList.Count: > 0 } own ? own.FixtureList[0] : null;
         var fixture = rb is not null ? AddFixture(collider, rb.Body!, frame, key) : AttachStatic(collider, frame, key, at, angle);
         collider.KeptFixture = null;
         collider.KeptStaticBody = null;
         if (fixture is null)
             return;
-        if (fixture != kept || collider.Proxies is null)
-            collider.Proxies = DistanceProxies(fixture.Shape);
+        GiveProxies(collider, fixture);
         fixture.Tag = collider;
         fixture.Friction = collider.Material.Friction;
         fixture.Restitution = collider.Material.Bounciness;

@@ -68,7 +68,7 @@ public sealed partial class PhysicsWorld
         if (collider.CreateShape(frame) is not { } shape)
             return;
         collider.KeptFixture = new Fixture(shape);
-        collider.Proxies = DistanceProxies(collider.KeptFixture.Shape);
+        GiveProxies(collider, collider.KeptFixture);
         collider.FixtureKey = ShapeKey.Of(frame, collider.ShapeVersion);
     }
 

@@ -1,5 +1,4 @@
 using nkast.Aether.Physics2D.Collision;
-using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Crashline.Engine.Physics;
@@ -93,12 +92,16 @@ public sealed partial class PhysicsWorld
 
     // Made with the fixture and kept with it while it waits switched off: made on a query's first meeting, they
     // came in bursts, a blast's gather meeting a hundred things at once.
-    private static DistanceProxy[] DistanceProxies(Shape shape)
+    private static void GiveProxies(Collider collider, Fixture fixture)
     {
+        if (collider.ProxiesFor == fixture)
+            return;
+        var shape = fixture.Shape;
         var proxies = new DistanceProxy[shape.ChildCount];
         for (var child = 0; child < proxies.Length; child++)
             proxies[child] = new DistanceProxy(shape, child);
-        return proxies;
+        collider.Proxies = proxies;
+        collider.ProxiesFor = fixture;
     }
 
     private static Bounds Bounds(Fixture fixture, int child)
