@@ -20,6 +20,22 @@ public sealed class AudioSourceTests
         return (runtime, source);
     }
 
+    /// <summary>A looping effect at half volume and a looping music source, both playing.</summary>
+    private static (RecordingAudioBackend Backend, GameRuntime Runtime, AudioSource Effect, int EffectVoice, int MusicVoice) EffectAndMusicPlaying()
+    {
+        var backend = new RecordingAudioBackend();
+        var (runtime, effect) = Scene(backend);
+        effect.Volume = 0.5f;
+        effect.Loop = true;
+        var music = runtime.Create("music").AddComponent<AudioSource>();
+        music.Category = AudioCategory.Music;
+        music.Clip = OneSecond;
+        music.Loop = true;
+        effect.Play();
+        music.Play();
+        return (backend, runtime, effect, backend.Played[0].Voice, backend.Played[1].Voice);
+    }
+
     [Fact]
     public void With_no_sound_device_is_playing_follows_the_clip_length_in_real_time()
     {
@@ -106,17 +122,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Sound_and_music_volumes_scale_their_own_sources_at_once()
     {
-        var backend = new RecordingAudioBackend();
-        var (runtime, effect) = Scene(backend);
-        effect.Volume = 0.5f;
-        effect.Loop = true;
-        var music = runtime.Create("music").AddComponent<AudioSource>();
-        music.Category = AudioCategory.Music;
-        music.Clip = OneSecond;
-        music.Loop = true;
-        effect.Play();
-        music.Play();
-        var (effectVoice, musicVoice) = (backend.Played[0].Voice, backend.Played[1].Voice);
+        var (backend, runtime, effect, effectVoice, musicVoice) = EffectAndMusicPlaying();
 
         runtime.Audio.SoundVolume = 0.5f;
         Assert.Equal((0.25f, 1f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
@@ -136,17 +142,7 @@ public sealed class AudioSourceTests
     [Fact]
     public void Held_sound_silences_the_voices_playing_and_those_started_meanwhile_and_letting_go_brings_each_back()
     {
-        var backend = new RecordingAudioBackend();
-        var (runtime, effect) = Scene(backend);
-        effect.Volume = 0.5f;
-        effect.Loop = true;
-        var music = runtime.Create("music").AddComponent<AudioSource>();
-        music.Category = AudioCategory.Music;
-        music.Clip = OneSecond;
-        music.Loop = true;
-        effect.Play();
-        music.Play();
-        var (effectVoice, musicVoice) = (backend.Played[0].Voice, backend.Played[1].Voice);
+        var (backend, runtime, effect, effectVoice, musicVoice) = EffectAndMusicPlaying();
 
         runtime.Audio.Held = true;
         Assert.Equal((0f, 0f), (backend.Volumes[effectVoice], backend.Volumes[musicVoice]));
