@@ -10,23 +10,9 @@ namespace Crashline.Game.Tests.Desktop;
 public sealed class ShortClickWindowTests(XDisplay display)
 {
     [Fact]
-    public void A_click_shorter_than_a_frame_reaches_the_game_and_raylib_alone_misses_it()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "short clicks");
-        Assert.True(Raylib.IsWindowReady());
-        var x = XOpenDisplay(display.Name);
-        Assert.NotEqual(IntPtr.Zero, x);
-        var raw = new RawInput();
-        try
+    public void A_click_shorter_than_a_frame_reaches_the_game_and_raylib_alone_misses_it() =>
+        InWindow("short clicks", 200, 150, (x, input, raw) =>
         {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Raylib.SetWindowPosition(0, 0);
-            using var input = new RaylibInput();
-            _ = XTestFakeMotionEvent(x, -1, 200, 150, 0);
-            _ = XFlush(x);
-            Frames(input, raw, 10);
-
             // press and release in one go, with no time between them
             _ = XTestFakeButtonEvent(x, 1, true, 0);
             _ = XTestFakeButtonEvent(x, 1, false, 0);
@@ -44,31 +30,12 @@ public sealed class ShortClickWindowTests(XDisplay display)
             Assert.False(raylibPressed, "raylib saw the click itself; the watch is no longer needed");
             Assert.Equal(1, presses);
             Assert.False(raw.PointerDown);
-        }
-        finally
-        {
-            _ = XCloseDisplay(x);
-            Raylib.CloseWindow();
-        }
-    }
+        });
 
     [Fact]
-    public void A_click_that_comes_with_a_pointer_move_is_placed_where_it_happened()
-    {
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.InitWindow(640, 360, "moved clicks");
-        var x = XOpenDisplay(display.Name);
-        Assert.NotEqual(IntPtr.Zero, x);
-        var raw = new RawInput();
-        try
+    public void A_click_that_comes_with_a_pointer_move_is_placed_where_it_happened() =>
+        InWindow("moved clicks", 100, 100, (x, input, raw) =>
         {
-            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-            Raylib.SetWindowPosition(0, 0);
-            using var input = new RaylibInput();
-            _ = XTestFakeMotionEvent(x, -1, 100, 100, 0);
-            _ = XFlush(x);
-            Frames(input, raw, 10);
-
             // the move and the click in one go, as a touchpad tap far from the last pointer place sends them
             _ = XTestFakeMotionEvent(x, -1, 500, 300, 0);
             _ = XTestFakeButtonEvent(x, 1, true, 0);
@@ -89,6 +56,29 @@ public sealed class ShortClickWindowTests(XDisplay display)
             }
 
             Assert.Equal(new System.Numerics.Vector2(500, 300), pressedAt);
+        });
+
+    /// <summary>
+    /// A 640 × 360 window at the screen's corner with the pointer resting at (<paramref name="pointerX"/>,
+    /// <paramref name="pointerY"/>) for ten frames, and a display connection of the test's own to send events on.
+    /// </summary>
+    private void InWindow(string title, int pointerX, int pointerY, Action<IntPtr, RaylibInput, RawInput> test)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(640, 360, title);
+        Assert.True(Raylib.IsWindowReady());
+        var x = XOpenDisplay(display.Name);
+        Assert.NotEqual(IntPtr.Zero, x);
+        var raw = new RawInput();
+        try
+        {
+            Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+            Raylib.SetWindowPosition(0, 0);
+            using var input = new RaylibInput();
+            _ = XTestFakeMotionEvent(x, -1, pointerX, pointerY, 0);
+            _ = XFlush(x);
+            Frames(input, raw, 10);
+            test(x, input, raw);
         }
         finally
         {
