@@ -8,7 +8,7 @@ using Crashline.Game.Race;
 namespace Crashline.Game.Hazards;
 
 /// <summary>
-/// The root of a ragdoll stick figure. A standing figure is pinned to the world until something enters or
+/// The root of a ragdoll stick figure. A standing figure holds still where it stands until something enters or
 /// leaves its zone after the grace period; riders hang on their vehicle by character joints.
 /// </summary>
 public sealed class Stickman : Component
@@ -18,7 +18,6 @@ public sealed class Stickman : Component
     public UIController uiCtrl = null!;
     public Data data = null!;
     public List<GameObject?> part = [];
-    public List<FixedJoint?> fixedJoint = [];
     public List<Collider?> collider = [];
     public double timeStart;
     public float timeWait;
@@ -30,6 +29,9 @@ public sealed class Stickman : Component
     /// <summary>Resource path of the blood-effect template.</summary>
 
     private Collider? zone;
+    // A standing figure's parts are kinematic until it is set free: moved by nothing and touching neither the road
+    // nor each other, they go to sleep, where parts pinned to the world would fight their pins every step.
+    private readonly List<Rigidbody> standing = [];
 
     /// <summary>0.1 s after the release, the parts fall back to the default friction and bounce.</summary>
     public IEnumerator BallCollider()
@@ -49,21 +51,20 @@ public sealed class Stickman : Component
         gameCtrl = ObstacleRules.Found<GameController>(this, Tags.GameController);
         uiCtrl = gameCtrl.uiCtrl;
         data = gameCtrl.data;
-        fixedJoint = new List<FixedJoint?>(part.Count);
         collider = new List<Collider?>(part.Count);
         foreach (var p in part)
         {
             if (p is null)
             {
-                fixedJoint.Add(null);
                 collider.Add(null);
                 continue;
             }
             p.Transform.SetParent(Transform);
-            FixedJoint? pin = null;
-            if (!onVehicle)
-                pin = p.AddComponent<FixedJoint>();
-            fixedJoint.Add(pin);
+            if (!onVehicle && p.GetComponent<Rigidbody>() is { } body)
+            {
+                body.IsKinematic = true;
+                standing.Add(body);
+            }
             collider.Add(p.GetComponent<Collider>());
         }
         timeWait = data.timeWait;
@@ -80,8 +81,8 @@ public sealed class Stickman : Component
     }
 
     /// <summary>
-    /// Sets the figure free, once: counted, scored, its pins to the world or its joints to its vehicle gone, the
-    /// parts back to the default friction 0.1 s later. A rider comes off whole; a driver never does.
+    /// Sets the figure free, once: counted, scored, a standing one's parts falling from rest or a rider's joints to
+    /// its vehicle gone, the parts back to the default friction 0.1 s later. A rider comes off whole; a driver never does.
     /// </summary>
     public void Release()
     {
@@ -94,10 +95,10 @@ public sealed class Stickman : Component
         if (onVehicle)
             gameCtrl.riders++;
         ObstacleRules.AddScore(uiCtrl, data.stickman, data.scoreRatio);
-        foreach (var pin in fixedJoint)
+        foreach (var body in standing)
         {
-            if (pin is { Exists: true })
-                Destroy(pin);
+            if (body.Exists)
+                body.IsKinematic = false;
         }
         foreach (var j in jointVehicle)
         {

@@ -31,6 +31,17 @@ public sealed class FigureHitEffectsTests
         part.rb.Velocity = new Vector3(30f, 0f, 0f);
     }
 
+    // Off its figure, as a crash tears it: a part flung on its hinges drags the limbs it holds along, and one of them
+    // may strike the stack hard enough to bleed too.
+    private static void TearOff(Scene scene, StickmanPart part)
+    {
+        foreach (var hinge in scene.Rig.Runtime.FindObjectsOfType<HingeJoint>())
+        {
+            if (hinge.GameObject == part.GameObject || hinge.ConnectedBody == part.rb)
+                hinge.Enabled = false;
+        }
+    }
+
     private static void Stop(StickmanPart part)
     {
         part.rb.Velocity = Vector3.Zero;
@@ -68,6 +79,8 @@ public sealed class FigureHitEffectsTests
     {
         var scene = FigureByAWall();
         var (first, second) = (scene.Parts[0], scene.Parts[1]);
+        TearOff(scene, first);
+        TearOff(scene, second);
         Fling(scene, first, scene.Face.Center.Y);
         Fling(scene, second, scene.Face.Min.Y + 0.3f);
         scene.Rig.Seconds(0.2);

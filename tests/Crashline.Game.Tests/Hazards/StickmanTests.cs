@@ -17,6 +17,16 @@ public sealed class StickmanTests
         return new Vector3(zone.Center.X, zone.Max.Y - 0.15f, 0f);
     }
 
+    /// <summary>Where each part of a figure is now.</summary>
+    private static List<Vector3> Pose(Stickman figure) => figure.part.Select(p => p!.Transform.Position).ToList();
+
+    /// <summary>Whether every part is still within a centimetre of where it stood.</summary>
+    private static bool StandsAsPut(Stickman figure, List<Vector3> put) =>
+        figure.part.Select((p, i) => Vector3.Distance(p!.Transform.Position, put[i])).All(d => d < 0.01f);
+
+    /// <summary>Whether the head has come down more than half a metre from where it stood.</summary>
+    private static bool KnockedDown(Stickman figure, List<Vector3> put) => figure.part[0]!.Transform.Position.Y < put[0].Y - 0.5f;
+
     private static int Score(ContentRig rig) => rig.Game.data.stickman / rig.Game.data.scoreRatio;
 
     [Fact]
@@ -25,6 +35,7 @@ public sealed class StickmanTests
         var rig = HazardRace.Start();
         var figure = Figure(rig, rig.CourseX(30f));
         rig.PassGrace();
+        var put = Pose(figure);
 
         // the car runs into it
         rig.DriveAt(figure.Transform.Position, 4f, 6f);
@@ -32,7 +43,7 @@ public sealed class StickmanTests
 
         Assert.Equal(1, rig.Game.stickman);
         Assert.Equal(Score(rig), rig.Game.uiCtrl.score);
-        Assert.All(figure.fixedJoint, j => Assert.False(j is { Exists: true }));
+        Assert.True(KnockedDown(figure, put), "the figure still stands after the car ran into it");
         rig.Seconds(2);
         Assert.Equal(1, rig.Game.stickman);
         Assert.Equal(Score(rig), rig.Game.uiCtrl.score);
@@ -44,15 +55,18 @@ public sealed class StickmanTests
         var rig = HazardRace.Start();
         var figure = Figure(rig, rig.CourseX(30f));
         rig.Runtime.RunFrame();
+        var put = Pose(figure);
         // something small drifts through the top of the zone: in during the grace period, out after it
         var zone = figure.GetComponent<BoxCollider>()!.Bounds;
         rig.Striker(Tags.Player, HighIn(figure) with { X = zone.Min.X + 0.15f }, 1f, size: 0.2f);
         rig.Seconds(0.4);
         Assert.Equal(0, rig.Game.stickman);
+        Assert.True(StandsAsPut(figure, put), "the figure moved during its grace period");
 
         rig.Seconds(1);
         Assert.Equal(1, rig.Game.stickman);
-        Assert.All(figure.fixedJoint, j => Assert.False(j is { Exists: true }));
+        rig.Seconds(2);
+        Assert.True(KnockedDown(figure, put), "a figure set free stays standing");
     }
 
     [Fact]
@@ -61,12 +75,13 @@ public sealed class StickmanTests
         var rig = HazardRace.Start();
         var figure = Figure(rig, rig.CourseX(30f));
         rig.PassGrace();
+        var put = Pose(figure);
 
         rig.Striker(Tags.TrapGroup, HighIn(figure) - new Vector3(4f, 0f, 0f), 3f, size: 0.2f);
         rig.Seconds(3);
 
         Assert.Equal(0, rig.Game.stickman);
-        Assert.All(figure.fixedJoint, j => Assert.True(j is { Exists: true }));
+        Assert.True(StandsAsPut(figure, put), "the figure moved");
     }
 
     [Fact]
@@ -77,6 +92,7 @@ public sealed class StickmanTests
         // beyond the view's front edge, then the car brings the view over it without touching it
         var figure = Figure(rig, view.Max.X + 8f);
         rig.PassGrace();
+        var put = Pose(figure);
         Assert.False(view.Contains(new Vector2(figure.Transform.Position.X, view.Center.Y)));
 
         rig.PlaceCar(figure.Transform.Position.X - 15f);
@@ -85,7 +101,48 @@ public sealed class StickmanTests
         rig.Seconds(2);
 
         Assert.Equal(0, rig.Game.stickman);
-        Assert.All(figure.fixedJoint, j => Assert.True(j is { Exists: true }));
+        Assert.True(StandsAsPut(figure, put), "the figure moved");
+    }
+
+    [Fact]
+    public void A_figure_flung_at_another_knocks_it_down()
+    {
+        var rig = HazardRace.Start();
+        var thrown = Figure(rig, rig.CourseX(30f));
+        var target = Figure(rig, rig.CourseX(30f) + 1.5f);
+        rig.PassGrace();
+        var put = Pose(target);
+        thrown.Release();
+        rig.Runtime.RunFrame();
+
+        // set free, it flies at the next one as a blast would throw it
+        foreach (var part in thrown.part)
+            part!.GetComponent<Rigidbody>()!.Velocity = new Vector3(8f, 1f, 0f);
+        rig.Seconds(2);
+
+        Assert.Equal(2, rig.Game.stickman);
+        Assert.Equal(2 * Score(rig), rig.Game.uiCtrl.score);
+        Assert.True(KnockedDown(target, put), "the figure it flew at still stands");
+    }
+
+    [Fact]
+    public void Figures_standing_on_a_shipped_map_hold_still_where_they_were_put_and_cost_no_awake_body()
+    {
+        var rig = new ContentRig();
+        rig.Load(race: true, map: 4, vehicle: 0);
+        // a group waits switched off until the car comes near; this one comes on now, far ahead of the car
+        var group = rig.Game.mapSetup.group.First(g => g.GetComponentsInChildren<Stickman>(includeInactive: true).Count(f => !f.onVehicle) >= 2);
+        group.SetActive(true);
+        rig.Runtime.RunFrame();
+        var figures = group.GetComponentsInChildren<Stickman>().Where(f => !f.onVehicle).ToList();
+        var put = figures.Select(Pose).ToList();
+
+        rig.Seconds(3);
+
+        Assert.All(figures, (f, i) => Assert.True(StandsAsPut(f, put[i]), $"figure {i} moved"));
+        var parts = figures.SelectMany(f => f.part).Select(p => p!.GetComponent<Rigidbody>()!).ToList();
+        Assert.All(parts, rb => Assert.True(rb.IsSleeping, $"{rb.GameObject.Name} is awake"));
+        Assert.Equal(0, rig.Game.stickman);
     }
 
     [Theory]

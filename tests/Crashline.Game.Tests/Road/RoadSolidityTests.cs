@@ -27,11 +27,7 @@ public sealed class RoadSolidityTests
         var parts = new List<Rigidbody>();
         foreach (var figure in figures)
         {
-            foreach (var pin in figure.fixedJoint)
-            {
-                if (pin is { Exists: true })
-                    rig.Runtime.Destroy(pin);
-            }
+            figure.Release();
             foreach (var part in figure.part)
                 parts.Add(part!.GetComponent<Rigidbody>()!);
         }
@@ -68,7 +64,7 @@ public sealed class RoadSolidityTests
         var head = figure.part[0]!;
         var top = watch.SurfaceAt(head.Transform.Position.X)!.Value;
 
-        // Pinned in place, a head pushed half a metre into the road stays there.
+        // Held in place, a head pushed half a metre into the road stays there.
         head.Transform.Position = head.Transform.Position with { Y = top - 0.5f };
         head.GetComponent<Rigidbody>()!.IsKinematic = true;
         rig.Runtime.RunFrames(20);

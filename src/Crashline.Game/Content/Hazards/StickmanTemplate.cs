@@ -21,7 +21,7 @@ public static class StickmanTemplate
     /// <summary>Break limits of a rider's own hinges (N, N·m); a standing figure's are set from the tuning when it starts.</summary>
     public const float RiderHingeBreak = 450f;
 
-    // Friction that keeps a pinned figure's feet planted; cleared to the default once it is knocked off.
+    // Friction that keeps a standing figure's feet planted as it is struck; cleared to the default once it is knocked off.
     private static readonly PhysicsMaterial Grip = new() { Friction = 1f, Bounciness = 0.2f };
 
     private sealed record PartDesign(string Name, Vector2 Centre, float Length, string? HingeTo, Vector2 HingeAt, float Lower, float Upper);
@@ -39,7 +39,7 @@ public static class StickmanTemplate
         new("Shin R", new(0.06f, 0.215f), 0.43f, "Thigh R", new(0.06f, 0.42f), 0f, 130f),
     ];
 
-    /// <summary>Holder → a standing figure, pinned where it stands until something reaches it.</summary>
+    /// <summary>Holder → a standing figure, held still where it stands until something reaches it.</summary>
     public static GameObject Standing()
     {
         var holder = new GameObject("Stickman");
