@@ -44,7 +44,11 @@ public abstract class Collider : Component
         {
             isTrigger = value;
             if (Fixture is not null)
+            {
                 Fixture.Body.Awake = true;
+                if (Fixture.Body.BodyType != BodyType.Dynamic)
+                    Runtime.Physics.NoteStillShapeChanged();
+            }
         }
     }
 

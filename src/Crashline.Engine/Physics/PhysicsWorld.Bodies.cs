@@ -197,6 +197,7 @@ public sealed partial class PhysicsWorld
         }
         body.Tag = collider;
         collider.StaticBody = body;
+        stillShapesChanged = true;
         collider.SyncedStamp = collider.Transform.SettledWorldStamp();
         return body.FixtureList[0];
     }

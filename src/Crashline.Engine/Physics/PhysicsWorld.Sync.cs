@@ -41,6 +41,7 @@ public sealed partial class PhysicsWorld
             var p = t.Position;
             body.SetTransform(new(p.X, p.Y), Angles.ZRadians(t.Rotation));
             collider.SyncedStamp = t.SettledWorldStamp();
+            stillShapesChanged = true;
         }
     }
 
@@ -70,7 +71,8 @@ public sealed partial class PhysicsWorld
             var body = rb.Body!;
             var t = rb.Transform;
             var awake = body.Awake;
-            if (awake || rb.AwakeAfterLastStep)
+            rb.MayHaveMoved = awake || rb.AwakeAfterLastStep;
+            if (rb.MayHaveMoved)
                 movedBodies.Add(rb);
             rb.AwakeAfterLastStep = awake;
             var moved = body.BodyType == BodyType.Dynamic

@@ -11,6 +11,11 @@ public sealed partial class PhysicsWorld
     private Dictionary<ColliderPair, (Collider A, Collider B)> overlapsBefore = [];
     private readonly List<Fixture> candidates = [];
     private QueryReportFixtureDelegate collectCandidate = null!;
+    // A static or kinematic shape came, moved, or changed its layer or trigger flag since the last tracking.
+    private bool stillShapesChanged = true;
+
+    /// <summary>Sleeping kinematic bodies look for their overlaps again at the next step.</summary>
+    internal void NoteStillShapeChanged() => stillShapesChanged = true;
 
     private void TrackKinematicTriggers()
     {
@@ -18,20 +23,36 @@ public sealed partial class PhysicsWorld
         {
             if (rb.Body is not { BodyType: BodyType.Kinematic } body || !body.Enabled)
                 continue;
+            // Asleep since before the step, it has not moved, and nothing it could overlap has moved either: what it
+            // overlapped stands (a crowd of figures waiting to be struck would otherwise query the world every step).
+            if (!rb.MayHaveMoved && !stillShapesChanged)
+                continue;
             foreach (var collider in rb.Colliders)
                 FindStaticOverlaps(collider);
         }
 
         foreach (var entry in overlapsBefore)
         {
-            // A pair whose colliders both still have shapes has moved apart; otherwise one was switched off.
             var (a, b) = entry.Value;
-            if (!overlapsNow.ContainsKey(entry.Key))
-                records.Add(new ContactRecord(a, b, false, true, default, default, Separated: a.Fixture is not null && b.Fixture is not null));
+            if (overlapsNow.ContainsKey(entry.Key))
+                continue;
+            if (!stillShapesChanged && Resting(a) && Resting(b))
+            {
+                overlapsNow.Add(entry.Key, entry.Value);
+                continue;
+            }
+            // A pair whose colliders both still have shapes has moved apart; otherwise one was switched off.
+            records.Add(new ContactRecord(a, b, false, true, default, default, Separated: a.Fixture is not null && b.Fixture is not null));
         }
         (overlapsBefore, overlapsNow) = (overlapsNow, overlapsBefore);
         overlapsNow.Clear();
+        stillShapesChanged = false;
     }
+
+    /// <summary>Whether the collider still has its shape, on a static body or a kinematic one the step cannot have moved.</summary>
+    private static bool Resting(Collider collider) =>
+        collider.Fixture is { Body: var body } &&
+        (body.BodyType == BodyType.Static || body.BodyType == BodyType.Kinematic && collider.Attached is { MayHaveMoved: false });
 
     private void FindStaticOverlaps(Collider self)
     {

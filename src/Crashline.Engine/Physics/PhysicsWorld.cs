@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld
         }
         foreach (var collider in colliders)
             ApplyFilter(collider);
+        stillShapesChanged = true;
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (collisionMasks[layerA] & (1 << layerB)) == 0;
@@ -106,6 +107,8 @@ public sealed partial class PhysicsWorld
         if (collider.Fixture is not { } fixture)
             return;
         var layer = collider.GameObject.Layer & 31;
+        if (layer != collider.AppliedLayer && fixture.Body.BodyType != BodyType.Dynamic)
+            stillShapesChanged = true;
         collider.AppliedLayer = layer;
         fixture.CollisionCategories = (Category)(1 << layer);
         fixture.CollidesWith = (Category)collisionMasks[layer];

@@ -31,6 +31,8 @@ public sealed class Rigidbody : Component
     [NotCloned] internal float SyncedAngle;
     [NotCloned] internal int Depth;
     [NotCloned] internal bool AwakeAfterLastStep;
+    /// <summary>Awake as the last step ended or as the one before it ended: the last step may have moved it.</summary>
+    [NotCloned] internal bool MayHaveMoved = true;
 
     [NotCloned] internal readonly List<Collider> Colliders = [];
 
