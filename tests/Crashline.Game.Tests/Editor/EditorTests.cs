@@ -194,6 +194,25 @@ public class EditorTests
     }
 
     [Fact]
+    public void ALayoutSavedWithTrapZoneMarksLoadsWithoutThemAndSaysSoInOneLine()
+    {
+        using var rig = new EditorRig();
+        File.WriteAllText(rig.LayoutPath, JsonHelper.ToJson(new[]
+        {
+            new ObjectInfor("Trap Zone", new Vector3(38f, 0f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor(MapTemplateNames.TrapGroup, new Vector3(50f, 0f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor(MapTemplateNames.Ball, new Vector3(58f, 0.6f, 0f), Quaternion.Identity, Vector3.One),
+        }));
+
+        rig.Press(Key.R);
+
+        Assert.Equal([MapTemplateNames.TrapGroup, MapTemplateNames.Ball], rig.Editor.Items().Select(i => i.name));
+        Assert.StartsWith("loaded 2 items from Map_1.json", rig.Status);
+        Assert.Single(rig.Log.Lines, l => l.Contains("'Trap Zone'", StringComparison.Ordinal));
+        Assert.Empty(rig.Log.Errors);
+    }
+
+    [Fact]
     public void ClickingSelectsAndShowsTheHandlesOfItsKindAHandleClickKeepsItAndEmptySpaceDropsIt()
     {
         using var rig = new EditorRig();

@@ -249,7 +249,10 @@ public sealed class SaveItemEditor : Component
     {
         try
         {
-            return LayoutFile.Load(path, ground).Items;
+            var layout = LayoutFile.Load(path, ground);
+            if (layout.SkipNote(Path.GetFileName(path)) is { } note)
+                Log.Info(note);
+            return layout.Items;
         }
         catch (MapFileException e)
         {
