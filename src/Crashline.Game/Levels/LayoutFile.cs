@@ -29,7 +29,7 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
 
     /// <summary>The one line to log about the skipped marks, or null when there were none.</summary>
     public string? SkipNote(string fileName) => MarksSkipped == 0 ? null
-        : $"layout {fileName}: {MarksSkipped} '{RetiredTrapMark}' item(s) skipped: each trap opens its own zone now";
+        : $"layout {fileName}: {(MarksSkipped == 1 ? "1 item" : MarksSkipped + " items")} '{RetiredTrapMark}' skipped: each trap opens its own zone now";
 
     /// <exception cref="MapFileException">The count is past <see cref="MaxItems"/>.</exception>
     internal static void CheckCount(int count, string fileName, string field)

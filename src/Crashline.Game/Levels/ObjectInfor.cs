@@ -23,7 +23,8 @@ public sealed record ObjectInfor
 
     /// <summary>
     /// A trap's own metres from its zone's entrance to its middle, where the road there asks for another than the
-    /// tuned lead (a stair riser just before the entrance); null for the tuned lead. Only map files carry it.
+    /// tuned lead (a stair riser just before the entrance); null for the tuned lead. The editor does not keep it:
+    /// a trap it saves takes the tuned lead.
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public float? lead;
