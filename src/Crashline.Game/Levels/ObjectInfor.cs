@@ -23,8 +23,7 @@ public sealed record ObjectInfor
 
     /// <summary>
     /// A trap's own metres from its zone's entrance to its middle, where the road there asks for another than the
-    /// tuned lead (a stair riser just before the entrance); null for the tuned lead. The editor does not keep it:
-    /// a trap it saves takes the tuned lead.
+    /// tuned lead (a stair riser just before the entrance); null for the tuned lead.
     /// </summary>
     [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
     public float? lead;

@@ -213,6 +213,22 @@ public class EditorTests
     }
 
     [Fact]
+    public void ATrapsOwnLeadIsSavedWithItAndComesBackOnLoad()
+    {
+        using var rig = new EditorRig(map: 14);
+        var shipped = ShippedMaps.Get(15).Groups.SelectMany(g => g.Items).Where(i => i.name == MapTemplateNames.TrapGroup).ToList();
+        Assert.Equal([10.5f, null], shipped.Select(i => i.lead));
+
+        rig.Press(Key.S);
+        var saved = LayoutFile.Load(rig.LayoutPath, ShippedMaps.Get(15)).Items.Where(i => i.name == MapTemplateNames.TrapGroup);
+        Assert.Equal(shipped, saved);
+
+        rig.Press(Key.R);
+        Assert.Equal(shipped, rig.Editor.Items().Where(i => i.name == MapTemplateNames.TrapGroup));
+        Assert.False(rig.Editor.Changed);
+    }
+
+    [Fact]
     public void ClickingSelectsAndShowsTheHandlesOfItsKindAHandleClickKeepsItAndEmptySpaceDropsIt()
     {
         using var rig = new EditorRig();

@@ -71,6 +71,7 @@ public static class EditorScene
             item.Transform.Position = record.position;
             item.Transform.LocalRotation = record.rotation;
             item.Transform.LocalScale = record.scale;
+            ItemLead.Keep(item, record.lead);
         }
         runtime.Add(root);
 
