@@ -102,7 +102,10 @@ public sealed partial class PhysicsWorld
         body.BodyType = rb.IsKinematic ? BodyType.Kinematic : BodyType.Dynamic;
         body.Awake = true;
         if (!rb.IsKinematic)
+        {
             UpdateMass(rb);
+            rb.TurnedDynamicAt = stepCount;
+        }
     }
 
     internal void ApplyBullet(Rigidbody rb)

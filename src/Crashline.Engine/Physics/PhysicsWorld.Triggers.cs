@@ -36,7 +36,7 @@ public sealed partial class PhysicsWorld
             var (a, b) = entry.Value;
             if (overlapsNow.ContainsKey(entry.Key))
                 continue;
-            if (!stillShapesChanged && Resting(a) && Resting(b))
+            if (!stillShapesChanged && Resting(a) && Resting(b) || HandedOver(a) || HandedOver(b))
             {
                 overlapsNow.Add(entry.Key, entry.Value);
                 continue;
@@ -48,6 +48,14 @@ public sealed partial class PhysicsWorld
         overlapsNow.Clear();
         stillShapesChanged = false;
     }
+
+    /// <summary>
+    /// Whether the collider's body turned dynamic since the last step: the library makes that body's contacts only at
+    /// the end of its first step and reports them in the next, so the overlap is held here until then. Dropped now, it
+    /// would end and begin again as if the two had parted and met.
+    /// </summary>
+    private bool HandedOver(Collider collider) =>
+        collider.Fixture is not null && collider.Attached is { TurnedDynamicAt: var at } && at == stepCount;
 
     /// <summary>Whether the collider still has its shape, on a static body or a kinematic one the step cannot have moved.</summary>
     private static bool Resting(Collider collider) =>

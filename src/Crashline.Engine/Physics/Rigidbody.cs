@@ -33,6 +33,8 @@ public sealed class Rigidbody : Component
     [NotCloned] internal bool AwakeAfterLastStep;
     /// <summary>Awake as the last step ended or as the one before it ended: the last step may have moved it.</summary>
     [NotCloned] internal bool MayHaveMoved = true;
+    /// <summary>The step count when it last turned from kinematic to dynamic.</summary>
+    [NotCloned] internal long TurnedDynamicAt = -1;
 
     [NotCloned] internal readonly List<Collider> Colliders = [];
 

@@ -95,6 +95,20 @@ public sealed class RestingOverlapTests
     }
 
     [Fact]
+    public void Turned_dynamic_inside_the_zone_it_neither_leaves_nor_enters_again_until_it_falls_out()
+    {
+        var rest = AsleepInAZone();
+        rest.Box.GetComponent<Rigidbody>()!.IsKinematic = false;
+
+        rest.Scene.RunSeconds(0.3f);
+        Assert.Equal(["TriggerEnter:Zone"], Entries(rest.Log));
+        rest.Scene.RunSeconds(1.5f);
+
+        Assert.Equal(["TriggerEnter:Zone", "TriggerExit:Zone"], Entries(rest.Log));
+        Assert.True(rest.Box.Transform.Position.Y < -2f, "the box never fell");
+    }
+
+    [Fact]
     public void Moved_out_by_code_it_leaves_whenever_the_move_comes_even_in_the_step_it_falls_asleep()
     {
         // Held still, it falls asleep about half a second on; a move in every frame around that moment is tried.

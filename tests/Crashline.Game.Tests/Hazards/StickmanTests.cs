@@ -126,6 +126,23 @@ public sealed class StickmanTests
     }
 
     [Fact]
+    public void A_figure_set_free_leaves_standing_a_neighbour_whose_zone_holds_its_limbs()
+    {
+        var rig = HazardRace.Start();
+        var freed = Figure(rig, rig.CourseX(30f));
+        // as close as a crowd stands: the first one's limbs reach into the second one's zone
+        var next = Figure(rig, rig.CourseX(30f) + 0.55f);
+        rig.PassGrace();
+        var put = Pose(next);
+
+        freed.Release();
+        rig.Seconds(0.2);
+
+        Assert.Equal(1, rig.Game.stickman);
+        Assert.True(StandsAsPut(next, put), "the neighbour moved when the first one was set free");
+    }
+
+    [Fact]
     public void Figures_standing_on_a_shipped_map_hold_still_where_they_were_put_and_cost_no_awake_body()
     {
         var rig = new ContentRig();
