@@ -29,6 +29,8 @@ internal static class LayoutScale
                 $"\"worldStepShare\":{stepShare:F3},\"bodiesMean\":{world.Bodies.Mean:F0},\"bodiesMax\":{world.Bodies.Max}," +
                 $"\"awakeMean\":{world.Awake.Mean:F0},\"awakeMax\":{world.Awake.Max},\"contactsMean\":{world.Contacts.Mean:F0}," +
                 $"\"contactsMax\":{world.Contacts.Max},\"touchingMean\":{world.Touching.Mean:F0}," +
+                $"\"framesOver2ms\":{world.Over(2)},\"framesOver4ms\":{world.Over(4)},\"framesOver8ms\":{world.Over(8)}," +
+                $"\"framesOver16ms\":{world.Over(16)},\"frameMsMax\":{world.SlowestFrame:F2}," +
                 $"\"bytesPerFrameAfterFirstSecond\":{summary.AllocBytesPerFrameAfterFirstSecond},\"gen2\":{summary.Gen2}}}"));
             foreach (var line in sampler?.Top(15) ?? [])
                 Console.WriteLine(line);
@@ -37,9 +39,14 @@ internal static class LayoutScale
         Console.WriteLine($"{{\"meanAgainstFirst\":[{ratios}]}}");
     }
 
-    /// <summary>What the world held after every fourth frame, and the library's step time over the race.</summary>
+    /// <summary>
+    /// What the world held after every fourth frame, the library's step time over the race, and how many frames
+    /// took longer than each of a few marks: where the slowest frames come from shows in that spread.
+    /// </summary>
     private sealed class WorldSamples
     {
+        private static readonly int[] Marks = [2, 4, 8, 16];
+        private readonly int[] over = new int[Marks.Length];
         private TimeSpan stepAtStart = TimeSpan.MinValue;
         private TimeSpan stepNow;
         private int frame;
@@ -51,8 +58,18 @@ internal static class LayoutScale
 
         public double StepMilliseconds => (stepNow - stepAtStart).TotalMilliseconds;
 
-        public void Add(GameRuntime runtime)
+        public double SlowestFrame { get; private set; }
+
+        public int Over(int milliseconds) => over[Array.IndexOf(Marks, milliseconds)];
+
+        public void Add(GameRuntime runtime, double milliseconds)
         {
+            SlowestFrame = Math.Max(SlowestFrame, milliseconds);
+            for (var i = 0; i < Marks.Length; i++)
+            {
+                if (milliseconds > Marks[i])
+                    over[i]++;
+            }
             var physics = runtime.Physics;
             if (stepAtStart == TimeSpan.MinValue)
                 stepAtStart = physics.WorldStepTime;

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Crashline.Engine;
 using Crashline.Engine.Input;
@@ -19,9 +20,9 @@ internal static class RaceRun
     public static RaceSummary Run(int map, int vehicle, int seed, int warmUps = 0, AllocationSampler? sampler = null) =>
         Run(new StartupOptions { Map = map, Vehicle = vehicle, Autoplay = true }, seed, warmUps, sampler);
 
-    /// <param name="afterFrame">Called after each measured frame, outside its timing.</param>
+    /// <param name="afterFrame">Called after each measured frame, outside its timing, with the milliseconds it took.</param>
     public static RaceSummary Run(StartupOptions options, int seed, int warmUps = 0, AllocationSampler? sampler = null,
-        Action<GameRuntime>? afterFrame = null)
+        Action<GameRuntime, double>? afterFrame = null)
     {
         var content = GameContent.Load(ContentFolder.Find());
         var input = new ScriptedInput();
@@ -42,9 +43,12 @@ internal static class RaceRun
             for (var frame = 0; session.Summary is null; frame++)
             {
                 sampler?.Counting = race == warmUps && frame >= FrameTimes.FirstSecondFrames;
+                var started = Stopwatch.GetTimestamp();
                 session.RunFrame();
-                if (race == warmUps)
-                    afterFrame?.Invoke(runtime);
+                var milliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+                // The first frame starts the scene; the race's own frames come after it, as the session counts them.
+                if (race == warmUps && frame > 0)
+                    afterFrame?.Invoke(runtime, milliseconds);
             }
             sampler?.Counting = false;
             if (race == warmUps)

@@ -21,7 +21,7 @@ public sealed partial class GameClock
         fixedAccumulator = state.FixedAccumulator;
         FixedTime = state.FixedTime;
         TimeScale = state.TimeScale;
-        FixedDeltaTime = state.FixedDeltaTime;
+        fixedDeltaTime = state.FixedDeltaTime;
         FrameCount = state.FrameCount;
     }
 }

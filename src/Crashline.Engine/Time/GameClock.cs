@@ -14,6 +14,7 @@ public sealed partial class GameClock(double startTime = 0.0)
     private double lastRealTime = double.NaN;
     private double fixedAccumulator;
     private float frameDelta;
+    private float fixedDeltaTime = 0.02f;
 
     /// <summary>Scaled seconds since start.</summary>
     public double Time { get; private set; } = startTime;
@@ -28,8 +29,21 @@ public sealed partial class GameClock(double startTime = 0.0)
 
     public float TimeScale { get; set; } = 1f;
 
-    /// <summary>Scaled seconds simulated by one physics step; slow motion sets 0.002.</summary>
-    public float FixedDeltaTime { get; set; } = 0.02f;
+    /// <summary>
+    /// Scaled seconds simulated by one physics step; slow motion sets 0.002. The time banked towards the next step
+    /// stays the same share of a step: spent in steps ten times finer, the share of a normal step banked as slow
+    /// motion begins ran up to ten steps in one frame, a lurch on screen and the slowest frame of a crowded race.
+    /// </summary>
+    public float FixedDeltaTime
+    {
+        get => fixedDeltaTime;
+        set
+        {
+            if (fixedDeltaTime > 0f && value > 0f)
+                fixedAccumulator *= value / (double)fixedDeltaTime;
+            fixedDeltaTime = value;
+        }
+    }
 
     /// <summary>Scaled time of the fixed step being run (or last run).</summary>
     public double FixedTime { get; private set; } = startTime;
