@@ -49,12 +49,18 @@ public sealed partial class PhysicsWorld
 
     // Given with the solver's room, which grows by doubling: a pair per body that is in the world or waits to
     // come in (a column of boxes touches one per body; the pile of a big layout's worst crash about a third),
-    // so a big scene makes its tables as it comes in, not by doubling in the middle of a crash.
+    // so a big scene makes its tables as it comes in, not by doubling in the middle of a crash. The tracked
+    // overlaps get one per body too: a part held still in its zone overlaps that zone and, in sight, the view,
+    // and such parts are a share of the bodies (a big layout's crowds hold about one overlap in seven bodies).
+    // A query or a tracked box meets at most every shape, about one a body.
     private void ReserveEventRoom(int bodies)
     {
         pairs.EnsureCapacity(bodies);
         records.EnsureCapacity(bodies);
         deliveries.EnsureCapacity(bodies);
+        overlapsNow.EnsureCapacity(bodies);
+        overlapsBefore.EnsureCapacity(bodies);
+        candidates.EnsureCapacity(bodies);
     }
 
     private bool OnBeginContact(Contact contact)

@@ -19,6 +19,13 @@ public sealed class AllocationTests(ITestOutputHelper output)
         protected internal override void OnTriggerStay(Collider other) => TriggerStays++;
     }
 
+    private sealed class EnterCounter : Component
+    {
+        public int Enters { get; private set; }
+
+        protected internal override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
     [Fact]
     public void RestingPileStepsWithoutAllocating()
     {
@@ -148,6 +155,67 @@ public sealed class AllocationTests(ITestOutputHelper output)
         output.WriteLine($"{allocated} bytes over 300 steps as 1,200 copied boxes settle into columns");
         Assert.True(allocated < 16 * 1024, $"{allocated} bytes");
     }
+    [Fact]
+    public void StandingGroupsSwitchedOnInTurnTrackTheirOverlapsWithoutMakingAnything()
+    {
+        var scene = new PhysicsScene();
+        // A road of 700 pieces, each a static body: the library sizes its island search by the world's body
+        // count and doubles it, and with the road in, the first two groups grow it past what all of them make.
+        for (var i = 0; i < 700; i++)
+            scene.Zone(new Vector2(i * 0.5f, -0.25f), new Vector2(0.5f, 0.5f), "Ground", trigger: false);
+        // 60 groups waiting switched off in a copy, as a map's crowds wait for the car: each a trigger zone
+        // holding ten parts that stand still, kinematic, until something sets them free.
+        var layout = new GameObject("layout");
+        for (var g = 0; g < 60; g++)
+        {
+            var group = new GameObject("group");
+            group.Transform.SetParent(layout.Transform);
+            group.Transform.Position = new Vector3(g * 6f, 2f, 0f);
+            var zone = group.AddComponent<BoxCollider>();
+            zone.Size = new Vector2(4f, 3f);
+            zone.IsTrigger = true;
+            group.AddComponent<EnterCounter>();
+            for (var i = 0; i < 10; i++)
+            {
+                var part = new GameObject("part");
+                part.Transform.SetParent(group.Transform);
+                part.Transform.Position = new Vector3(g * 6f - 1.6f + (i % 5) * 0.8f, 1.4f + (i / 5) * 1.2f, 0f);
+                part.AddComponent<Rigidbody>().IsKinematic = true;
+                part.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 0.5f);
+            }
+            group.SetActive(false);
+        }
+        var copy = scene.Runtime.Instantiate(layout);
+        // A view zone over the whole row, kinematic as a camera's is: each part overlaps it too.
+        var view = scene.Box(new Vector2(177f, 2.5f), "view", size: new Vector2(370f, 3.6f), kinematic: true);
+        view.GetComponent<BoxCollider>()!.IsTrigger = true;
+        var seen = view.AddComponent<EnterCounter>();
+        var groups = Enumerable.Range(0, copy.Transform.ChildCount).Select(i => copy.Transform.GetChild(i).GameObject).ToList();
+        foreach (var group in groups.Take(2))
+        {
+            group.SetActive(true);
+            scene.Physics.Step(0.02f);
+        }
+
+        // Switching a group on is not counted, only the steps after it: 1,160 more overlaps come in as the groups do.
+        long allocated = 0;
+        foreach (var group in groups.Skip(2))
+        {
+            group.SetActive(true);
+            allocated += Allocated.By(() =>
+            {
+                scene.Physics.Step(0.02f);
+                scene.Physics.Step(0.02f);
+            });
+        }
+
+        // Every zone saw its ten parts and the view, and the view every part and zone.
+        Assert.All(groups, g => Assert.Equal(11, g.GetComponent<EnterCounter>()!.Enters));
+        Assert.Equal(660, seen.Enters);
+        output.WriteLine($"{allocated} bytes over the steps as 60 standing groups of ten came on in turn");
+        Assert.True(allocated < 1024, $"{allocated} bytes");
+    }
+
     [Fact]
     public void ABlastsFirstGatherOverThingsJustSwitchedOnMakesNothing()
     {
