@@ -71,4 +71,6 @@ public sealed class Data : Component
     public int brickHealth;
     public int ballHealth;
     public int vehicleHealth;
+    /// <summary>Metres before a trap's middle its zone opens, so a car entering at speed meets the falling load.</summary>
+    public float trapZoneLead;
 }

@@ -20,7 +20,7 @@ internal static class TuningRanges
         nameof(Data.rateHitDamge), nameof(Data.distanceActive), nameof(Data.ratioForce),
         nameof(Data.vehicleSpeed), nameof(Data.vehiclePetrol), nameof(Data.ratioAccelerationZone),
         nameof(Data.breakForce), nameof(Data.rocketRate), nameof(Data.rocketSpeed), nameof(Data.distanceBoxCast),
-        nameof(Data.brickHealth), nameof(Data.ballHealth), nameof(Data.vehicleHealth),
+        nameof(Data.brickHealth), nameof(Data.ballHealth), nameof(Data.vehicleHealth), nameof(Data.trapZoneLead),
     };
 
     /// <summary>Null when the value fits the field, else what the field needs.</summary>

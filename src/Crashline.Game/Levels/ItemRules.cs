@@ -17,6 +17,9 @@ public static class ItemRules
     /// <summary>How far a rotation's length may stray from 1.</summary>
     public const float RotationTolerance = 0.01f;
 
+    /// <summary>Most metres a trap's own lead may reach back: its zone must be awake when the car gets there.</summary>
+    public const float MaxLead = 30f;
+
     /// <summary>Every name a layout item may carry: the course items and the scenery props.</summary>
     public static bool IsKnownName(string name) =>
         MapTemplateNames.Obstacles.Contains(name) || MapTemplateNames.Props.Contains(name);
@@ -53,6 +56,13 @@ public static class ItemRules
                 return ("scale." + axis, $"a scale of {value} flattens the item to nothing");
             if (MathF.Abs(value) > MaxScale)
                 return ("scale." + axis, $"a scale of {value} is more than {MaxScale}");
+        }
+        if (item.lead is { } lead)
+        {
+            if (item.name != MapTemplateNames.TrapGroup)
+                return ("lead", $"only a '{MapTemplateNames.TrapGroup}' has a lead");
+            if (!float.IsFinite(lead) || lead <= 0f || lead > MaxLead)
+                return ("lead", $"a lead of {lead} m is not above 0 and at most {MaxLead} m");
         }
         var at = item.position;
         if (bounds is not null && !bounds.Contains(at.X, at.Y, at.Z))

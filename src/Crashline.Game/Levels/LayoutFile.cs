@@ -18,6 +18,19 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
     /// </summary>
     public const int MaxItems = 2500;
 
+    /// <summary>
+    /// A mark earlier versions placed before a trap to open its zone. A trap opens its own now, so the marks in
+    /// layouts saved back then are passed over, not refused.
+    /// </summary>
+    public const string RetiredTrapMark = "Trap Zone";
+
+    /// <summary>How many retired trap marks the file held; they are not in <see cref="Items"/>.</summary>
+    public int MarksSkipped { get; init; }
+
+    /// <summary>The one line to log about the skipped marks, or null when there were none.</summary>
+    public string? SkipNote(string fileName) => MarksSkipped == 0 ? null
+        : $"layout {fileName}: {(MarksSkipped == 1 ? "1 item" : MarksSkipped + " items")} '{RetiredTrapMark}' skipped: each trap opens its own zone now";
+
     /// <exception cref="MapFileException">The count is past <see cref="MaxItems"/>.</exception>
     internal static void CheckCount(int count, string fileName, string field)
     {
@@ -49,7 +62,8 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
             var map = MapFileLoader.Parse(document, fileName);
             return new LayoutFile(map, [.. map.Groups.SelectMany(g => g.Items)]);
         }
-        return new LayoutFile(null, ParseItems(document.RootElement, fileName, ground));
+        var (items, skipped) = ParseItems(document.RootElement, fileName, ground);
+        return new LayoutFile(null, items) { MarksSkipped = skipped };
     }
 
     /// <summary>The map the race is built from: the whole map, or the ground with these items as its groups.</summary>
@@ -104,7 +118,7 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
             ? $"item '{name.GetString()}': " : "";
     }
 
-    private static ObjectInfor[] ParseItems(JsonElement root, string fileName, MapFile? ground)
+    private static (ObjectInfor[] Items, int Skipped) ParseItems(JsonElement root, string fileName, MapFile? ground)
     {
         // counted before any item is made, so memory stays in proportion to what is raced
         CheckCount(root.GetProperty("Items").GetArrayLength(), fileName, "Items");
@@ -119,14 +133,18 @@ public sealed record LayoutFile(MapFile? WholeMap, ObjectInfor[] Items)
             throw new MapFileException(fileName, at, NameAt(root, at) + JsonWords.Explain(e), e);
         }
         var bounds = ground is null ? null : MapBounds.Of(ground);
+        var kept = new List<ObjectInfor>(items.Length);
         for (var i = 0; i < items.Length; i++)
         {
+            if (items[i]?.name == RetiredTrapMark)
+                continue;
             if (ItemRules.Check(items[i], ItemRules.IsKnownName, bounds) is { } fault)
             {
                 var (field, problem) = ItemRules.Describe($"Items[{i}]", items[i], fault);
                 throw new MapFileException(fileName, field, problem);
             }
+            kept.Add(items[i]!);
         }
-        return items!;
+        return ([.. kept], items.Length - kept.Count);
     }
 }

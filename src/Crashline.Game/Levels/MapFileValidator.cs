@@ -105,32 +105,5 @@ internal static class MapFileValidator
             Vector($"groups[{g}].position", group.Position);
             Items($"groups[{g}].Items", group.Items, MapTemplateNames.Obstacles, bounds);
         }
-        TrapZones(map, Fail);
-    }
-
-    /// <summary>Every trap-zone entrance has a trap of its own ahead of it, and no trap has two.</summary>
-    private static void TrapZones(MapFile map, Action<string, string> fail)
-    {
-        var traps = new List<float>();
-        var zones = new List<(float X, string At)>();
-        for (var g = 0; g < map.Groups.Length; g++)
-        {
-            for (var i = 0; i < map.Groups[g].Items.Length; i++)
-            {
-                var item = map.Groups[g].Items[i];
-                if (item.name == MapTemplateNames.TrapGroup)
-                    traps.Add(item.position.X);
-                else if (item.name == MapTemplateNames.TrapZone)
-                    zones.Add((item.position.X, $"groups[{g}].Items[{i}]"));
-            }
-        }
-        var owners = MapTemplateNames.TrapsOfZones(traps, [.. zones.Select(z => z.X)]);
-        for (var z = 0; z < zones.Count; z++)
-        {
-            if (owners[z] < 0)
-                fail(zones[z].At, $"item '{MapTemplateNames.TrapZone}': no '{MapTemplateNames.TrapGroup}' within {MapTemplateNames.TrapZoneReach} m ahead of it");
-            else if (Array.IndexOf(owners, owners[z]) != z)
-                fail(zones[z].At, $"item '{MapTemplateNames.TrapZone}': its trap at x {traps[owners[z]]} has a zone already");
-        }
     }
 }

@@ -17,10 +17,6 @@ public static class MapTemplateNames
 
     public const string TrapGroup = "Trap Group";
 
-    /// <summary>The entrance of the zone of the first <see cref="TrapGroup"/> within <see cref="TrapZoneReach"/> metres ahead of it.</summary>
-    public const string TrapZone = "Trap Zone";
-
-    public const float TrapZoneReach = 30f;
     public const string RedZoneStart = "Red Zone Start";
 
     /// <summary>Origin at its entrance; reaches <see cref="RedZoneUnitLength"/> × scale.x metres forward.</summary>
@@ -32,28 +28,8 @@ public static class MapTemplateNames
     public static readonly IReadOnlySet<string> Obstacles = new HashSet<string>(StringComparer.Ordinal)
     {
         BrickStack, BrickWall, Ball, Wreck, WreckDriving, Stickman, Bomb, FuelTank,
-        AccelerationZone, TrapGroup, TrapZone, RedZoneStart, RedZone,
+        AccelerationZone, TrapGroup, RedZoneStart, RedZone,
     };
-
-    /// <summary>
-    /// Which trap each trap-zone entrance belongs to, by the items' x: the nearest trap ahead of it within
-    /// <see cref="TrapZoneReach"/>, or -1 when there is none.
-    /// </summary>
-    public static int[] TrapsOfZones(IReadOnlyList<float> trapXs, IReadOnlyList<float> zoneXs)
-    {
-        var owners = new int[zoneXs.Count];
-        for (var z = 0; z < zoneXs.Count; z++)
-        {
-            owners[z] = -1;
-            for (var t = 0; t < trapXs.Count; t++)
-            {
-                var ahead = trapXs[t] - zoneXs[z];
-                if (ahead > 0f && ahead <= TrapZoneReach && (owners[z] < 0 || trapXs[t] < trapXs[owners[z]]))
-                    owners[z] = t;
-            }
-        }
-        return owners;
-    }
 
     /// <summary>Decoration in a map's scenery; no rules attach to them.</summary>
     public static readonly IReadOnlySet<string> Props = new HashSet<string>(StringComparer.Ordinal)

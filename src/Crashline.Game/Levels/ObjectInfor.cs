@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text.Json.Serialization;
 
 namespace Crashline.Game.Levels;
 
@@ -19,6 +20,13 @@ public sealed record ObjectInfor
 
     /// <summary>Local scale.</summary>
     public Vector3 scale;
+
+    /// <summary>
+    /// A trap's own metres from its zone's entrance to its middle, where the road there asks for another than the
+    /// tuned lead (a stair riser just before the entrance); null for the tuned lead.
+    /// </summary>
+    [JsonIgnore(Condition = JsonIgnoreCondition.WhenWritingNull)]
+    public float? lead;
 
     public ObjectInfor(string name, Vector3 position, Quaternion rotation, Vector3 scale)
     {

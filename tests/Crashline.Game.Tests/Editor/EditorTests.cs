@@ -194,6 +194,41 @@ public class EditorTests
     }
 
     [Fact]
+    public void ALayoutSavedWithTrapZoneMarksLoadsWithoutThemAndSaysSoInOneLine()
+    {
+        using var rig = new EditorRig();
+        File.WriteAllText(rig.LayoutPath, JsonHelper.ToJson(new[]
+        {
+            new ObjectInfor("Trap Zone", new Vector3(38f, 0f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor(MapTemplateNames.TrapGroup, new Vector3(50f, 0f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor(MapTemplateNames.Ball, new Vector3(58f, 0.6f, 0f), Quaternion.Identity, Vector3.One),
+        }));
+
+        rig.Press(Key.R);
+
+        Assert.Equal([MapTemplateNames.TrapGroup, MapTemplateNames.Ball], rig.Editor.Items().Select(i => i.name));
+        Assert.StartsWith("loaded 2 items from Map_1.json", rig.Status);
+        Assert.Single(rig.Log.Lines, l => l.Contains("'Trap Zone'", StringComparison.Ordinal));
+        Assert.Empty(rig.Log.Errors);
+    }
+
+    [Fact]
+    public void ATrapsOwnLeadIsSavedWithItAndComesBackOnLoad()
+    {
+        using var rig = new EditorRig(map: 14);
+        var shipped = ShippedMaps.Get(15).Groups.SelectMany(g => g.Items).Where(i => i.name == MapTemplateNames.TrapGroup).ToList();
+        Assert.Equal([10.5f, null], shipped.Select(i => i.lead));
+
+        rig.Press(Key.S);
+        var saved = LayoutFile.Load(rig.LayoutPath, ShippedMaps.Get(15)).Items.Where(i => i.name == MapTemplateNames.TrapGroup);
+        Assert.Equal(shipped, saved);
+
+        rig.Press(Key.R);
+        Assert.Equal(shipped, rig.Editor.Items().Where(i => i.name == MapTemplateNames.TrapGroup));
+        Assert.False(rig.Editor.Changed);
+    }
+
+    [Fact]
     public void ClickingSelectsAndShowsTheHandlesOfItsKindAHandleClickKeepsItAndEmptySpaceDropsIt()
     {
         using var rig = new EditorRig();

@@ -104,9 +104,9 @@ public class MapFileLoaderTests
     [InlineData("coordinate as text", "groups[0].Items[0].position")]
     [InlineData("start without y", "start")]
     [InlineData("rotation without w", "groups[0].Items[0].rotation")]
-    [InlineData("trap zone with no trap ahead", "groups[0].Items[1]")]
-    [InlineData("trap zone past its trap", "groups[0].Items[1]")]
-    [InlineData("two zones for one trap", "groups[0].Items[1]")]
+    [InlineData("lead on a bomb", "groups[0].Items[0].lead")]
+    [InlineData("trap lead of nothing", "groups[0].Items[0].lead")]
+    [InlineData("trap lead past its group's reach", "groups[0].Items[0].lead")]
     public void ABrokenMapNamesTheFileAndTheField(string fault, string field)
     {
         var broken = Edit(map => Break(map, fault));
@@ -116,6 +116,18 @@ public class MapFileLoaderTests
         Assert.Equal("map-04.json", e.File);
         Assert.StartsWith("map-04.json: ", e.Message);
         Assert.Contains(field, e.Message);
+    }
+
+    [Fact]
+    public void ATrapMayCarryALeadOfItsOwnAndEveryOtherItemTheTunedOne()
+    {
+        var map = MapFileLoader.Parse(Edit(m =>
+        {
+            Item(m, 1)["name"] = "Trap Group";
+            Item(m, 1)["lead"] = 10.5;
+        }), "map-04.json");
+
+        Assert.Equal([null, 10.5f], map.Groups[0].Items.Select(i => i.lead));
     }
 
     [Fact]
@@ -197,18 +209,14 @@ public class MapFileLoaderTests
             case "coordinate as text": Item(map, 0)["position"]!["x"] = "1"; break;
             case "start without y": map["start"]!.AsObject().Remove("y"); break;
             case "rotation without w": Item(map, 0)["rotation"]!.AsObject().Remove("w"); break;
-            case "trap zone with no trap ahead": Item(map, 1)["name"] = "Trap Zone"; break;
-            case "trap zone past its trap":
+            case "lead on a bomb": Item(map, 0)["lead"] = 10.5; break;
+            case "trap lead of nothing":
                 Item(map, 0)["name"] = "Trap Group";
-                Item(map, 1)["name"] = "Trap Zone";
+                Item(map, 0)["lead"] = 0;
                 break;
-            case "two zones for one trap":
-                Item(map, 0)["name"] = "Trap Zone";
-                Item(map, 1)["name"] = "Trap Zone";
-                var trap = Item(map, 0).DeepClone().AsObject();
-                trap["name"] = "Trap Group";
-                trap["position"]!["x"] = 32;
-                map["groups"]![0]!["Items"]!.AsArray().Add(trap);
+            case "trap lead past its group's reach":
+                Item(map, 0)["name"] = "Trap Group";
+                Item(map, 0)["lead"] = 30.5;
                 break;
             default: throw new ArgumentException(fault);
         }

@@ -212,8 +212,7 @@ public class ShippedMapTests
 
         Assert.InRange(xs[0] - map.Start.X, 40f, 80f);
         Assert.All(xs.Zip(xs.Skip(1)), p => Assert.InRange(p.Second - p.First, 40f, 80f));
-        // a trap's zone entrance is no object: the group wakes as the car nears its first object
-        Assert.All(map.Groups, g => Assert.Equal(g.Items.Where(i => i.name != MapTemplateNames.TrapZone).Min(i => i.position.X), g.Position.X));
+        Assert.All(map.Groups, g => Assert.Equal(g.Items.Min(i => i.position.X), g.Position.X));
     }
 
     [Theory]

@@ -1,4 +1,8 @@
 using System.Numerics;
+using Crashline.Engine.Physics;
+using Crashline.Engine.Services;
+using Crashline.Game.Hazards;
+using Crashline.Game.Levels;
 using Crashline.Game.Race;
 using Crashline.Game.Tests.Content;
 using Crashline.Game.Tests.Levels;
@@ -66,6 +70,32 @@ public class MapAndPickupTests
         Assert.Empty(map.group);
         Assert.Equal(ContentRig.Shipped.Tuning.distanceActive, map.distanceActive);
         Assert.Same(rig.Race, map.gameCtrl);
+        Assert.Equal(0, rig.Runtime.ErrorCount);
+    }
+
+    [Fact]
+    public void A_layout_saved_with_trap_zone_marks_races_without_them_each_trap_opening_its_own_zone()
+    {
+        using var folder = new TempDir();
+        var layout = Path.Combine(folder.Path, "Map_1.json");
+        var at = ShippedMaps.Get(1).Groups[1].Position;
+        // as the editor saved it when a mark opened the zone: the mark 4 m before the trap
+        File.WriteAllText(layout, JsonHelper.ToJson(new[]
+        {
+            new ObjectInfor(MapTemplateNames.TrapGroup, at, Quaternion.Identity, Vector3.One),
+            new ObjectInfor("Trap Zone", at - new Vector3(4f, 0f, 0f), Quaternion.Identity, Vector3.One),
+            new ObjectInfor(MapTemplateNames.Ball, at + new Vector3(8f, 0.62f, 0f), Quaternion.Identity, Vector3.One),
+        }));
+
+        var rig = new LoopRig(options: new StartupOptions { Map = 0, Vehicle = 0, Layout = layout });
+        rig.Until(() => rig.Race is { IsActiveAndEnabled: true }, "the race on the old layout");
+
+        var trap = Assert.Single(rig.Runtime.FindObjectsOfType<TrapGroup>(includeInactive: true));
+        // its group woken, as the car's coming near wakes it
+        trap.Transform.Parent!.Parent!.GameObject.SetActive(true);
+        rig.Frames(1);
+        Assert.Equal(at.X - ContentRig.Shipped.Tuning.trapZoneLead, trap.GetComponent<BoxCollider>()!.Bounds.Min.X, 0.05f);
+        Assert.Single(((MemoryLog)rig.Runtime.Log).Lines, l => l.Contains("'Trap Zone'", StringComparison.Ordinal));
         Assert.Equal(0, rig.Runtime.ErrorCount);
     }
 

@@ -3,8 +3,13 @@ using Crashline.Engine.Input;
 using Crashline.Engine.Physics;
 using Crashline.Engine.Scenes;
 using Crashline.Game.Hazards;
+using Crashline.Game.Content.Maps;
+using Crashline.Game.Levels;
+using Crashline.Game.Levels.Editor;
 using Crashline.Game.Race;
 using Crashline.Game.Tests.Content;
+using Crashline.Game.Tests.Editor;
+using Crashline.Game.Tests.Levels;
 
 namespace Crashline.Game.Tests.Traps;
 
@@ -22,10 +27,10 @@ public sealed class TrapDropTests
     public static TheoryData<int, int, int> Traps()
     {
         var data = new TheoryData<int, int, int>();
-        var maps = Levels.ShippedMaps.All;
+        var maps = ShippedMaps.All;
         for (var m = 0; m < maps.Count; m++)
         {
-            var traps = maps[m].Groups.SelectMany(g => g.Items).Count(i => i.name == Game.Levels.MapTemplateNames.TrapGroup);
+            var traps = maps[m].Groups.SelectMany(g => g.Items).Count(i => i.name == MapTemplateNames.TrapGroup);
             for (var t = 0; t < traps; t++)
             {
                 foreach (var kmh in (int[])[50, 65, 80])
@@ -40,7 +45,54 @@ public sealed class TrapDropTests
     public void A_car_entering_a_trap_at_slow_motion_speed_is_hit_by_or_drives_into_its_load(int map, int index, int kmh)
     {
         var (rig, trap) = RaceWithTrap(map, index);
+        DriveInto(rig, trap, kmh);
+    }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(80)]
+    public void A_trap_dragged_back_in_the_editor_opens_its_zone_the_lead_before_where_it_now_stands_and_its_load_meets_the_car(int kmh)
+    {
+        const int map = 3;
+        var folder = Directory.CreateTempSubdirectory("crashline-trap-").FullName;
+        try
+        {
+            var moved = DragTrapAndSave(map, folder, by: -10f);
+            var ground = ShippedMaps.All[map];
+            var layout = LayoutFile.Load(EditorNames.LayoutFile(folder, map + 1), ground).MapOn(ground);
+
+            var (rig, trap) = RaceWithTrap(map, 0, layout);
+            Assert.Equal(moved, trap.Transform.Position.X, 0.01f);
+            var zone = trap.GetComponent<BoxCollider>()!.Bounds;
+            var entrance = moved - ContentRig.Shipped.Tuning.trapZoneLead;
+            Assert.Equal(entrance, zone.Min.X, 0.05f);
+            Assert.Equal(ground.GroundHeightAt(entrance)!.Value - TrapGroup.ZoneFloor, zone.Min.Y, 0.05f);
+            DriveInto(rig, trap, kmh);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>Drags the map's first trap along the road in the editor and saves the layout; returns where the trap now stands.</summary>
+    private static float DragTrapAndSave(int map, string folder, float by)
+    {
+        using var editor = new EditorRig(map, folder);
+        var trap = Enumerable.Range(0, editor.ItemCount).Select(editor.Item).First(t => t.GameObject.Name == MapTemplateNames.TrapGroup);
+        var from = trap.Position + new Vector3(0.1f, 0.8f, 0f);
+        editor.Runtime.Drawer.MainCamera!.Transform.Position = trap.Position + new Vector3(by / 2f, 3f, -10f);
+        editor.Runtime.RunFrame();
+        editor.Drag(editor.ScreenOf(from), editor.ScreenOf(from + new Vector3(by, 0f, 0f)));
+        editor.Press(Key.S);
+        var saved = editor.Editor.Items().Single(i => i.name == MapTemplateNames.TrapGroup);
+        Assert.Equal(trap.Position.X, saved.position.X, 0.01f);
+        return saved.position.X;
+    }
+
+    /// <summary>Drives the car into the trap's zone at that shown speed and runs until its load has met the car.</summary>
+    private static void DriveInto(ContentRig rig, TrapGroup trap, int kmh)
+    {
         var car = rig.Game.vehicleScript;
         var probes = car.GetComponentsInChildren<Collider>().Select(c => c.GameObject).Distinct().Select(o => o.AddComponent<ContactProbe>()).ToList();
         var entrance = trap.GetComponent<BoxCollider>()!.Bounds.Min.X;
@@ -98,9 +150,12 @@ public sealed class TrapDropTests
     }
 
     /// <summary>A race on the map with the trap's group awake and the car's rockets off: they would set it off from afar.</summary>
-    private static (ContentRig Rig, TrapGroup Trap) RaceWithTrap(int map, int index)
+    /// <param name="layout">The map to race in place of the shipped one, as a layout race builds it.</param>
+    private static (ContentRig Rig, TrapGroup Trap) RaceWithTrap(int map, int index, MapFile? layout = null)
     {
         var rig = new ContentRig();
+        if (layout is not null)
+            MapResources.Register(rig.Runtime, map, layout, rig.Items, ContentRig.Shipped.Tuning.trapZoneLead);
         rig.Load(race: true, map: map, vehicle: 0);
         rig.Runtime.RunFrames(30);
         var trap = rig.Runtime.FindObjectsOfType<TrapGroup>(includeInactive: true).OrderBy(t => t.Transform.Position.X).ElementAt(index);

@@ -39,7 +39,7 @@ public static class EditorScene
         var palette = Palettes.For(map.MapType);
         var session = runtime.FindObjectOfType<EditorSession>() ?? NewSession(runtime, content, templates, mapIndex);
 
-        var ground = MapTemplateBuilder.Build(map with { Groups = [] }, templates);
+        var ground = MapTemplateBuilder.Build(map with { Groups = [] }, templates, content.Tuning.trapZoneLead);
         var world = new GameObject("Map");
         // The ground and the course only: the race's map component needs a race around it.
         while (ground.Transform.ChildCount > 0)
@@ -71,6 +71,7 @@ public static class EditorScene
             item.Transform.Position = record.position;
             item.Transform.LocalRotation = record.rotation;
             item.Transform.LocalScale = record.scale;
+            ItemLead.Keep(item, record.lead);
         }
         runtime.Add(root);
 
@@ -105,7 +106,7 @@ public static class EditorScene
         var session = holder.AddComponent<EditorSession>();
         session.returnToEditor = () =>
         {
-            MapResources.Register(runtime, mapIndex, content.Maps[mapIndex], templates);
+            MapResources.Register(runtime, mapIndex, content.Maps[mapIndex], templates, content.Tuning.trapZoneLead);
             runtime.Scenes.LoadScene(EditorNames.SceneName);
         };
         runtime.Add(holder);
@@ -116,7 +117,7 @@ public static class EditorScene
     private static void StartDrive(GameRuntime runtime, GameContent content, ItemTemplates templates, int mapIndex, EditorSession session)
     {
         var layout = new LayoutFile(null, session.items!).MapOn(content.Maps[mapIndex]);
-        MapResources.Register(runtime, mapIndex, layout, templates);
+        MapResources.Register(runtime, mapIndex, layout, templates, content.Tuning.trapZoneLead);
         runtime.Prefs.SetInt(SaveKeys.LoadMap, mapIndex);
         runtime.Prefs.SetInt(SaveKeys.PlayGame, 1);
         session.driving = true;

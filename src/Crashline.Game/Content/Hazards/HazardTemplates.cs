@@ -19,8 +19,6 @@ public static class HazardTemplates
         items.Register(MapTemplateNames.Stickman, _ => StickmanTemplate.Standing());
         items.Register(MapTemplateNames.Bomb, _ => BombTemplate.Build());
         items.Register(MapTemplateNames.TrapGroup, _ => TrapTemplate.Build(random));
-        // only a mark: the map builder opens its trap's zone there
-        items.Register(MapTemplateNames.TrapZone, _ => new Engine.Scenes.GameObject(MapTemplateNames.TrapZone));
         items.Register(MapTemplateNames.RedZone, _ => RedZoneTemplates.Stretch());
         items.Register(MapTemplateNames.RedZoneStart, _ => RedZoneTemplates.Start());
         resources.Register(ResourcePaths.Blood, HazardEffects.Blood);

@@ -18,9 +18,11 @@ public static class LayoutRace
             throw new StartupException($"--map {asked}: there are {content.Maps.Count} maps, numbered 0 to {content.Maps.Count - 1}.");
         var groundIndex = options.Map ?? 0;
         var layout = LayoutFile.Load(path, content.Maps[groundIndex]);
+        if (layout.SkipNote(Path.GetFileName(path)) is { } note)
+            runtime.Log.Info(note);
         var index = options.Map ?? (layout.WholeMap is { } whole ? whole.MapOrder - 1 : groundIndex);
         var map = layout.MapOn(content.Maps[index]);
-        MapResources.Register(runtime, index, map, templates);
+        MapResources.Register(runtime, index, map, templates, content.Tuning.trapZoneLead);
         runtime.Log.Info($"layout {Path.GetFileName(path)}: {layout.Items.Length} items raced on map {index}");
         return new StartupOptions
         {

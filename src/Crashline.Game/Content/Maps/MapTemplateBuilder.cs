@@ -21,7 +21,8 @@ public static class MapTemplateBuilder
 
     private static readonly PhysicsMaterial GroundSurface = new() { Friction = 0.9f };
 
-    public static GameObject Build(MapFile map, ItemTemplates items)
+    /// <param name="trapZoneLead">Metres before each trap's middle its zone opens, unless the trap has a lead of its own.</param>
+    public static GameObject Build(MapFile map, ItemTemplates items, float trapZoneLead)
     {
         var palette = Palettes.For(map.MapType);
         var root = new GameObject("Map " + map.MapOrder);
@@ -48,28 +49,28 @@ public static class MapTemplateBuilder
         foreach (var prop in map.Scenery)
             Place(scenery.Transform, Vector3.Zero, prop, items, palette);
 
-        var traps = new List<TrapGroup>();
-        var zones = new List<Vector3>();
         foreach (var record in map.Groups)
         {
             var group = Child(root, record.Name);
             group.Transform.LocalPosition = record.Position;
             foreach (var item in record.Items)
             {
-                var placed = Place(group.Transform, record.Position, item, items, palette);
-                if (item.name == MapTemplateNames.TrapZone)
-                    zones.Add(item.position);
-                else if (placed?.GetComponentInChildren<TrapGroup>() is { } trap)
-                    traps.Add(trap);
+                if (Place(group.Transform, record.Position, item, items, palette)?.GetComponentInChildren<TrapGroup>() is { } trap)
+                    OpenTrapZone(map, trap, item.lead ?? trapZoneLead);
             }
         }
-        var owners = MapTemplateNames.TrapsOfZones([.. traps.Select(t => t.Transform.Position.X)], [.. zones.Select(z => z.X)]);
-        for (var z = 0; z < zones.Count; z++)
-        {
-            if (owners[z] >= 0)
-                traps[owners[z]].OpenZoneAt(zones[z]);
-        }
         return root;
+    }
+
+    /// <summary>
+    /// Opens the trap's zone the lead before its middle, on the ground there: the trap carries it wherever it
+    /// stands, so a car meets the falling load.
+    /// </summary>
+    private static void OpenTrapZone(MapFile map, TrapGroup trap, float lead)
+    {
+        var middle = trap.Transform.Position;
+        var x = middle.X - lead;
+        trap.OpenZoneAt(new Vector3(x, map.GroundHeightAt(x) ?? middle.Y, middle.Z));
     }
 
     /// <summary>Lowest point the ground's faces and strips reach: the bottom of the lowest abyss.</summary>

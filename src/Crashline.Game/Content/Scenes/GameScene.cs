@@ -33,7 +33,7 @@ public static class GameScene
         // race first loads, and that must not shift the race's own draws.
         HazardTemplates.Register(items, runtime.Resources, new GameRandom(runtime.Random.Seed));
         HazardLayers.Configure(runtime.Physics, VehicleBuilder.PlayerLayer);
-        MapResources.Register(runtime, content.Maps, items);
+        MapResources.Register(runtime, content.Maps, items, content.Tuning.trapZoneLead);
         runtime.Resources.Register(ResourcePaths.CrashEffect, Effects.Effects.CrashBurst);
         var parts = SettingsBuilder.Build(runtime, settings);
         runtime.Scenes.Register(BuildIndex, Name, r => Build(r, content, parts), WiredLater.AtRaceStart);

@@ -100,7 +100,7 @@ public sealed class SaveItemEditor : Component
         for (var i = 0; i < items.Length; i++)
         {
             var t = itemSetup.Transform.GetChild(i);
-            items[i] = new ObjectInfor(t.GameObject.Name, t.Position, t.LocalRotation, t.LocalScale);
+            items[i] = new ObjectInfor(t.GameObject.Name, t.Position, t.LocalRotation, t.LocalScale) { lead = ItemLead.Of(t.GameObject) };
         }
         return items;
     }
@@ -159,6 +159,7 @@ public sealed class SaveItemEditor : Component
                 clone.Transform.Position = entry.position;
                 clone.Transform.Rotation = entry.rotation;
                 clone.Transform.LocalScale = entry.scale;
+                ItemLead.Keep(clone, entry.lead);
             }
         }
         onDisk = entries;
@@ -249,7 +250,10 @@ public sealed class SaveItemEditor : Component
     {
         try
         {
-            return LayoutFile.Load(path, ground).Items;
+            var layout = LayoutFile.Load(path, ground);
+            if (layout.SkipNote(Path.GetFileName(path)) is { } note)
+                Log.Info(note);
+            return layout.Items;
         }
         catch (MapFileException e)
         {
@@ -268,7 +272,8 @@ public sealed class SaveItemEditor : Component
         {
             var t = root.GetChild(i);
             var saved = items[i];
-            if (t.GameObject.Name != saved.name || t.Position != saved.position || t.LocalRotation != saved.rotation || t.LocalScale != saved.scale)
+            if (t.GameObject.Name != saved.name || t.Position != saved.position || t.LocalRotation != saved.rotation || t.LocalScale != saved.scale
+                || ItemLead.Of(t.GameObject) != saved.lead)
                 return false;
         }
         return true;

@@ -176,7 +176,7 @@ public class HazardTemplateTests
     {
         var map = ShippedMaps.Get(order);
         var items = Items();
-        var root = MapTemplateBuilder.Build(map, items);
+        var root = MapTemplateBuilder.Build(map, items, Tests.Content.ContentRig.Shipped.Tuning.trapZoneLead);
 
         foreach (var name in map.Groups.SelectMany(g => g.Items).Select(i => i.name))
             Assert.True(items.Contains(name), $"map {order}: no template for '{name}'");
