@@ -171,6 +171,7 @@ public sealed class RedZoneTests
         var screen = drawn.ScreenSize;
         var band = 30f * screen.Y / Engine.UI.Canvas.ReferenceResolution.Y;
         var under = Color.FromHex("#7ec8f0");
+        var throb = rig.Game.mainCamera.redzoneWarning.GetComponent<Engine.UI.CanvasGroup>()!.Alpha;
 
         // along a diagonal and across the middle, off the strips' edges, corners included
         var spots = Enumerable.Range(0, 128).Select(i => new Vector2(i * 10f + 2.5f, i * 5.625f + 1.5f))
@@ -192,12 +193,41 @@ public sealed class RedZoneTests
                         stacked = Color.Lerp(stacked, rim, 0.07f);
                 }
             }
+            // as deep as at the top of its throb
             var seen = under;
             foreach (var strip in over)
-                seen = Color.Lerp(seen, strip.Color with { A = 1f }, strip.Color.A);
+                seen = Color.Lerp(seen, strip.Color with { A = 1f }, strip.Color.A / throb);
             var off = Math.Max(Math.Abs(seen.R - stacked.R), Math.Max(Math.Abs(seen.G - stacked.G), Math.Abs(seen.B - stacked.B)));
             Assert.True(off < 0.5f / 255f, $"{spot}: {seen} where the stacked bands gave {stacked} ");
         }
+    }
+
+    [Fact]
+    public void The_rim_throbs_fading_to_under_half_and_back_within_a_second()
+    {
+        var (rig, _) = Race();
+        rig.Game.mainCamera.redzoneWarning.SetActive(true);
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+        var rim = Color.FromHex("#e0141e");
+        var depths = new List<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.Runtime.RunFrame();
+            // the deepest strip, along an edge
+            var deepest = 0f;
+            foreach (var call in drawn.Calls)
+            {
+                if (call.Kind == DrawKind.Polygon && call.Color.R8 == rim.R8 && call.Color.G8 == rim.G8 && call.Color.B8 == rim.B8)
+                    deepest = Math.Max(deepest, call.Color.A);
+            }
+            depths.Add(deepest);
+        }
+
+        var peak = depths.Max();
+        var low = depths.IndexOf(depths.Min());
+        Assert.True(peak > 0.4f, $"the rim drew no deep strip: {peak}");
+        Assert.InRange(depths[low] / peak, 0.4f, 0.5f);
+        Assert.True(depths.Skip(low).Max() > 0.95f * peak, $"the rim never came back from {depths[low]}: {string.Join(", ", depths.Skip(low))}");
     }
 
     private static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 p)

@@ -254,6 +254,8 @@ public static class HudBuilder
     private static GameObject BuildRedzoneRim(GameObject canvas)
     {
         var overlay = Ui.Stretched(canvas, "Redzone Warning");
+        // the throb fades the strips together; the rim never catches the pointer
+        overlay.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Rim(overlay, Color.FromHex("#e0141e").WithAlpha(0.07f), [.. Enumerable.Range(1, 8).Select(i => i * 30f)]);
         var throb = overlay.AddComponent<AnimationPlayer>();
         throb.AddState("throb", new AnimationClip(0.9f, loop: true).Alpha("", (0f, 1f), (0.45f, 0.45f), (0.9f, 1f)));
