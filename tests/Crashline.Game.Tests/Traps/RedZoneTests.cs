@@ -1,3 +1,7 @@
+using System.Numerics;
+using Crashline.Engine.Rendering;
+using Crashline.Game.Content.Art;
+using Crashline.Game.Content.Hazards;
 using Crashline.Game.Hazards;
 using Crashline.Game.Tests.Content;
 
@@ -120,5 +124,121 @@ public sealed class RedZoneTests
         }
 
         Assert.True(seen.R > seen.G + 0.05f && seen.R > seen.B + 0.05f, $"sky {sky} seen through the zone as {seen}");
+    }
+
+    [Fact]
+    public void The_haze_deepens_a_band_a_metre_up_the_view_as_its_stacked_washes_did_and_paints_each_spot_once()
+    {
+        var stretch = RedZoneTemplates.Stretch().GetComponentInChildren<SpriteRenderer>()!;
+        var haze = ((VectorSprite)stretch.Sprite!).Shapes.OfType<PolygonShape>().ToList();
+        var road = RedZoneTemplates.StretchHeight / 3f;
+        Color[] skies = [Color.FromHex("#7ec8f0"), Color.FromHex("#1b2030")];
+
+        // from under the road to the top of the stretch, a metre into it, between the bands' edges
+        for (var y = 0.05f; y < RedZoneTemplates.StretchHeight; y += 0.1f)
+        {
+            var spot = new Vector2(1f, y);
+            var over = haze.Where(shape => Inside(shape.Points, spot)).ToList();
+            Assert.True(over.Count == 1, $"{over.Count} of the haze's shapes paint the spot {y:F2} m up");
+            foreach (var sky in skies)
+            {
+                // the light wash over all of it, then a thin one more for every metre above the road's
+                var stacked = Color.Lerp(sky, RedZoneArt.Ember, RedZoneArt.HazeWash);
+                for (var band = 1; band <= RedZoneArt.HazeBands && y >= road + band; band++)
+                    stacked = Color.Lerp(stacked, RedZoneArt.Ember, RedZoneArt.HazeBand);
+                var fill = over[0].Style.Fill;
+                var seen = Color.Lerp(sky, fill with { A = 1f }, fill.A);
+                var off = Math.Max(Math.Abs(seen.R - stacked.R), Math.Max(Math.Abs(seen.G - stacked.G), Math.Abs(seen.B - stacked.B)));
+                Assert.True(off < 0.5f / 255f, $"{y:F2} m up, over {sky}: {seen} where the stacked washes gave {stacked}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_rim_deepens_toward_every_edge_as_its_eight_stacked_bands_did_and_paints_each_spot_once_for_each_edge()
+    {
+        var (rig, _) = Race();
+        rig.Game.mainCamera.redzoneWarning.SetActive(true);
+        rig.Runtime.RunFrame();
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+        var rim = Color.FromHex("#e0141e");
+        var strips = new List<DrawCall>();
+        foreach (var call in drawn.Calls)
+        {
+            if (call.Kind == DrawKind.Polygon && call.Color.R8 == rim.R8 && call.Color.G8 == rim.G8 && call.Color.B8 == rim.B8)
+                strips.Add(call);
+        }
+        var screen = drawn.ScreenSize;
+        var band = 30f * screen.Y / Engine.UI.Canvas.ReferenceResolution.Y;
+        var under = Color.FromHex("#7ec8f0");
+        var throb = rig.Game.mainCamera.redzoneWarning.GetComponent<Engine.UI.CanvasGroup>()!.Alpha;
+
+        // along a diagonal and across the middle, off the strips' edges, corners included
+        var spots = Enumerable.Range(0, 128).Select(i => new Vector2(i * 10f + 2.5f, i * 5.625f + 1.5f))
+            .Concat(Enumerable.Range(0, 72).Select(i => new Vector2(screen.X / 2f + 1.5f, i * 10f + 2.5f)));
+        foreach (var spot in spots)
+        {
+            var over = strips.Where(c => spot.X >= c.Bounds.X && spot.X <= c.Bounds.X + c.Bounds.Width
+                && spot.Y >= c.Bounds.Y && spot.Y <= c.Bounds.Y + c.Bounds.Height).ToList();
+            float[] fromEdges = [spot.Y, screen.Y - spot.Y, spot.X, screen.X - spot.X];
+            Assert.True(over.Count == fromEdges.Count(d => d < 8 * band), $"{over.Count} strips paint {spot}");
+
+            // eight bands, each reaching a band's width further in than the one before
+            var stacked = under;
+            foreach (var d in fromEdges)
+            {
+                for (var reach = 1; reach <= 8; reach++)
+                {
+                    if (d < reach * band)
+                        stacked = Color.Lerp(stacked, rim, 0.07f);
+                }
+            }
+            // as deep as at the top of its throb
+            var seen = under;
+            foreach (var strip in over)
+                seen = Color.Lerp(seen, strip.Color with { A = 1f }, strip.Color.A / throb);
+            var off = Math.Max(Math.Abs(seen.R - stacked.R), Math.Max(Math.Abs(seen.G - stacked.G), Math.Abs(seen.B - stacked.B)));
+            Assert.True(off < 0.5f / 255f, $"{spot}: {seen} where the stacked bands gave {stacked} ");
+        }
+    }
+
+    [Fact]
+    public void The_rim_throbs_fading_to_under_half_and_back_within_a_second()
+    {
+        var (rig, _) = Race();
+        rig.Game.mainCamera.redzoneWarning.SetActive(true);
+        var drawn = (RecordingRenderer)rig.Runtime.Renderer;
+        var rim = Color.FromHex("#e0141e");
+        var depths = new List<float>();
+        for (var frame = 0; frame < 60; frame++)
+        {
+            rig.Runtime.RunFrame();
+            // the deepest strip, along an edge
+            var deepest = 0f;
+            foreach (var call in drawn.Calls)
+            {
+                if (call.Kind == DrawKind.Polygon && call.Color.R8 == rim.R8 && call.Color.G8 == rim.G8 && call.Color.B8 == rim.B8)
+                    deepest = Math.Max(deepest, call.Color.A);
+            }
+            depths.Add(deepest);
+        }
+
+        var peak = depths.Max();
+        var low = depths.IndexOf(depths.Min());
+        Assert.True(peak > 0.4f, $"the rim drew no deep strip: {peak}");
+        Assert.InRange(depths[low] / peak, 0.4f, 0.5f);
+        Assert.True(depths.Skip(low).Max() > 0.95f * peak, $"the rim never came back from {depths[low]}: {string.Join(", ", depths.Skip(low))}");
+    }
+
+    private static bool Inside(ReadOnlySpan<Vector2> polygon, Vector2 p)
+    {
+        var min = polygon[0];
+        var max = polygon[0];
+        foreach (var corner in polygon)
+        {
+            min = Vector2.Min(min, corner);
+            max = Vector2.Max(max, corner);
+        }
+        return p.X >= min.X && p.X <= max.X && p.Y >= min.Y && p.Y <= max.Y;
     }
 }

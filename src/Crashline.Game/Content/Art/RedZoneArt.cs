@@ -16,23 +16,40 @@ public static class RedZoneArt
         .Rect(new Vector2(0f, 2.17f), new Vector2(0.1f, 0.38f), ShapeStyle.Flat(Ink.Outline))
         .Circle(new Vector2(0f, 1.88f), 0.06f, ShapeStyle.Flat(Ink.Outline));
 
+    /// <summary>Washes of the haze above the road, each a metre higher than the one before.</summary>
+    internal const int HazeBands = 14;
+
+    /// <summary>How much red the light wash over the whole haze lays on, and each band above the road adds.</summary>
+    internal const float HazeWash = 0.14f;
+    internal const float HazeBand = 0.035f;
+
     /// <summary>
     /// A red haze <paramref name="size"/> across, lower-left corner at the origin, the road <paramref name="road"/> up
     /// it: a light wash that deepens, band over band, toward the top of the view, like a sky on fire. A flat tenth
     /// of red read as grey overcast on a blue sky.
     /// </summary>
+    /// <remarks>
+    /// Each metre is one strip, as deep as the washes stacked there would make it, so the view is painted once
+    /// through the haze instead of fifteen times: blending the same red again and again is what a software
+    /// rasteriser pays for most.
+    /// </remarks>
     public static VectorSprite Haze(Vector2 size, float road)
     {
-        var haze = new VectorSprite().Rect(size / 2f, size, ShapeStyle.Flat(Ember.WithAlpha(0.14f)));
-        for (var lift = 1f; lift <= 14f; lift += 1f)
+        var haze = new VectorSprite();
+        var bottom = 0f;
+        for (var bands = 0; bands <= HazeBands; bands++)
         {
-            var band = new Vector2(size.X, size.Y - road - lift);
-            haze.Rect(new Vector2(size.X / 2f, size.Y - band.Y / 2f), band, ShapeStyle.Flat(Ember.WithAlpha(0.035f)));
+            var top = bands < HazeBands ? road + bands + 1f : size.Y;
+            var clear = (1f - HazeWash) * MathF.Pow(1f - HazeBand, bands);
+            // Neighbours share their corner points exactly, so no row of pixels is left out or painted twice.
+            haze.Polygon([new Vector2(0f, bottom), new Vector2(size.X, bottom), new Vector2(size.X, top), new Vector2(0f, top)],
+                ShapeStyle.Flat(Ember.WithAlpha(1f - clear)));
+            bottom = top;
         }
         return haze;
     }
 
-    private static readonly Color Ember = Color.FromHex("#d8141c");
+    internal static readonly Color Ember = Color.FromHex("#d8141c");
 
     public static Color Light => Danger;
 }

@@ -217,27 +217,35 @@ public static class HudBuilder
         return hint;
     }
 
-    /// <summary>Bands along every edge of the screen, one inside another, so the colour deepens toward the edge.</summary>
+    /// <summary>
+    /// Bands along every edge of the screen, one inside another, so the colour deepens toward the edge. Each edge
+    /// is painted once: the strip between one band's inner edge and the next is as deep as the bands over it.
+    /// </summary>
+    /// <param name="widths">How far each band reaches in from the edge, narrowest first.</param>
     private static void Rim(GameObject overlay, Color band, float[] widths)
     {
-        (Vector2 Min, Vector2 Max, Vector2 Pivot, bool Across)[] edges =
+        (Vector2 Min, Vector2 Max, Vector2 Pivot, Vector2 Inward)[] edges =
         [
-            (new(0f, 1f), new(1f, 1f), new(0.5f, 1f), true),
-            (new(0f, 0f), new(1f, 0f), new(0.5f, 0f), true),
-            (new(0f, 0f), new(0f, 1f), new(0f, 0.5f), false),
-            (new(1f, 0f), new(1f, 1f), new(1f, 0.5f), false),
+            (new(0f, 1f), new(1f, 1f), new(0.5f, 1f), new(0f, -1f)),
+            (new(0f, 0f), new(1f, 0f), new(0.5f, 0f), new(0f, 1f)),
+            (new(0f, 0f), new(0f, 1f), new(0f, 0.5f), new(1f, 0f)),
+            (new(1f, 0f), new(1f, 1f), new(1f, 0.5f), new(-1f, 0f)),
         ];
-        foreach (var (min, max, pivot, across) in edges)
+        foreach (var (min, max, pivot, inward) in edges)
         {
-            foreach (var width in widths)
+            var from = 0f;
+            for (var i = 0; i < widths.Length; i++)
             {
                 var strip = Ui.Stretched(overlay, "Rim");
                 var rect = strip.RectTransform!;
                 rect.AnchorMin = min;
                 rect.AnchorMax = max;
                 rect.Pivot = pivot;
-                rect.SizeDelta = across ? new Vector2(0f, width) : new Vector2(width, 0f);
-                Ui.Image(strip, band);
+                rect.AnchoredPosition = inward * from;
+                rect.SizeDelta = inward.X == 0f ? new Vector2(0f, widths[i] - from) : new Vector2(widths[i] - from, 0f);
+                var over = widths.Length - i;
+                Ui.Image(strip, band.WithAlpha(1f - MathF.Pow(1f - band.A, over)));
+                from = widths[i];
             }
         }
     }
@@ -246,6 +254,8 @@ public static class HudBuilder
     private static GameObject BuildRedzoneRim(GameObject canvas)
     {
         var overlay = Ui.Stretched(canvas, "Redzone Warning");
+        // the throb fades the strips together; the rim never catches the pointer
+        overlay.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         Rim(overlay, Color.FromHex("#e0141e").WithAlpha(0.07f), [.. Enumerable.Range(1, 8).Select(i => i * 30f)]);
         var throb = overlay.AddComponent<AnimationPlayer>();
         throb.AddState("throb", new AnimationClip(0.9f, loop: true).Alpha("", (0f, 1f), (0.45f, 0.45f), (0.9f, 1f)));
